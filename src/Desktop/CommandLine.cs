@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace MakeupFactory.Desktop;
+
+/// <summary>The options of one run, as the command line gave them.</summary>
+internal sealed record RunOptions
+{
+    public bool Headless { get; init; }
+
+    public long? Frames { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public string? Scene { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? TracePath { get; init; }
+}
+
+/// <summary>Parses the command line; a fault is a usage error with one clear line.</summary>
+internal static class CommandLine
+{
+    public const string Usage =
+        "usage: MakeupFactory.Desktop [--headless] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE]";
+
+    // Options that the game will have but this build does not yet.
+    private static readonly string[] NotYet = ["--autoplay", "--screenshots"];
+
+    public static RunOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new RunOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            options = arg switch
+            {
+                "--headless" => options with { Headless = true },
+                "--frames" => options with { Frames = ParseWhole(Value(args, ref i), arg, min: 0) },
+                "--seconds" => options with { Seconds = ParseSeconds(Value(args, ref i)) },
+                "--scene" => options with { Scene = Value(args, ref i) },
+                "--seed" => options with { Seed = (int)ParseWhole(Value(args, ref i), arg, min: int.MinValue, max: int.MaxValue) },
+                "--trace" => options with { TracePath = Value(args, ref i) },
+                _ when NotYet.Contains(arg) => throw new UsageException($"{arg} is not available in this build"),
+                _ => throw new UsageException($"unknown option {arg}"),
+            };
+        }
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new UsageException($"{args[i]} needs a value");
+        }
+        i++;
+        return args[i];
+    }
+
+    private static long ParseWhole(string text, string option, long min, long max = long.MaxValue) =>
+        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max
+            ? value
+            : throw new UsageException($"{option} needs a whole number, not \"{text}\"");
+
+    private static double ParseSeconds(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0 && double.IsFinite(value)
+            ? value
+            : throw new UsageException($"--seconds needs a number of seconds, not \"{text}\"");
+}
+
+internal sealed class UsageException(string message) : Exception(message);

@@ -1,0 +1,102 @@
+using System.Text.Json;
+
+namespace MakeupFactory.Platform;
+
+/// <summary>
+/// The game's content: the settings and every scene of the build list, parsed and checked once at
+/// start-up so that bad content stops the game before anything runs.
+/// </summary>
+public sealed class ContentLibrary : ISceneSource
+{
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private readonly Dictionary<string, SceneFile> scenes = new(StringComparer.Ordinal);
+    private readonly ComponentRegistry registry;
+    private readonly List<string> buildList;
+
+    private ContentLibrary(string root, ComponentRegistry registry, SettingsFile settings)
+    {
+        Root = root;
+        this.registry = registry;
+        buildList = settings.Build;
+        PhysicsRate = settings.PhysicsRate;
+    }
+
+    public string Root { get; }
+
+    public IReadOnlyList<string> BuildList => buildList;
+
+    /// <summary>Physics steps per game second.</summary>
+    public int PhysicsRate { get; }
+
+    /// <summary>Reads and checks everything; throws a <see cref="ContentException"/> at the first fault.</summary>
+    public static ContentLibrary Load(string root, ComponentRegistry registry)
+    {
+        var settingsName = DisplayName(root, "settings.json");
+        var settings = Parse<SettingsFile>(Path.Combine(root, "settings.json"), settingsName);
+        if (settings.Build.Count == 0)
+        {
+            throw new ContentException(settingsName, "$.build", "the build list is empty");
+        }
+        if (settings.PhysicsRate is < 1 or > 1000)
+        {
+            throw new ContentException(settingsName, "$.physicsRate", "expected 1 to 1000 steps per second");
+        }
+        var library = new ContentLibrary(root, registry, settings);
+        for (var i = 0; i < settings.Build.Count; i++)
+        {
+            var name = settings.Build[i];
+            if (library.scenes.ContainsKey(name))
+            {
+                throw new ContentException(settingsName, $"$.build[{i}]", $"scene \"{name}\" is listed twice");
+            }
+            var file = DisplayName(root, Path.Combine("scenes", name + ".json"));
+            library.scenes[name] = Parse<SceneFile>(Path.Combine(root, "scenes", name + ".json"), file);
+            // Building once checks every component, field and reference before anything runs.
+            library.Build(name);
+        }
+        return library;
+    }
+
+    public bool Has(string name) => scenes.ContainsKey(name);
+
+    public Scene Build(string name)
+    {
+        var model = scenes.TryGetValue(name, out var found) ? found : throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
+        var file = DisplayName(Root, Path.Combine("scenes", name + ".json"));
+        return new SceneBuilder(file, Root, registry).Build(name, model);
+    }
+
+    private static T Parse<T>(string path, string displayName)
+        where T : class
+    {
+        if (!File.Exists(path))
+        {
+            throw new ContentException(displayName, "$", "file not found");
+        }
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return JsonSerializer.Deserialize<T>(stream, JsonOptions) ?? throw new ContentException(displayName, "$", "the file is empty");
+        }
+        catch (JsonException fault)
+        {
+            var line = fault.LineNumber is { } n ? $" (line {n + 1})" : "";
+            throw new ContentException(displayName, (fault.Path ?? "$") + line, FirstSentence(fault.Message), fault);
+        }
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(". ", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message.TrimEnd('.');
+    }
+
+    private static string DisplayName(string root, string relative) =>
+        Path.Combine(Path.GetFileName(Path.TrimEndingDirectorySeparator(root)), relative).Replace('\\', '/');
+}

@@ -1,0 +1,89 @@
+namespace MakeupFactory.Platform;
+
+/// <summary>
+/// A part of a scene object. Engine parts (sprites, colliders) and game behaviours both derive from
+/// it; the engine calls the lifecycle methods that a type overrides.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+    private GameObject? gameObject;
+
+    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>The engine that runs this part's object.</summary>
+    public Engine Engine => GameObject.Engine ?? throw new InvalidOperationException($"{GetType().Name} on \"{GameObject.Name}\" is not in a live scene");
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+            enabled = value;
+            GameObject.Engine?.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object that is active in the hierarchy, and not removed.</summary>
+    public bool IsActiveAndEnabled => enabled && gameObject is { ActiveInHierarchy: true } && !IsRemoved;
+
+    /// <summary>Set when <see cref="Destroy"/> or the object's destroy was asked; the part goes at the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    /// <summary>Set once the part has gone from its object.</summary>
+    public bool IsRemoved { get; internal set; }
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    /// <summary>Whether OnEnable ran last (and OnDisable has not run since).</summary>
+    internal bool EnabledNotified { get; set; }
+
+    /// <summary>Removes this part from its object at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyPending || IsRemoved)
+        {
+            return;
+        }
+        IsDestroyPending = true;
+        GameObject.Engine?.Lifecycle.QueueDestroy(this);
+    }
+
+    internal void Attach(GameObject owner) => gameObject = owner;
+
+    /// <summary>When the object is created (or first activated), before anything of the scene starts.</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Before the first <see cref="Update"/>, also for a part added at run time.</summary>
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    public override string ToString() => $"{GetType().Name} on \"{gameObject?.Name}\"";
+}

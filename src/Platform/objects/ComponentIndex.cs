@@ -1,0 +1,63 @@
+namespace MakeupFactory.Platform;
+
+/// <summary>
+/// Live lists of the parts of chosen types (colliders, sprites, clips), so that a subsystem walks
+/// its own parts without searching the scene. Lists keep creation order; removed parts leave them at
+/// the end of the frame.
+/// </summary>
+public sealed class ComponentIndex
+{
+    private readonly List<Tracked> tracked = [];
+
+    /// <summary>The live list of parts that are a <typeparamref name="T"/>; ask once, at engine set-up.</summary>
+    public IReadOnlyList<T> Track<T>()
+        where T : class
+    {
+        foreach (var entry in tracked)
+        {
+            if (entry.Type == typeof(T))
+            {
+                return (IReadOnlyList<T>)entry.Items;
+            }
+        }
+        var list = new TrackedList<T>();
+        tracked.Add(new Tracked(typeof(T), list, list));
+        return list;
+    }
+
+    internal void Added(Component component)
+    {
+        foreach (var entry in tracked)
+        {
+            if (entry.Type.IsInstanceOfType(component))
+            {
+                entry.Sink.Add(component);
+            }
+        }
+    }
+
+    internal void DropRemoved()
+    {
+        foreach (var entry in tracked)
+        {
+            entry.Sink.DropRemoved();
+        }
+    }
+
+    private interface ISink
+    {
+        void Add(Component component);
+
+        void DropRemoved();
+    }
+
+    private sealed record Tracked(Type Type, object Items, ISink Sink);
+
+    private sealed class TrackedList<T> : List<T>, ISink
+        where T : class
+    {
+        public void Add(Component component) => Add((T)(object)component);
+
+        public void DropRemoved() => RemoveAll(static item => ((Component)(object)item).IsRemoved);
+    }
+}

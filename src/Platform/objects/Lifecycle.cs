@@ -1,0 +1,263 @@
+namespace MakeupFactory.Platform;
+
+/// <summary>
+/// Runs the parts' lifecycle: Awake and OnEnable as objects come alive, Start before the first
+/// Update, Update while enabled, OnDisable and OnDestroy as they go. Destroys wait for the end of
+/// the frame.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Engine engine;
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> updating = [];
+    private readonly List<GameObject> destroyedObjects = [];
+    private readonly List<Component> destroyedComponents = [];
+    private readonly List<GameObject> subtree = [];
+    private readonly List<bool> wasActive = [];
+
+    public Lifecycle(Engine engine) => this.engine = engine;
+
+    public bool HasPendingDestroys => destroyedObjects.Count > 0 || destroyedComponents.Count > 0;
+
+    /// <summary>Brings a freshly built tree of objects to life: every part registered, then woken in content order.</summary>
+    public void Adopt(IReadOnlyList<GameObject> objectsInContentOrder)
+    {
+        foreach (var obj in objectsInContentOrder)
+        {
+            foreach (var component in obj.Components)
+            {
+                Register(component);
+            }
+        }
+        foreach (var obj in objectsInContentOrder)
+        {
+            if (!obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+            for (var i = 0; i < obj.Components.Count; i++)
+            {
+                Wake(obj.Components[i]);
+            }
+        }
+    }
+
+    public void Added(Component component)
+    {
+        Register(component);
+        if (component.GameObject.ActiveInHierarchy)
+        {
+            Wake(component);
+        }
+    }
+
+    public void EnabledChanged(Component component)
+    {
+        var obj = component.GameObject;
+        if (!obj.ActiveInHierarchy || component.IsRemoved || !component.Awoken)
+        {
+            return;
+        }
+        if (component.Enabled)
+        {
+            NotifyEnable(component);
+        }
+        else
+        {
+            NotifyDisable(component);
+        }
+    }
+
+    public void ChangeActive(GameObject obj, bool parentActive)
+    {
+        subtree.Clear();
+        wasActive.Clear();
+        obj.CollectSubtree(subtree);
+        foreach (var node in subtree)
+        {
+            wasActive.Add(node.ActiveInHierarchy);
+        }
+        obj.RefreshActive(parentActive);
+        for (var i = 0; i < subtree.Count; i++)
+        {
+            var node = subtree[i];
+            if (node.ActiveInHierarchy == wasActive[i])
+            {
+                continue;
+            }
+            for (var c = 0; c < node.Components.Count; c++)
+            {
+                var component = node.Components[c];
+                if (node.ActiveInHierarchy)
+                {
+                    Wake(component);
+                }
+                else
+                {
+                    NotifyDisable(component);
+                    engine.Routines.StopAll(component);
+                }
+            }
+        }
+    }
+
+    public void RunStarts()
+    {
+        // A part added by another's Start starts in the same pass.
+        for (var i = 0; i < pendingStart.Count; i++)
+        {
+            var component = pendingStart[i];
+            if (component.Started || component.IsRemoved || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            component.Started = true;
+            engine.Faults.Run(component, LifecycleStep.Start);
+        }
+        pendingStart.RemoveAll(static c => c.Started || c.IsRemoved);
+    }
+
+    public void RunUpdates()
+    {
+        // Parts added during this pass wait for the next frame.
+        var count = updating.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = updating[i];
+            if (component.Started && component.IsActiveAndEnabled)
+            {
+                engine.Faults.Run(component, LifecycleStep.Update);
+            }
+        }
+    }
+
+    public void QueueDestroy(GameObject obj)
+    {
+        if (obj.Engine is not null)
+        {
+            destroyedObjects.Add(obj);
+        }
+    }
+
+    public void QueueDestroy(Component component) => destroyedComponents.Add(component);
+
+    /// <summary>End of frame: asked-for destroys take effect.</summary>
+    public void FlushDestroys()
+    {
+        // A part's OnDestroy may destroy more; keep going until nothing is queued.
+        while (HasPendingDestroys)
+        {
+            for (var i = 0; i < destroyedObjects.Count; i++)
+            {
+                Remove(destroyedObjects[i]);
+            }
+            destroyedObjects.Clear();
+            for (var i = 0; i < destroyedComponents.Count; i++)
+            {
+                var component = destroyedComponents[i];
+                if (!component.IsRemoved)
+                {
+                    RemoveComponent(component);
+                    component.GameObject.RemoveComponent(component);
+                }
+            }
+            destroyedComponents.Clear();
+        }
+        updating.RemoveAll(static c => c.IsRemoved);
+        pendingStart.RemoveAll(static c => c.IsRemoved);
+    }
+
+    /// <summary>Removes an object at once (a scene being unloaded); its children go with it.</summary>
+    public void Remove(GameObject obj)
+    {
+        if (obj.IsRemoved)
+        {
+            return;
+        }
+        obj.IsRemoved = true;
+        foreach (var child in obj.Transform.Children)
+        {
+            Remove(child.GameObject);
+        }
+        for (var i = 0; i < obj.Components.Count; i++)
+        {
+            RemoveComponent(obj.Components[i]);
+        }
+        obj.Scene?.Forget(obj);
+        if (obj.Parent is { IsRemoved: false })
+        {
+            obj.Transform.SetParent(null);
+        }
+    }
+
+    private void RemoveComponent(Component component)
+    {
+        if (component.IsRemoved)
+        {
+            return;
+        }
+        NotifyDisable(component);
+        if (component.Awoken)
+        {
+            engine.Faults.Run(component, LifecycleStep.OnDestroy);
+        }
+        component.IsRemoved = true;
+        engine.Routines.StopAll(component);
+    }
+
+    private void Register(Component component)
+    {
+        var info = ComponentTypeInfo.Of(component.GetType());
+        if (info.HasStart)
+        {
+            pendingStart.Add(component);
+        }
+        else
+        {
+            // Nothing to run first: the part may update from its first frame.
+            component.Started = true;
+        }
+        if (info.HasUpdate)
+        {
+            updating.Add(component);
+        }
+        engine.OnComponentAdded(component);
+    }
+
+    private void Wake(Component component)
+    {
+        if (component.IsRemoved)
+        {
+            return;
+        }
+        if (!component.Awoken)
+        {
+            component.Awoken = true;
+            engine.Faults.Run(component, LifecycleStep.Awake);
+        }
+        if (component.Enabled && component.GameObject.ActiveInHierarchy && !component.IsRemoved)
+        {
+            NotifyEnable(component);
+        }
+    }
+
+    private void NotifyEnable(Component component)
+    {
+        if (component.EnabledNotified)
+        {
+            return;
+        }
+        component.EnabledNotified = true;
+        engine.Faults.Run(component, LifecycleStep.OnEnable);
+    }
+
+    private void NotifyDisable(Component component)
+    {
+        if (!component.EnabledNotified)
+        {
+            return;
+        }
+        component.EnabledNotified = false;
+        engine.Faults.Run(component, LifecycleStep.OnDisable);
+    }
+}

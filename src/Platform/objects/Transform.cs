@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace MakeupFactory.Platform;
+
+/// <summary>
+/// Position, rotation (Euler degrees) and scale of an object, local to its parent. World values are
+/// derived from the parent chain on demand.
+/// </summary>
+public sealed class Transform
+{
+    private const float DegToRad = MathF.PI / 180f;
+    private readonly List<Transform> children = [];
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>Euler angles in degrees as written; read back through <see cref="LocalEulerAngles"/> they wrap into 0..360.</summary>
+    public Vector3 RawLocalEulerAngles { get; set; }
+
+    /// <summary>Local Euler angles in degrees, each wrapped into 0 up to 360 when read.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Wrap(RawLocalEulerAngles);
+        set => RawLocalEulerAngles = value;
+    }
+
+    /// <summary>World Euler angles in degrees (the parents' angles added), each wrapped into 0 up to 360.</summary>
+    public Vector3 EulerAngles
+    {
+        get => Wrap(RawWorldEuler());
+        set => RawLocalEulerAngles = Parent is null ? value : value - Parent.RawWorldEuler();
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld());
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix4x4.Invert(Parent.LocalToWorld(), out var inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>World scale, as the product of the local scales up the chain.</summary>
+    public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;
+
+    /// <summary>The matrix that takes points of this transform's space to world space.</summary>
+    public Matrix4x4 LocalToWorld()
+    {
+        var local = LocalMatrix();
+        return Parent is null ? local : local * Parent.LocalToWorld();
+    }
+
+    public Matrix4x4 LocalMatrix()
+    {
+        var e = RawLocalEulerAngles * DegToRad;
+        return Matrix4x4.CreateScale(LocalScale)
+            * Matrix4x4.CreateFromYawPitchRoll(e.Y, e.X, e.Z)
+            * Matrix4x4.CreateTranslation(LocalPosition);
+    }
+
+    /// <summary>Moves this transform under another one (or to the root), keeping its local values.</summary>
+    internal void SetParent(Transform? parent)
+    {
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+    }
+
+    private Vector3 RawWorldEuler() => Parent is null ? RawLocalEulerAngles : RawLocalEulerAngles + Parent.RawWorldEuler();
+
+    private static Vector3 Wrap(Vector3 angles) => new(WrapAngle(angles.X), WrapAngle(angles.Y), WrapAngle(angles.Z));
+
+    internal static float WrapAngle(float degrees)
+    {
+        var wrapped = degrees % 360f;
+        if (wrapped < 0f)
+        {
+            wrapped += 360f;
+        }
+        return wrapped >= 360f ? 0f : wrapped;
+    }
+}

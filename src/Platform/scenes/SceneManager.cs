@@ -1,0 +1,90 @@
+namespace MakeupFactory.Platform;
+
+/// <summary>
+/// The live scene, the keep-alive set beside it, and loads by name. A load replaces the live scene
+/// at the end of the frame; objects marked to survive stay.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine engine;
+    private readonly ISceneSource source;
+    private string? pendingLoad;
+
+    internal SceneManager(Engine engine, ISceneSource source)
+    {
+        this.engine = engine;
+        this.source = source;
+        KeepAliveSet = new Scene("(keep alive)");
+    }
+
+    public IReadOnlyList<string> BuildList => source.BuildList;
+
+    /// <summary>The live scene; before the first load, an empty one.</summary>
+    public Scene Current { get; private set; } = new Scene("(none)");
+
+    public Scene KeepAliveSet { get; }
+
+    public string? PendingLoad => pendingLoad;
+
+    public bool Has(string name) => source.Has(name);
+
+    /// <summary>The first active object of that name in the live scene, then among the survivors.</summary>
+    public GameObject? TryFind(string name) => Current.Find(name) ?? KeepAliveSet.Find(name);
+
+    public GameObject Find(string name) => TryFind(name) ?? throw new MissingObjectException(name, Current.Name);
+
+    /// <summary>Asks for a load at the end of this frame; an unknown name is reported and changes nothing.</summary>
+    public void Load(string name)
+    {
+        if (!source.Has(name))
+        {
+            engine.Faults.Report($"no scene named \"{name}\" in the build");
+            return;
+        }
+        pendingLoad = name;
+    }
+
+    internal void KeepAlive(GameObject obj)
+    {
+        if (obj.Scene == KeepAliveSet)
+        {
+            return;
+        }
+        // Only whole trees survive, so a child leaves its parent first.
+        obj.Scene?.Detach(obj);
+        KeepAliveSet.AddRoot(obj);
+    }
+
+    /// <summary>End of frame: the asked-for scene replaces the live one.</summary>
+    internal bool ApplyPendingLoad()
+    {
+        if (pendingLoad is null)
+        {
+            return false;
+        }
+        var name = pendingLoad;
+        pendingLoad = null;
+        LoadNow(name);
+        return true;
+    }
+
+    internal void LoadNow(string name)
+    {
+        var old = Current;
+        foreach (var root in old.Roots.ToArray())
+        {
+            engine.Lifecycle.Remove(root);
+        }
+        var scene = source.Build(name);
+        Current = scene;
+        var objects = scene.AllObjects();
+        foreach (var root in scene.Roots)
+        {
+            root.Adopt(engine, scene);
+        }
+        engine.Trace.Load(name);
+        engine.Lifecycle.Adopt(objects);
+        // Copies that removed themselves on waking go before anything of the scene starts.
+        engine.Lifecycle.FlushDestroys();
+    }
+}
