@@ -43,7 +43,7 @@ internal static class Program
             Console.Error.WriteLine($"error: no scene named \"{scene}\" in the build ({string.Join(", ", content.BuildList)})");
             return 1;
         }
-        var engine = new Engine(new EngineSetup { Scenes = content, Seed = options.Seed ?? Environment.TickCount });
+        var engine = new Engine(new EngineSetup { Scenes = content, Sprites = content.Sprites, Seed = options.Seed ?? Environment.TickCount });
         engine.Faults.Reported += text => Console.Error.WriteLine($"error: {text}");
         using var trace = options.TracePath is { } path ? OpenTrace(path) : null;
         if (options.TracePath is not null && trace is null)

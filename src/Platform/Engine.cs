@@ -6,6 +6,9 @@ public sealed class EngineSetup
     public required ISceneSource Scenes { get; init; }
 
     public int Seed { get; init; }
+
+    /// <summary>The sprite collection; scenes built in code may go without one.</summary>
+    public SpriteLibrary? Sprites { get; init; }
 }
 
 /// <summary>
@@ -14,9 +17,13 @@ public sealed class EngineSetup
 /// </summary>
 public sealed class Engine
 {
+    private readonly IReadOnlyList<Camera> cameras;
+
     public Engine(EngineSetup setup)
     {
         Time = new GameClock();
+        Sprites = setup.Sprites ?? SpriteLibrary.Empty;
+        Screen = new Screen();
         Random = new RandomSource(setup.Seed);
         Trace = new Trace(Time);
         Faults = new FaultReporter(Trace);
@@ -26,9 +33,32 @@ public sealed class Engine
         Components = new ComponentIndex();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this, setup.Scenes);
+        cameras = Components.Track<Camera>();
     }
 
+
     public GameClock Time { get; }
+
+    public SpriteLibrary Sprites { get; }
+
+    /// <summary>The window (or the design frame, headless) that screen positions refer to.</summary>
+    public Screen Screen { get; }
+
+    /// <summary>The scene's main camera: the first enabled camera on an active object, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in cameras)
+            {
+                if (camera.IsActiveAndEnabled)
+                {
+                    return camera;
+                }
+            }
+            return null;
+        }
+    }
 
     public RandomSource Random { get; }
 

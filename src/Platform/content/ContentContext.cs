@@ -14,10 +14,11 @@ public sealed class ContentContext
     private readonly ComponentRegistry registry;
     private readonly Dictionary<string, GameObject> objects;
 
-    internal ContentContext(string file, string contentRoot, ComponentRegistry registry, Dictionary<string, GameObject> objects)
+    internal ContentContext(string file, string contentRoot, ComponentRegistry registry, Dictionary<string, GameObject> objects, SpriteLibrary sprites)
     {
         File = file;
         ContentRoot = contentRoot;
+        Sprites = sprites;
         this.registry = registry;
         this.objects = objects;
     }
@@ -27,6 +28,9 @@ public sealed class ContentContext
 
     /// <summary>The folder that holds scenes/, sprites/ and sounds/.</summary>
     public string ContentRoot { get; }
+
+    /// <summary>The sprite collection, to check sprite names against.</summary>
+    public SpriteLibrary Sprites { get; }
 
     public ContentException Error(string path, string problem) => new(File, path, problem);
 

@@ -19,15 +19,18 @@ public sealed class ContentLibrary : ISceneSource
     private readonly ComponentRegistry registry;
     private readonly List<string> buildList;
 
-    private ContentLibrary(string root, ComponentRegistry registry, SettingsFile settings)
+    private ContentLibrary(string root, ComponentRegistry registry, SettingsFile settings, SpriteLibrary sprites)
     {
         Root = root;
+        Sprites = sprites;
         this.registry = registry;
         buildList = settings.Build;
         PhysicsRate = settings.PhysicsRate;
     }
 
     public string Root { get; }
+
+    public SpriteLibrary Sprites { get; }
 
     public IReadOnlyList<string> BuildList => buildList;
 
@@ -47,7 +50,8 @@ public sealed class ContentLibrary : ISceneSource
         {
             throw new ContentException(settingsName, "$.physicsRate", "expected 1 to 1000 steps per second");
         }
-        var library = new ContentLibrary(root, registry, settings);
+        var sprites = SpriteLibrary.Load(Path.Combine(root, "sprites"), DisplayName(root, "sprites"));
+        var library = new ContentLibrary(root, registry, settings, sprites);
         for (var i = 0; i < settings.Build.Count; i++)
         {
             var name = settings.Build[i];
@@ -69,7 +73,7 @@ public sealed class ContentLibrary : ISceneSource
     {
         var model = scenes.TryGetValue(name, out var found) ? found : throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
         var file = DisplayName(Root, Path.Combine("scenes", name + ".json"));
-        return new SceneBuilder(file, Root, registry).Build(name, model);
+        return new SceneBuilder(file, Root, registry, Sprites).Build(name, model);
     }
 
     private static T Parse<T>(string path, string displayName)

@@ -10,12 +10,14 @@ internal sealed class SceneBuilder
     private readonly string file;
     private readonly string contentRoot;
     private readonly ComponentRegistry registry;
+    private readonly SpriteLibrary sprites;
 
-    public SceneBuilder(string file, string contentRoot, ComponentRegistry registry)
+    public SceneBuilder(string file, string contentRoot, ComponentRegistry registry, SpriteLibrary sprites)
     {
         this.file = file;
         this.contentRoot = contentRoot;
         this.registry = registry;
+        this.sprites = sprites;
     }
 
     public Scene Build(string name, SceneFile model)
@@ -27,7 +29,7 @@ internal sealed class SceneBuilder
         {
             scene.AddRoot(CreateObject(model.Objects[i], $"$.objects[{i}]", byName, created));
         }
-        var context = new ContentContext(file, contentRoot, registry, byName);
+        var context = new ContentContext(file, contentRoot, registry, byName, sprites);
         var parts = new List<(Component Part, JsonElement Settings, string Path)>();
         foreach (var (obj, entry, path) in created)
         {
