@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace MakeupFactory.Platform;
 
 /// <summary>Everything an engine needs from its host at construction.</summary>
@@ -9,6 +11,12 @@ public sealed class EngineSetup
 
     /// <summary>The sprite collection; scenes built in code may go without one.</summary>
     public SpriteLibrary? Sprites { get; init; }
+
+    /// <summary>Physics steps per game second; unset, the content's setting (or 50 for scenes built in code).</summary>
+    public int? PhysicsRate { get; init; }
+
+    /// <summary>Where touches and the mouse come from; unset, there is no input.</summary>
+    public IInputSource? Input { get; init; }
 }
 
 /// <summary>
@@ -34,6 +42,9 @@ public sealed class Engine
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this, setup.Scenes);
         cameras = Components.Track<Camera>();
+        Physics = new PhysicsWorld(Components.Track<BoxCollider>(), Faults, setup.PhysicsRate ?? (setup.Scenes as ContentLibrary)?.PhysicsRate ?? PhysicsWorld.DefaultStepRate);
+        Input = new Input(setup.Input, Faults, AimThroughMainCamera);
+        Pointer = new PointerEvents(this);
     }
 
 
@@ -61,6 +72,14 @@ public sealed class Engine
     }
 
     public RandomSource Random { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>This frame's touches and mouse.</summary>
+    public Input Input { get; }
+
+    /// <summary>Press, drag and release of the pointer on objects' colliders.</summary>
+    public PointerEvents Pointer { get; }
 
     public Trace Trace { get; }
 
@@ -106,12 +125,17 @@ public sealed class Engine
     {
         Time.BeginFrame(realDelta);
         // 1. Input snapshot.
-        // 2. Start of parts that have not started, then Update of enabled ones.
+        Input.TakeSnapshot();
+        // 2. Start of parts that have not started, then pointer press, drag and release on colliders
+        //    (after Start, so that a part added at run time has started before it hears a press),
+        //    then Update of enabled ones.
         Lifecycle.RunStarts();
+        Pointer.Deliver();
         Lifecycle.RunUpdates();
         // 3. Frame-stepped routines.
         Routines.StepAll();
         // 4. Fixed physics steps with their trigger contacts.
+        Physics.Advance(Time.DeltaTime);
         // 5. Tweens, clips (and their events) and particles.
         // 6. Deferred self-calls that have fallen due.
         Scheduler.RunDue();
@@ -124,6 +148,9 @@ public sealed class Engine
         Trace.Log(text);
         Logged?.Invoke(text);
     }
+
+    private Vector2 AimThroughMainCamera(Vector3 world) =>
+        (MainCamera ?? throw new InvalidOperationException("no main camera to aim through")).WorldToScreen(world, Screen);
 
     internal void OnComponentAdded(Component component) => Components.Added(component);
 
