@@ -84,6 +84,28 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void Disabled_handlers_hear_nothing()
+    {
+        var stage = new Stage();
+        var off = new PointerLog { Enabled = false };
+        var later = new PointerLog();
+        var on = new PointerLog();
+        stage.AddBox("item", Vector3.Zero, new Vector2(1f, 1f), false, off, later, on);
+        stage.Start();
+
+        stage.Input.PressAt(Vector3.Zero);
+        stage.Run(1);
+        later.Enabled = false;
+        stage.Run(1);
+        stage.Input.Release();
+        stage.Run(1);
+
+        Assert.Empty(off.Heard);
+        Assert.Equal(["down 1"], later.Heard);
+        Assert.Equal(["down 1", "drag 2", "up 3"], on.Heard);
+    }
+
+    [Fact]
     public void The_first_touch_drives_the_pointer_and_later_fingers_do_not()
     {
         var stage = new Stage();
