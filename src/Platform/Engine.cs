@@ -9,6 +9,9 @@ public sealed class EngineSetup
 
     /// <summary>The sprite collection; scenes built in code may go without one.</summary>
     public SpriteLibrary? Sprites { get; init; }
+
+    /// <summary>The ad networks; by default simulated ones, seeded from <see cref="Seed"/>.</summary>
+    public AdNetworks? Ads { get; init; }
 }
 
 /// <summary>
@@ -33,6 +36,8 @@ public sealed class Engine
         Components = new ComponentIndex();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this, setup.Scenes);
+        Ads = setup.Ads ?? AdNetworks.Simulated(new SimulatedAdSettings { Seed = setup.Seed });
+        Ads.Bind(this);
         cameras = Components.Track<Camera>();
     }
 
@@ -74,6 +79,8 @@ public sealed class Engine
 
     public SceneManager Scenes { get; }
 
+    public AdNetworks Ads { get; }
+
     /// <summary>Live lists of parts by type, for the subsystems that step them.</summary>
     public ComponentIndex Components { get; }
 
@@ -106,6 +113,7 @@ public sealed class Engine
     {
         Time.BeginFrame(realDelta);
         // 1. Input snapshot.
+        Ads.Step(Time);
         // 2. Start of parts that have not started, then Update of enabled ones.
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
