@@ -17,6 +17,9 @@ public sealed class EngineSetup
 
     /// <summary>Where touches and the mouse come from; unset, there is no input.</summary>
     public IInputSource? Input { get; init; }
+
+    /// <summary>The ad networks; by default simulated ones, seeded from <see cref="Seed"/>.</summary>
+    public AdNetworks? Ads { get; init; }
 }
 
 /// <summary>
@@ -41,6 +44,8 @@ public sealed class Engine
         Components = new ComponentIndex();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this, setup.Scenes);
+        Ads = setup.Ads ?? AdNetworks.Simulated(new SimulatedAdSettings { Seed = setup.Seed });
+        Ads.Bind(this);
         cameras = Components.Track<Camera>();
         Physics = new PhysicsWorld(Components.Track<BoxCollider>(), Faults, setup.PhysicsRate ?? (setup.Scenes as ContentLibrary)?.PhysicsRate ?? PhysicsWorld.DefaultStepRate);
         Input = new Input(setup.Input, Faults, AimThroughMainCamera);
@@ -93,6 +98,8 @@ public sealed class Engine
 
     public SceneManager Scenes { get; }
 
+    public AdNetworks Ads { get; }
+
     /// <summary>Live lists of parts by type, for the subsystems that step them.</summary>
     public ComponentIndex Components { get; }
 
@@ -125,7 +132,9 @@ public sealed class Engine
     {
         Time.BeginFrame(realDelta);
         // 1. Input snapshot.
+        //    The ad networks step on real time here too, so their overlays and events are current.
         Input.TakeSnapshot();
+        Ads.Step(Time);
         // 2. Start of parts that have not started, then pointer press, drag and release on colliders
         //    (after Start, so that a part added at run time has started before it hears a press),
         //    then Update of enabled ones.
