@@ -31,9 +31,9 @@ public sealed class TestScenes : ISceneSource
     public Scene Build(string name) => builders[name]();
 
     /// <summary>An engine started on the first scene, with a memory trace.</summary>
-    public Engine Start(out MemoryTraceSink trace, int seed = 1)
+    public Engine Start(out MemoryTraceSink trace, int seed = 1, AdNetworks? ads = null, IInputSource? input = null)
     {
-        var engine = new Engine(new EngineSetup { Scenes = this, Seed = seed });
+        var engine = new Engine(new EngineSetup { Scenes = this, Seed = seed, Ads = ads, Input = input });
         trace = new MemoryTraceSink();
         engine.Trace.AddSink(trace);
         engine.Start();
