@@ -23,6 +23,7 @@ public sealed class Engine
         Messages = new MessageDispatcher(Faults);
         Scheduler = new Scheduler(Time, Faults, Messages);
         Routines = new RoutineRunner(Time, Faults);
+        Tweens = new TweenRunner(this);
         Components = new ComponentIndex();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this, setup.Scenes);
@@ -41,6 +42,8 @@ public sealed class Engine
     public Scheduler Scheduler { get; }
 
     public RoutineRunner Routines { get; }
+
+    public TweenRunner Tweens { get; }
 
     public SceneManager Scenes { get; }
 
@@ -83,6 +86,7 @@ public sealed class Engine
         Routines.StepAll();
         // 4. Fixed physics steps with their trigger contacts.
         // 5. Tweens, clips (and their events) and particles.
+        Tweens.StepAll();
         // 6. Deferred self-calls that have fallen due.
         Scheduler.RunDue();
         // 7. End of frame: destroys take effect, then a requested load replaces the scene.
