@@ -1,7 +1,7 @@
 namespace MakeupFactory.Platform;
 
 /// <summary>An easing curve: linear, or one of Penner's standard curves in its in, out and in-out forms.</summary>
-public enum Ease
+public enum Ease : byte
 {
     Linear,
     InSine,

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MakeupFactory.Platform;
 
 /// <summary>
@@ -12,9 +14,13 @@ public static class Easing
     private const float ElasticPeriod = 2f * MathF.PI / 3f;
     private const float ElasticPeriodInOut = 2f * MathF.PI / 4.5f;
 
-    public static float Evaluate(Ease ease, float t) => ease switch
+    /// <summary>The share of the way covered at progress <paramref name="t"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Evaluate(Ease ease, float t) => ease == Ease.Linear ? t : Curve(ease, t);
+
+    // Linear, the most used curve, is answered inline by Evaluate; the rest go through one switch.
+    private static float Curve(Ease ease, float t) => ease switch
     {
-        Ease.Linear => t,
         Ease.InSine => 1f - MathF.Cos(t * HalfPi),
         Ease.OutSine => MathF.Sin(t * HalfPi),
         Ease.InOutSine => -(MathF.Cos(MathF.PI * t) - 1f) / 2f,

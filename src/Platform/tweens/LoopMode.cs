@@ -1,7 +1,7 @@
 namespace MakeupFactory.Platform;
 
 /// <summary>What a tween does at the end of a run.</summary>
-public enum LoopMode
+public enum LoopMode : byte
 {
     /// <summary>Ends after one run.</summary>
     None,

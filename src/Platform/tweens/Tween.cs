@@ -2,29 +2,39 @@ using System.Numerics;
 
 namespace MakeupFactory.Platform;
 
-/// <summary>One running tween: the request and where its run stands. Pooled in the runner's array.</summary>
+/// <summary>
+/// Where one running tween stands: the part of it that every frame reads, kept small so that the step
+/// walks one compact array. The request it came from sits beside it in the runner.
+/// </summary>
 internal struct Tween
 {
-    public TweenRequest Request;
-    public Tweener Owner;
     public Transform Transform;
 
-    /// <summary>The frame it was asked for in; it begins stepping in the next one.</summary>
-    public long RequestFrame;
+    /// <summary>Start and end of a forward run, read when the delay is over.</summary>
+    public Vector3 From;
+    public Vector3 To;
 
     /// <summary>Seconds into the current run; below 0 while the delay runs.</summary>
     public float Elapsed;
-
-    /// <summary>Start and end values of a forward run, and its length: read when the delay is over.</summary>
-    public Vector3 From;
-    public Vector3 To;
     public float Duration;
+
+    public TweenKind Kind;
+    public Ease Ease;
+    public LoopMode Loop;
+
+    /// <summary>Cleared when stopped; the record leaves the array at the next step.</summary>
+    public bool Alive;
+
+    /// <summary>Asked for during the frame about to step it; it begins in the next one.</summary>
+    public bool SkipStep;
+
+    public bool Paused;
+
+    /// <summary>Its object is inactive, or was when it was asked for: the step looks at the object first.</summary>
+    public bool Held;
+
     public bool Begun;
 
     /// <summary>On the return run of a ping-pong.</summary>
     public bool Backward;
-    public bool Paused;
-
-    /// <summary>Cleared when stopped; the record leaves the array at the next step.</summary>
-    public bool Alive;
 }

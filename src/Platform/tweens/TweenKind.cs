@@ -1,7 +1,7 @@
 namespace MakeupFactory.Platform;
 
 /// <summary>What a tween drives. An object runs at most one tween of each kind at a time.</summary>
-public enum TweenKind
+public enum TweenKind : byte
 {
     /// <summary>World position, x, y and z.</summary>
     Move,

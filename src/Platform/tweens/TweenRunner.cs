@@ -12,15 +12,22 @@ namespace MakeupFactory.Platform;
 /// request. Start values, and a time derived from a speed, are read when the delay is over. A
 /// ping-pong's return run plays the forward run backwards: value = lerp(start, target, ease(1 - t)).
 /// A completion call goes out at the end of every run, after all values of the frame are written.
+/// Tweens of an inactive object hold until it is active again.
 /// </remarks>
 public sealed class TweenRunner
 {
+    private const int FirstCapacity = 64;
     private readonly Engine engine;
     private readonly List<Completion> completions = [];
-    private Tween[] tweens = new Tween[64];
+
+    // Three parallel arrays: what the step reads, the requests as asked, and the objects' tween parts.
+    private Tween[] tweens = new Tween[FirstCapacity];
+    private TweenRequest[] requests = new TweenRequest[FirstCapacity];
+    private Tweener[] owners = new Tweener[FirstCapacity];
 
     // Records in use, stopped ones included until the next step compacts them away.
     private int used;
+    private long steppedFrame;
 
     internal TweenRunner(Engine engine) => this.engine = engine;
 
@@ -43,7 +50,7 @@ public sealed class TweenRunner
     public void RotateZ(GameObject obj, float targetAngle, TweenTiming timing, Ease ease = Ease.Linear, LoopMode loop = LoopMode.None, string onComplete = "", GameObject? completionTarget = null) =>
         Request(obj, new TweenRequest(TweenKind.Rotate, new Vector3(0f, 0f, targetAngle), timing, ease, loop, onComplete, completionTarget));
 
-    /// <summary>Whether the object has a tween of that kind, running, waiting out its delay or paused.</summary>
+    /// <summary>Whether the object has a tween of that kind, running, waiting out its delay, paused or held.</summary>
     public bool IsRunning(GameObject obj, TweenKind kind) => obj.GetComponent<Tweener>()?.SlotOf(kind) >= 0;
 
     /// <summary>Holds every tween of the object where it is, delays included.</summary>
@@ -74,11 +81,24 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>The object has gone inactive: its tweens wait, and the step checks on it until it is back.</summary>
+    internal void HoldAll(Tweener owner)
+    {
+        for (var kind = TweenKind.Move; kind <= TweenKind.Rotate; kind++)
+        {
+            var slot = owner.SlotOf(kind);
+            if (slot >= 0)
+            {
+                tweens[slot].Held = true;
+            }
+        }
+    }
+
     /// <summary>Advances every tween by the frame's game time, then makes the completion calls.</summary>
     internal void StepAll()
     {
+        steppedFrame = engine.Time.Frame;
         var delta = engine.Time.DeltaTime;
-        var frame = engine.Time.Frame;
         var kept = 0;
         for (var i = 0; i < used; i++)
         {
@@ -87,29 +107,53 @@ public sealed class TweenRunner
             {
                 continue;
             }
-            var owner = tween.Owner;
-            var live = !owner.IsRemoved && owner.Enabled;
-            if (live && !tween.Paused && tween.RequestFrame != frame && owner.GameObject.ActiveInHierarchy)
+            if (Steps(ref tween, i) && !Advance(ref tween, i, delta))
             {
-                live = Advance(ref tween, delta);
+                tween.Alive = false;
             }
-            if (!live)
+            if (!tween.Alive)
             {
-                owner.SetSlot(tween.Request.Kind, -1);
+                owners[i].SetSlot(tween.Kind, -1);
                 Count--;
                 continue;
             }
             if (kept != i)
             {
                 tweens[kept] = tween;
-                owner.SetSlot(tween.Request.Kind, kept);
+                requests[kept] = requests[i];
+                owners[kept] = owners[i];
+                owners[kept].SetSlot(tween.Kind, kept);
             }
             kept++;
         }
         // Let go of the objects of records that left.
         Array.Clear(tweens, kept, used - kept);
+        Array.Clear(requests, kept, used - kept);
+        Array.Clear(owners, kept, used - kept);
         used = kept;
         RunCompletions();
+    }
+
+    /// <summary>Whether the tween advances this frame; clears it when its object's tween part has gone or is off.</summary>
+    private bool Steps(ref Tween tween, int index)
+    {
+        if (tween.SkipStep)
+        {
+            tween.SkipStep = false;
+            return false;
+        }
+        if (tween.Held)
+        {
+            // Only held tweens look at their object each frame; the others hear of changes from their part.
+            var owner = owners[index];
+            if (owner.IsRemoved || !owner.Enabled)
+            {
+                tween.Alive = false;
+                return false;
+            }
+            tween.Held = !owner.GameObject.ActiveInHierarchy;
+        }
+        return !tween.Held && !tween.Paused;
     }
 
     private void Request(GameObject obj, in TweenRequest request)
@@ -129,29 +173,41 @@ public sealed class TweenRunner
             return;
         }
         var slot = owner.SlotOf(request.Kind);
-        if (slot >= 0 && tweens[slot].Request == request)
+        if (slot >= 0 && requests[slot] == request)
         {
             return;
         }
         if (slot < 0)
         {
-            if (used == tweens.Length)
-            {
-                Array.Resize(ref tweens, used * 2);
-            }
-            slot = used++;
+            slot = Append(owner);
             owner.SetSlot(request.Kind, slot);
             Count++;
         }
+        requests[slot] = request;
         tweens[slot] = new Tween
         {
-            Request = request,
-            Owner = owner,
             Transform = obj.Transform,
-            RequestFrame = engine.Time.Frame,
             Elapsed = -request.Timing.Delay,
+            Kind = request.Kind,
+            Ease = request.Ease,
+            Loop = request.Loop,
             Alive = true,
+            // Asked for before this frame's step: it waits for the next frame.
+            SkipStep = engine.Time.Frame != steppedFrame,
+            Held = !obj.ActiveInHierarchy,
         };
+    }
+
+    private int Append(Tweener owner)
+    {
+        if (used == tweens.Length)
+        {
+            Array.Resize(ref tweens, used * 2);
+            Array.Resize(ref requests, used * 2);
+            Array.Resize(ref owners, used * 2);
+        }
+        owners[used] = owner;
+        return used++;
     }
 
     private void SetPaused(GameObject obj, bool paused)
@@ -171,7 +227,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>Steps one tween and writes its value; returns false once it has ended for good.</summary>
-    private bool Advance(ref Tween tween, float delta)
+    private bool Advance(ref Tween tween, int index, float delta)
     {
         tween.Elapsed += delta;
         if (tween.Elapsed < 0f)
@@ -180,7 +236,7 @@ public sealed class TweenRunner
         }
         if (!tween.Begun)
         {
-            Begin(ref tween);
+            Begin(ref tween, requests[index]);
         }
         var ended = tween.Elapsed >= tween.Duration;
         float share;
@@ -191,22 +247,23 @@ public sealed class TweenRunner
         else
         {
             var progress = tween.Elapsed / tween.Duration;
-            share = Easing.Evaluate(tween.Request.Ease, tween.Backward ? 1f - progress : progress);
+            share = Easing.Evaluate(tween.Ease, tween.Backward ? 1f - progress : progress);
         }
         Write(ref tween, (tween.From * (1f - share)) + (tween.To * share));
         if (!ended)
         {
             return true;
         }
-        if (tween.Request.OnComplete.Length > 0)
+        ref readonly var request = ref requests[index];
+        if (request.OnComplete.Length > 0)
         {
-            completions.Add(new Completion(tween.Request.CompletionTarget ?? tween.Owner.GameObject, tween.Request.OnComplete));
+            completions.Add(new Completion(request.CompletionTarget ?? tween.Transform.GameObject, request.OnComplete));
         }
-        if (tween.Request.Loop == LoopMode.None)
+        if (tween.Loop == LoopMode.None)
         {
             return false;
         }
-        if (tween.Request.Loop == LoopMode.PingPong)
+        if (tween.Loop == LoopMode.PingPong)
         {
             tween.Backward = !tween.Backward;
         }
@@ -215,27 +272,26 @@ public sealed class TweenRunner
         return true;
     }
 
-    private static void Begin(ref Tween tween)
+    private static void Begin(ref Tween tween, in TweenRequest request)
     {
         var transform = tween.Transform;
-        var target = tween.Request.Target;
-        switch (tween.Request.Kind)
+        switch (tween.Kind)
         {
             case TweenKind.Move:
                 tween.From = transform.Position;
-                tween.To = target;
+                tween.To = request.Target;
                 break;
             case TweenKind.Scale:
                 tween.From = transform.LocalScale;
-                tween.To = target;
+                tween.To = request.Target;
                 break;
             default:
                 var start = transform.EulerAngles.Z;
                 tween.From = new Vector3(0f, 0f, start);
-                tween.To = new Vector3(0f, 0f, ShortWay(start, target.Z));
+                tween.To = new Vector3(0f, 0f, ShortWay(start, request.Target.Z));
                 break;
         }
-        tween.Duration = tween.Request.Timing.DurationFor(Vector3.Distance(tween.From, tween.To));
+        tween.Duration = request.Timing.DurationFor(Vector3.Distance(tween.From, tween.To));
         tween.Begun = true;
     }
 
@@ -251,8 +307,12 @@ public sealed class TweenRunner
 
     private static void Write(ref Tween tween, Vector3 value)
     {
-        switch (tween.Request.Kind)
+        switch (tween.Kind)
         {
+            case TweenKind.Move when tween.Transform.Parent is null:
+                // A root's world position is its local one: no call into the general setter.
+                tween.Transform.LocalPosition = value;
+                break;
             case TweenKind.Move:
                 tween.Transform.Position = value;
                 break;

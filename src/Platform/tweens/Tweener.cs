@@ -8,15 +8,19 @@ public sealed class Tweener : Component
 {
     private readonly int[] slots = [-1, -1, -1];
 
-    /// <summary>Where this object's tween of that kind sits in the runner's array, or -1.</summary>
+    /// <summary>Where this object's tween of that kind sits in the runner's arrays, or -1.</summary>
     internal int SlotOf(TweenKind kind) => slots[(int)kind];
 
     internal void SetSlot(TweenKind kind, int index) => slots[(int)kind] = index;
 
     protected internal override void OnDisable()
     {
-        // The part itself switched off; an object going inactive only holds its tweens.
-        if (!Enabled)
+        // Switched off itself: the tweens stop. The object going inactive (or away) only holds them.
+        if (Enabled)
+        {
+            Engine.Tweens.HoldAll(this);
+        }
+        else
         {
             Engine.Tweens.StopAll(this);
         }
