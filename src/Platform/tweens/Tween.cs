@@ -10,14 +10,17 @@ internal struct Tween
 {
     public Transform Transform;
 
-    /// <summary>Start and end of a forward run, read when the delay is over.</summary>
+    /// <summary>Start and end of a forward run, read when the tween begins after its delay.</summary>
     public Vector3 From;
     public Vector3 To;
 
     /// <summary>Seconds into the current run; below 0 while the delay runs.</summary>
     public float Elapsed;
+
+    /// <summary>Seconds per run; below 0 until the tween has begun and read its start.</summary>
     public float Duration;
 
+    // Copied from the request so that the step need not read it.
     public TweenKind Kind;
     public Ease Ease;
     public LoopMode Loop;
@@ -32,8 +35,6 @@ internal struct Tween
 
     /// <summary>Its object is inactive, or was when it was asked for: the step looks at the object first.</summary>
     public bool Held;
-
-    public bool Begun;
 
     /// <summary>On the return run of a ping-pong.</summary>
     public bool Backward;

@@ -12,7 +12,8 @@ namespace MakeupFactory.Platform;
 /// request. Start values, and a time derived from a speed, are read when the delay is over. A
 /// ping-pong's return run plays the forward run backwards: value = lerp(start, target, ease(1 - t)).
 /// A completion call goes out at the end of every run, after all values of the frame are written.
-/// Tweens of an inactive object hold until it is active again.
+/// Tweens of an inactive object hold until it is active again. The records live in arrays that are
+/// reused from frame to frame (the step compacts them in order), so running tweens allocate nothing.
 /// </remarks>
 public sealed class TweenRunner
 {
@@ -188,6 +189,7 @@ public sealed class TweenRunner
         {
             Transform = obj.Transform,
             Elapsed = -request.Timing.Delay,
+            Duration = -1f, // not begun
             Kind = request.Kind,
             Ease = request.Ease,
             Loop = request.Loop,
@@ -234,7 +236,7 @@ public sealed class TweenRunner
         {
             return true;
         }
-        if (!tween.Begun)
+        if (tween.Duration < 0f)
         {
             Begin(ref tween, requests[index]);
         }
@@ -255,7 +257,7 @@ public sealed class TweenRunner
             return true;
         }
         ref readonly var request = ref requests[index];
-        if (request.OnComplete.Length > 0)
+        if (!string.IsNullOrEmpty(request.OnComplete))
         {
             completions.Add(new Completion(request.CompletionTarget ?? tween.Transform.GameObject, request.OnComplete));
         }
@@ -292,7 +294,6 @@ public sealed class TweenRunner
                 break;
         }
         tween.Duration = request.Timing.DurationFor(Vector3.Distance(tween.From, tween.To));
-        tween.Begun = true;
     }
 
     /// <summary>The target angle moved by a turn, once, when it lies more than half a turn from the start.</summary>
