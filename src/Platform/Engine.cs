@@ -41,6 +41,7 @@ public sealed class Engine
         Messages = new MessageDispatcher(Faults);
         Scheduler = new Scheduler(Time, Faults, Messages);
         Routines = new RoutineRunner(Time, Faults);
+        Tweens = new TweenRunner(this);
         Components = new ComponentIndex();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this, setup.Scenes);
@@ -96,6 +97,8 @@ public sealed class Engine
 
     public RoutineRunner Routines { get; }
 
+    public TweenRunner Tweens { get; }
+
     public SceneManager Scenes { get; }
 
     public AdNetworks Ads { get; }
@@ -146,6 +149,7 @@ public sealed class Engine
         // 4. Fixed physics steps with their trigger contacts.
         Physics.Advance(Time.DeltaTime);
         // 5. Tweens, clips (and their events) and particles.
+        Tweens.StepAll();
         // 6. Deferred self-calls that have fallen due.
         Scheduler.RunDue();
         // 7. End of frame: destroys take effect, then a requested load replaces the scene.
