@@ -26,6 +26,19 @@ public sealed class TestScenes : ISceneSource
         return this;
     }
 
+    /// <summary>Adds a scene that the builder fills afresh on every load.</summary>
+    public TestScenes Add(string name, Action<Scene> fill)
+    {
+        builders[name] = () =>
+        {
+            var scene = new Scene(name);
+            fill(scene);
+            return scene;
+        };
+        buildList.Add(name);
+        return this;
+    }
+
     public bool Has(string name) => builders.ContainsKey(name);
 
     public Scene Build(string name) => builders[name]();
