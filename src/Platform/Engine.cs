@@ -9,6 +9,9 @@ public sealed class EngineSetup
 
     /// <summary>The sprite collection; scenes built in code may go without one.</summary>
     public SpriteLibrary? Sprites { get; init; }
+
+    /// <summary>The sound device; without one, an <see cref="AudioRecorder"/> writes down what plays.</summary>
+    public IAudioOutput? Audio { get; init; }
 }
 
 /// <summary>
@@ -34,12 +37,21 @@ public sealed class Engine
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this, setup.Scenes);
         cameras = Components.Track<Camera>();
+        Materials = new MaterialLibrary();
+        Clips = new ClipStepper(Time, Components);
+        Particles = new ParticleStepper(Time, Components);
+        Audio = new SoundSystem(Time, setup.Audio ?? new AudioRecorder(Time));
     }
 
 
     public GameClock Time { get; }
 
     public SpriteLibrary Sprites { get; }
+
+    /// <summary>Shared materials by name, for sprites and particle effects.</summary>
+    public MaterialLibrary Materials { get; }
+
+    public SoundSystem Audio { get; }
 
     /// <summary>The window (or the design frame, headless) that screen positions refer to.</summary>
     public Screen Screen { get; }
@@ -79,6 +91,10 @@ public sealed class Engine
 
     internal Lifecycle Lifecycle { get; }
 
+    internal ClipStepper Clips { get; }
+
+    internal ParticleStepper Particles { get; }
+
     /// <summary>Raised for every debug line the game writes, after it is traced.</summary>
     public event Action<string>? Logged;
 
@@ -112,7 +128,10 @@ public sealed class Engine
         // 3. Frame-stepped routines.
         Routines.StepAll();
         // 4. Fixed physics steps with their trigger contacts.
-        // 5. Tweens, clips (and their events) and particles.
+        // 5. Tweens, clips (and their events) and particles; sound voices follow real time here too.
+        Clips.StepAll();
+        Particles.StepAll();
+        Audio.Step();
         // 6. Deferred self-calls that have fallen due.
         Scheduler.RunDue();
         // 7. End of frame: destroys take effect, then a requested load replaces the scene.
