@@ -61,11 +61,11 @@ public sealed class Engine
     {
         get
         {
-            foreach (var camera in cameras)
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (camera.IsActiveAndEnabled)
+                if (cameras[i].IsActiveAndEnabled)
                 {
-                    return camera;
+                    return cameras[i];
                 }
             }
             return null;

@@ -33,7 +33,7 @@ public sealed class MethodTable
         }
         foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
         {
-            if (!IsGameMethod(method) || method.ContainsGenericParameters)
+            if (!IsGameMethod(method) || method.ContainsGenericParameters || method.ReturnType != typeof(void))
             {
                 continue;
             }

@@ -26,7 +26,7 @@ public abstract class Component
                 return;
             }
             enabled = value;
-            GameObject.Engine?.Lifecycle.EnabledChanged(this);
+            gameObject?.Engine?.Lifecycle.EnabledChanged(this);
         }
     }
 
