@@ -20,15 +20,11 @@ public sealed class AnimationTests
     {
         var animation = new Animation { Clips = [.. clips], DefaultClip = clips.Length > 0 ? clips[0].Name : "" };
         var log = new CallLog();
-        var world = new MediaWorld(scene =>
+        var world = new MediaWorld(() =>
         {
-            var box = MediaWorld.Object("box", new Sprite { SpriteName = "a" }, log, animation);
+            var box = TestScenes.Obj("box", new Sprite { SpriteName = "a" }, log, animation, TestScenes.Obj("arm", TestScenes.Obj("hand", new Sprite { SpriteName = "a" })));
             box.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
-            var arm = new GameObject("arm");
-            var hand = MediaWorld.Object("hand", new Sprite { SpriteName = "a" });
-            arm.AddChild(hand);
-            box.AddChild(arm);
-            scene.AddRoot(box);
+            return [box];
         });
         return (world, animation, log);
     }
@@ -233,7 +229,7 @@ public sealed class AnimationTests
     public void The_default_clip_plays_by_itself_only_when_content_asks(bool playOnStart, bool playing)
     {
         var animation = new Animation { Clips = [Clip("idle", 1f, loop: true)], DefaultClip = "idle", PlayOnStart = playOnStart };
-        var world = new MediaWorld(scene => scene.AddRoot(MediaWorld.Object("lightL", animation)));
+        var world = new MediaWorld(() => [TestScenes.Obj("lightL", animation)]);
         world.Frames(3);
 
         Assert.Equal(playing, animation.IsPlaying);

@@ -3,20 +3,20 @@ using System.Numerics;
 namespace MakeupFactory.Platform.Tests.Media;
 
 /// <summary>
-/// A started engine on a scene "Main" built by the test, with an empty scene "Next" to load.
+/// A started engine on a scene "Main" made of the test's roots, with a scene "Next" to load (empty unless given).
 /// Frames are 1/64 s so that times add up exactly. Sprites "dot", "a" and "b" are in the collection.
 /// </summary>
 internal sealed class MediaWorld
 {
     public const float Frame = 1f / 64f;
 
-    public MediaWorld(Action<Scene> build, int seed = 1, Action<Scene>? next = null)
+    public MediaWorld(Func<GameObject[]> roots, int seed = 1, Func<GameObject[]>? next = null)
     {
         var sprites = new SpriteLibrary();
         sprites.Add("dot", "dot.svg", new Vector2(0.5f, 0.5f));
         sprites.Add("a", "a.svg", new Vector2(1f, 2f));
         sprites.Add("b", "b.svg", new Vector2(3f, 1f));
-        var scenes = new TestScenes().Add("Main", build).Add("Next", next ?? (_ => { }));
+        var scenes = new TestScenes().Add("Main", roots).Add("Next", next ?? (() => []));
         Engine = new Engine(new EngineSetup { Scenes = scenes, Sprites = sprites, Seed = seed });
         Engine.Start();
     }
@@ -37,17 +37,6 @@ internal sealed class MediaWorld
         {
             Engine.RunFrame(Frame);
         }
-    }
-
-    /// <summary>A root object with the given parts.</summary>
-    public static GameObject Object(string name, params Component[] parts)
-    {
-        var obj = new GameObject(name);
-        foreach (var part in parts)
-        {
-            obj.AddComponent(part);
-        }
-        return obj;
     }
 }
 

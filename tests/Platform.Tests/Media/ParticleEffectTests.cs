@@ -7,11 +7,11 @@ public sealed class ParticleEffectTests
     private static (MediaWorld World, ParticleEffect Effect) Emitter(ParticleEffect effect, int seed = 1, Vector3? at = null)
     {
         var world = new MediaWorld(
-            scene =>
+            () =>
             {
-                var obj = MediaWorld.Object("starpar2", effect);
+                var obj = TestScenes.Obj("starpar2", effect);
                 obj.Transform.LocalPosition = at ?? Vector3.Zero;
-                scene.AddRoot(obj);
+                return [obj];
             },
             seed);
         return (world, effect);
@@ -111,11 +111,11 @@ public sealed class ParticleEffectTests
     public void Particles_fly_along_the_direction(float direction, float objectAngle, float x, float y)
     {
         var effect = new ParticleEffect { Burst = 1, Rate = 0f, Spread = 0f, Speed = 2f, Direction = direction, Lifetime = 10f };
-        var world = new MediaWorld(scene =>
+        var world = new MediaWorld(() =>
         {
-            var obj = MediaWorld.Object("stream", effect);
+            var obj = TestScenes.Obj("stream", effect);
             obj.Transform.LocalEulerAngles = new Vector3(0f, 0f, objectAngle);
-            scene.AddRoot(obj);
+            return [obj];
         });
         effect.Play();
         world.Run(0.5f);

@@ -21,7 +21,7 @@ public sealed class SoundSourceTests
 
     private static (MediaWorld World, SoundSource Source) Source(SoundSource source)
     {
-        var world = new MediaWorld(scene => scene.AddRoot(MediaWorld.Object("TapSound", source)));
+        var world = new MediaWorld(() => [TestScenes.Obj("TapSound", source)]);
         return (world, source);
     }
 
@@ -161,15 +161,10 @@ public sealed class SoundSourceTests
     [Fact]
     public void Music_on_a_kept_object_plays_on_across_loads_without_restarting()
     {
-        MusicKeeper.Reset();
-        static GameObject Keeper() => MediaWorld.Object("BgSound", new MusicKeeper(), new SoundSource { Clip = Music, Loop = true, PlayOnStart = true });
+        static GameObject MusicObject() => TestScenes.Obj("BgSound", new Keeper(), new SoundSource { Clip = Music, Loop = true, PlayOnStart = true });
         var world = new MediaWorld(
-            scene =>
-            {
-                scene.AddRoot(Keeper());
-                scene.AddRoot(MediaWorld.Object("TapSound", new SoundSource { Clip = Hum, Loop = true, PlayOnStart = true }));
-            },
-            next: scene => scene.AddRoot(Keeper()));
+            () => [MusicObject(), TestScenes.Obj("TapSound", new SoundSource { Clip = Hum, Loop = true, PlayOnStart = true })],
+            next: () => [MusicObject()]);
         world.Frames(2);
 
         world.Engine.Scenes.Load("Next");
@@ -184,24 +179,5 @@ public sealed class SoundSourceTests
             [AudioRecordKind.Start, AudioRecordKind.Stop, AudioRecordKind.Start],
             world.Recorder.Records.Where(r => r.Clip == "hum").Select(r => r.Kind));
         Assert.Equal(2, world.Recorder.Playing.Count);
-    }
-}
-
-/// <summary>Keeps the first music object alive and removes later copies as they wake, as the game's keeper does.</summary>
-public sealed class MusicKeeper : Behaviour
-{
-    private static MusicKeeper? instance;
-
-    internal static void Reset() => instance = null;
-
-    protected internal override void Awake()
-    {
-        if (instance is not null && instance != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        instance = this;
-        GameObject.KeepAlive();
     }
 }

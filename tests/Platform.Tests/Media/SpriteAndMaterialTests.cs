@@ -4,19 +4,13 @@ namespace MakeupFactory.Platform.Tests.Media;
 
 public sealed class SpriteAndMaterialTests
 {
-    private static MediaWorld World(params GameObject[] roots) => new(scene =>
-    {
-        foreach (var root in roots)
-        {
-            scene.AddRoot(root);
-        }
-    });
+    private static MediaWorld World(params GameObject[] roots) => new(() => roots);
 
     [Fact]
     public void Sprite_ids_follow_names_both_ways()
     {
         var sprite = new Sprite { SpriteName = "a" };
-        World(MediaWorld.Object("handle", sprite));
+        World(TestScenes.Obj("handle", sprite));
 
         Assert.Equal(1, sprite.SpriteId);
         Assert.Equal(new Vector2(1f, 2f), sprite.Size);
@@ -41,7 +35,7 @@ public sealed class SpriteAndMaterialTests
         var floor = new Sprite { SpriteName = "b", Material = "bgscroll" };
         var plain = new Sprite { SpriteName = "dot" };
         var sparkle = new ParticleEffect();
-        var world = World(MediaWorld.Object("wall", wall), MediaWorld.Object("floor", floor), MediaWorld.Object("plain", plain), MediaWorld.Object("sparkle", sparkle));
+        var world = World(TestScenes.Obj("wall", wall), TestScenes.Obj("floor", floor), TestScenes.Obj("plain", plain), TestScenes.Obj("sparkle", sparkle));
 
         var shared = world.Find("wall").Require<IRenderer>().SharedMaterial;
         shared.SetTextureOffset(Material.MainTexture, new Vector2(0.25f, 0f));
@@ -61,7 +55,7 @@ public sealed class SpriteAndMaterialTests
     [Fact]
     public void A_material_outlives_the_scene_that_first_used_it()
     {
-        var world = World(MediaWorld.Object("bg", new Sprite { Material = "bgscroll" }));
+        var world = World(TestScenes.Obj("bg", new Sprite { Material = "bgscroll" }));
         world.Find("bg").Require<Sprite>().SharedMaterial.MainTextureOffset = new Vector2(0.5f, 0f);
         world.Engine.Scenes.Load("Next");
         world.Frames(1);
@@ -74,7 +68,7 @@ public sealed class SpriteAndMaterialTests
     {
         var sprite = new Sprite();
         var effect = new ParticleEffect();
-        var world = World(MediaWorld.Object("bg", sprite), MediaWorld.Object("partical1", effect));
+        var world = World(TestScenes.Obj("bg", sprite), TestScenes.Obj("partical1", effect));
 
         world.Find("bg").Require<IRenderer>().SortingOrder = 3;
         world.Find("partical1").Require<IRenderer>().SortingOrder = 50;

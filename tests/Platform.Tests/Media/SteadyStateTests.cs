@@ -29,13 +29,10 @@ public sealed class SteadyStateTests
             ],
         };
         var effect = new ParticleEffect { Rate = 60f, Burst = 10, Lifetime = 0.75f, Gravity = 1f, Spin = 30f, PlayOnStart = true };
-        var world = new MediaWorld(scene => scene.AddRoot(MediaWorld.Object(
-            "machine",
-            new Sprite { SpriteName = "a" },
-            new Ticker(),
-            animation,
-            effect,
-            new SoundSource { Clip = music, Loop = true, PlayOnStart = true })));
+        var world = new MediaWorld(() =>
+        [
+            TestScenes.Obj("machine", new Sprite { SpriteName = "a" }, new Ticker(), animation, effect, new SoundSource { Clip = music, Loop = true, PlayOnStart = true }),
+        ]);
         var sprite = world.Find("machine").Require<Sprite>();
         world.Run(4f); // warm up: buffers and caches reach their size
 
