@@ -9,6 +9,11 @@ public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
+    // One cycle of sine, read with linear interpolation: far cheaper than Math.Sin per sample and
+    // within about 3e-7 of it.
+    private const int SineSteps = 4096;
+    private static readonly float[] SineTable = MakeSineTable();
+
     internal static int SampleCount(float seconds) => (int)Math.Ceiling(seconds * (double)SampleRate);
 
     internal static float[] Render(ReadOnlySpan<SynthTone> tones, float length, float gain)
@@ -33,54 +38,62 @@ public static class SoundSynth
         {
             return;
         }
-        var freq = (double)tone.FromFreq;
+        const double dt = 1.0 / SampleRate;
+        var wave = tone.Wave;
+        var volume = (double)tone.Volume;
+        var step = tone.FromFreq * dt;
         var sweep = tone.ToFreq > 0f && tone.ToFreq != tone.FromFreq ? Math.Pow(tone.ToFreq / (double)tone.FromFreq, 1.0 / count) : 1.0;
-        var smoothing = tone.LowPass > 0f ? 1.0 - Math.Exp(-2.0 * Math.PI * tone.LowPass / SampleRate) : 1.0;
+        var smoothing = tone.LowPass > 0f ? 1.0 - Math.Exp(-2.0 * Math.PI * tone.LowPass * dt) : 1.0;
+        var wobble = tone.WobbleRate > 0f ? 2.0 * Math.PI * tone.WobbleRate : 0.0;
+        var wobbleDepth = tone.WobbleDepth * 0.5;
+        var envelope = new EnvelopeShape(tone);
         var noise = (uint)((tone.Seed * 2654435761L) + 0x9E3779B9L) | 1u;
         var phase = 0.0;
         var filtered = 0.0;
         for (var s = 0; s < count; s++)
         {
-            var step = freq / SampleRate;
-            var x = tone.Wave switch
+            var x = wave switch
             {
-                Waveform.Sine => Math.Sin(2.0 * Math.PI * phase),
-                Waveform.Square => (phase < 0.5 ? 1.0 : -1.0) + PolyBlep(phase, step) - PolyBlep((phase + 0.5) % 1.0, step),
+                Waveform.Sine => Sine(phase),
+                Waveform.Square => (phase < 0.5 ? 1.0 : -1.0) + PolyBlep(phase, step) - PolyBlep(phase < 0.5 ? phase + 0.5 : phase - 0.5, step),
                 Waveform.Triangle => 1.0 - (4.0 * Math.Abs(phase - 0.5)),
                 Waveform.Saw => (2.0 * phase) - 1.0 - PolyBlep(phase, step),
                 _ => NextNoise(ref noise),
             };
-            filtered += smoothing * (x - filtered);
-            var t = s / (double)SampleRate;
-            var level = Envelope(tone, t);
-            if (tone.WobbleRate > 0f)
+            // The filter is a chain from sample to sample: skip it when there is none.
+            filtered = smoothing < 1.0 ? filtered + (smoothing * (x - filtered)) : x;
+            var t = s * dt;
+            var level = envelope.At(t);
+            if (wobble > 0.0)
             {
-                level *= 1.0 - (tone.WobbleDepth * 0.5 * (1.0 - Math.Cos(2.0 * Math.PI * tone.WobbleRate * t)));
+                level *= 1.0 - (wobbleDepth * (1.0 - Math.Cos(wobble * t)));
             }
-            mix[first + s] += (float)(filtered * level * tone.Volume);
+            mix[first + s] += (float)(filtered * level * volume);
             phase += step;
-            phase -= Math.Floor(phase);
-            freq *= sweep;
+            if (phase >= 1.0)
+            {
+                phase -= 1.0;
+            }
+            step *= sweep;
         }
     }
 
-    private static double Envelope(in SynthTone tone, double t)
+    private static double Sine(double phase)
     {
-        double level;
-        if (t < tone.Attack)
+        var at = phase * SineSteps;
+        var index = (int)at;
+        var k = (float)(at - index);
+        return SineTable[index] + ((SineTable[index + 1] - SineTable[index]) * k);
+    }
+
+    private static float[] MakeSineTable()
+    {
+        var table = new float[SineSteps + 1];
+        for (var i = 0; i <= SineSteps; i++)
         {
-            level = t / tone.Attack;
+            table[i] = (float)Math.Sin(2.0 * Math.PI * i / SineSteps);
         }
-        else if (t < tone.Attack + tone.Decay)
-        {
-            level = 1.0 - ((1.0 - tone.Sustain) * (t - tone.Attack) / tone.Decay);
-        }
-        else
-        {
-            level = tone.Sustain;
-        }
-        var left = tone.Duration - t;
-        return tone.Release > 0f && left < tone.Release ? level * Math.Max(0.0, left / tone.Release) : level;
+        return table;
     }
 
     /// <summary>Smooths the jump of a hard edge over one sample on either side, so high notes do not alias.</summary>
@@ -105,5 +118,23 @@ public static class SoundSynth
         state ^= state >> 17;
         state ^= state << 5;
         return (state / (double)uint.MaxValue * 2.0) - 1.0;
+    }
+
+    /// <summary>Attack, decay, sustain and the closing release of one tone, as a level at a time into it.</summary>
+    private readonly struct EnvelopeShape(in SynthTone tone)
+    {
+        private readonly double attack = tone.Attack;
+        private readonly double decayEnd = tone.Attack + tone.Decay;
+        private readonly double fallPerSecond = tone.Decay > 0f ? (1.0 - tone.Sustain) / tone.Decay : 0.0;
+        private readonly double sustain = tone.Sustain;
+        private readonly double releaseStart = tone.Duration - tone.Release;
+        private readonly double releasePerSecond = tone.Release > 0f ? 1.0 / tone.Release : 0.0;
+        private readonly double duration = tone.Duration;
+
+        public double At(double t)
+        {
+            var level = t < attack ? t / attack : t < decayEnd ? 1.0 - ((t - attack) * fallPerSecond) : sustain;
+            return releasePerSecond > 0.0 && t > releaseStart ? level * Math.Max(0.0, (duration - t) * releasePerSecond) : level;
+        }
     }
 }
