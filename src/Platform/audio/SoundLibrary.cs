@@ -19,8 +19,6 @@ public sealed class SoundLibrary
     private readonly Dictionary<string, SoundClip> byName = new(StringComparer.Ordinal);
     private readonly List<SoundClip> byId = [];
 
-    public static SoundLibrary Empty { get; } = new();
-
     public IReadOnlyList<SoundClip> All => byId;
 
     /// <summary>Reads and checks every recipe in the folder; a bad one is a content error naming its file.</summary>
