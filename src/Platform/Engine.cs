@@ -20,6 +20,9 @@ public sealed class EngineSetup
 
     /// <summary>The ad networks; by default simulated ones, seeded from <see cref="Seed"/>.</summary>
     public AdNetworks? Ads { get; init; }
+
+    /// <summary>The sound device; without one, an <see cref="AudioRecorder"/> writes down what plays.</summary>
+    public IAudioOutput? Audio { get; init; }
 }
 
 /// <summary>
@@ -51,12 +54,21 @@ public sealed class Engine
         Physics = new PhysicsWorld(Components.Track<BoxCollider>(), Faults, setup.PhysicsRate ?? (setup.Scenes as ContentLibrary)?.PhysicsRate ?? PhysicsWorld.DefaultStepRate);
         Input = new Input(setup.Input, Faults, AimThroughMainCamera);
         Pointer = new PointerEvents(this);
+        Materials = new MaterialLibrary();
+        Clips = new ClipStepper(Time, Components);
+        Particles = new ParticleStepper(Time, Components);
+        Audio = new SoundSystem(Time, setup.Audio ?? new AudioRecorder(Time));
     }
 
 
     public GameClock Time { get; }
 
     public SpriteLibrary Sprites { get; }
+
+    /// <summary>Shared materials by name, for sprites and particle effects.</summary>
+    public MaterialLibrary Materials { get; }
+
+    public SoundSystem Audio { get; }
 
     /// <summary>The window (or the design frame, headless) that screen positions refer to.</summary>
     public Screen Screen { get; }
@@ -108,6 +120,10 @@ public sealed class Engine
 
     internal Lifecycle Lifecycle { get; }
 
+    internal ClipStepper Clips { get; }
+
+    internal ParticleStepper Particles { get; }
+
     /// <summary>Raised for every debug line the game writes, after it is traced.</summary>
     public event Action<string>? Logged;
 
@@ -148,8 +164,11 @@ public sealed class Engine
         Routines.StepAll();
         // 4. Fixed physics steps with their trigger contacts.
         Physics.Advance(Time.DeltaTime);
-        // 5. Tweens, clips (and their events) and particles.
+        // 5. Tweens, clips (and their events) and particles; sound voices follow real time here too.
         Tweens.StepAll();
+        Clips.StepAll();
+        Particles.StepAll();
+        Audio.Step();
         // 6. Deferred self-calls that have fallen due.
         Scheduler.RunDue();
         // 7. End of frame: destroys take effect, then a requested load replaces the scene.
