@@ -16,16 +16,18 @@ internal sealed record RunOptions
     public int? Seed { get; init; }
 
     public string? TracePath { get; init; }
+
+    public bool Autoplay { get; init; }
 }
 
 /// <summary>Parses the command line; a fault is a usage error with one clear line.</summary>
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: MakeupFactory.Desktop [--headless] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE]";
+        "usage: MakeupFactory.Desktop [--headless] [--autoplay] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE]";
 
     // Options that the game will have but this build does not yet.
-    private static readonly string[] NotYet = ["--autoplay", "--screenshots"];
+    private static readonly string[] NotYet = ["--screenshots"];
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
@@ -36,6 +38,7 @@ internal static class CommandLine
             options = arg switch
             {
                 "--headless" => options with { Headless = true },
+                "--autoplay" => options with { Autoplay = true },
                 "--frames" => options with { Frames = ParseWhole(Value(args, ref i), arg, min: 0) },
                 "--seconds" => options with { Seconds = ParseSeconds(Value(args, ref i)) },
                 "--scene" => options with { Scene = Value(args, ref i) },

@@ -43,7 +43,19 @@ internal static class Program
             Console.Error.WriteLine($"error: no scene named \"{scene}\" in the build ({string.Join(", ", content.BuildList)})");
             return 1;
         }
-        var engine = new Engine(new EngineSetup { Scenes = content, Sprites = content.Sprites, Seed = options.Seed ?? Environment.TickCount });
+        AutoplayScript? script = null;
+        try
+        {
+            script = options.Autoplay ? AutoplayScript.Load(content.Root, content) : null;
+        }
+        catch (ContentException fault)
+        {
+            Console.Error.WriteLine($"error: {fault.Message}");
+            return 1;
+        }
+        var scripted = script is null ? null : new ScriptedInput();
+        var engine = new Engine(new EngineSetup { Scenes = content, Sprites = content.Sprites, Seed = options.Seed ?? Environment.TickCount, Input = scripted });
+        var player = script is null ? null : new AutoPlayer(engine, script, scripted!);
         engine.Faults.Reported += text => Console.Error.WriteLine($"error: {text}");
         using var trace = options.TracePath is { } path ? OpenTrace(path) : null;
         if (options.TracePath is not null && trace is null)
@@ -55,7 +67,7 @@ internal static class Program
             engine.Trace.AddSink(trace);
         }
         engine.Start(options.Scene);
-        HeadlessRunner.Run(engine, options.Frames, options.Seconds);
+        HeadlessRunner.Run(engine, options.Frames, options.Seconds, () => player?.IsFinished == true, player is null ? null : player.BeforeFrame);
         return 0;
     }
 
