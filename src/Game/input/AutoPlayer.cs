@@ -6,11 +6,12 @@ namespace MakeupFactory.Game;
 /// <summary>
 /// The built-in player: before every frame it looks at the live scene and does the next step of the
 /// scene's script as a player would, through the scripted pointer: it taps a button once that button
-/// can be pressed, drags an item onto its target, and closes an ad that covers the screen.
+/// can be pressed, drags an item onto its target once the item can be dragged, and closes an ad that
+/// covers the screen.
 /// </summary>
 public sealed class AutoPlayer
 {
-    /// <summary>How long a player looks before acting, in game seconds.</summary>
+    /// <summary>How long a player looks at a control that has become usable before acting, in game seconds.</summary>
     public const float ThinkSeconds = 0.35f;
 
     /// <summary>A step that cannot be done for this long means the game is stuck.</summary>
@@ -33,6 +34,7 @@ public sealed class AutoPlayer
     private Phase phase;
     private int phaseFrames;
     private double phaseStart;
+    private double readySince = -1;
     private Vector3 dragFrom;
     private double adSeenAt = -1;
 
@@ -119,7 +121,7 @@ public sealed class AutoPlayer
         {
             case Phase.Think:
                 var button = engine.Scenes.TryFind(name)?.GetComponent<TouchButton>();
-                if (Now - phaseStart >= ThinkSeconds && button is { IsActiveAndEnabled: true, IsBusy: false })
+                if (HasLooked(button is { IsActiveAndEnabled: true, IsBusy: false }) && button is not null)
                 {
                     input.PressAt(AimPoint(button.GameObject));
                     Begin(Phase.Hold);
@@ -141,7 +143,7 @@ public sealed class AutoPlayer
         switch (phase)
         {
             case Phase.Think:
-                if (Now - phaseStart >= ThinkSeconds && item?.GetComponent<BoxCollider>() is { IsLive: true } && engine.Scenes.TryFind(targetName) is not null)
+                if (HasLooked(CanBeDragged(item) && engine.Scenes.TryFind(targetName) is not null) && item is not null)
                 {
                     dragFrom = AimPoint(item);
                     input.PressAt(dragFrom);
@@ -171,6 +173,21 @@ public sealed class AutoPlayer
                 }
                 break;
         }
+    }
+
+    /// <summary>Whether the control has been usable for the whole look; a control that goes off again starts the look over.</summary>
+    private bool HasLooked(bool usable)
+    {
+        if (!usable)
+        {
+            readySince = -1;
+            return false;
+        }
+        if (readySince < 0)
+        {
+            readySince = Now;
+        }
+        return Now - readySince >= ThinkSeconds;
     }
 
     private void Drop()
@@ -221,8 +238,26 @@ public sealed class AutoPlayer
     private void Begin(Phase next)
     {
         phase = next;
+        readySince = -1;
         phaseFrames = 0;
         phaseStart = Now;
+    }
+
+    /// <summary>A live collider to press and something on the item that follows the pointer.</summary>
+    private static bool CanBeDragged([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] GameObject? item)
+    {
+        if (item?.GetComponent<BoxCollider>() is not { IsLive: true })
+        {
+            return false;
+        }
+        foreach (var component in item.Components)
+        {
+            if (component is IPointerHandler && component.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static Vector3 AimPoint(GameObject obj) =>

@@ -11,6 +11,9 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
     /// <summary>The live director of this scene; kept pointing at a gone one until the scene is entered again.</summary>
     public static TSelf? instance;
 
+    /// <summary>The director that trigger zones and clip events call into; a clear fault when none has started.</summary>
+    public static TSelf Running => instance ?? throw new InvalidOperationException($"no {typeof(TSelf).Name} has started");
+
     /// <summary>The decorations in the order most scenes start them.</summary>
     protected static readonly string[] StandardDecorations = ["shuterL1", "shuterR1", "lightL", "lightR", "loadercar"];
 
@@ -48,7 +51,8 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
 
     protected override void Start()
     {
-        if (instance is null || instance.IsRemoved)
+        // A director left over from an earlier visit (or from an engine that no longer runs) is not live.
+        if (instance is null || instance.IsRemoved || instance.GameObject.Engine != Engine)
         {
             instance = (TSelf)this;
         }

@@ -4,9 +4,10 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Game;
 
 /// <summary>
-/// The steps every scene director takes on the content of its scene, all by object name: tints,
-/// buttons, colliders, clips, particles, sounds and move tweens. A name the scene lacks stops the
-/// calling step (the engine reports it); the <c>If…</c> forms test first and skip.
+/// The steps a behaviour takes on the content of its scene, all by object name: tints, buttons,
+/// colliders, clips, particles, sounds, attached parts and move tweens. Scene directors, trigger
+/// zones and the clip relay share them. A name the scene lacks stops the calling step (the engine
+/// reports it); <see cref="DestroyObject"/> alone skips a name that is already gone.
 /// </summary>
 public abstract class SceneBehaviour : Behaviour
 {
@@ -30,6 +31,19 @@ public abstract class SceneBehaviour : Behaviour
     protected void StartSound(string name) => Find(name).Require<SoundSource>().Play();
 
     protected void StopSound(string name) => Find(name).Require<SoundSource>().Stop();
+
+    /// <summary>Sets the alpha to the current one plus <paramref name="delta"/> (white tint), read just before it is written.</summary>
+    protected void FadeBy(string name, float delta) => Tint(name, Alpha(name) + delta);
+
+    /// <summary>Destroys the object at the end of the frame; an object that is already gone needs nothing.</summary>
+    protected void DestroyObject(string name) => TryFind(name)?.Destroy();
+
+    /// <summary>Takes the box collider part off the object, the object itself stays.</summary>
+    protected void RemoveCollider(string name) => Find(name).Require<BoxCollider>().Destroy();
+
+    /// <summary>Attaches a new part of type <typeparamref name="T"/> to the object; it starts before its first update.</summary>
+    protected T Attach<T>(string name)
+        where T : Component, new() => Find(name).AddComponent<T>();
 
     protected Vector3 Scale(string name) => Find(name).Transform.LocalScale;
 

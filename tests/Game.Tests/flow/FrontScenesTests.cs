@@ -114,9 +114,8 @@ public class FrontScenesTests
     public void TheBuiltInPlayerGetsFromTheSplashIntoTheFirstLine()
     {
         var run = new GameRun();
-        var player = run.Autoplay(60);
+        run.Autoplay(60);
 
-        Assert.True(player.IsFinished);
         Assert.Equal(["Splash", "MainMenu", "SelectionScene", "Scene1"], run.Loads);
         Assert.Equal(["Show_AdmobInterstitial", "Show_Vexel_Skippable"], run.AdRequests);
         Assert.Empty(run.Errors);

@@ -1,0 +1,39 @@
+using MakeupFactory.Platform;
+
+namespace MakeupFactory.Game;
+
+/// <summary>
+/// Gives a particle effect its sound: the object's sound source plays when the effect starts to
+/// emit, and a looping one (a pour) stops when the emission stops. Scenes start and stop only the
+/// particles; content pairs them with a sound so that nothing happens silently.
+/// </summary>
+public sealed class ParticleSound : Behaviour
+{
+    private ParticleEffect? effect;
+    private SoundSource? source;
+    private bool wasEmitting;
+
+    protected override void Start()
+    {
+        effect = GameObject.Require<ParticleEffect>();
+        source = GameObject.Require<SoundSource>();
+    }
+
+    protected override void Update()
+    {
+        var emitting = effect!.IsPlaying;
+        if (emitting == wasEmitting)
+        {
+            return;
+        }
+        wasEmitting = emitting;
+        if (emitting)
+        {
+            source!.Play();
+        }
+        else if (source!.Loop)
+        {
+            source.Stop();
+        }
+    }
+}

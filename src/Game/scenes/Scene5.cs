@@ -1,0 +1,90 @@
+namespace MakeupFactory.Game;
+
+/// <summary>
+/// Shade pressing and the shade loop: the belt brings a pan under the press (its clip's event enables
+/// the press handle), the press fills the chosen colour's shade, and the belt carries it away (its
+/// clip's event reveals Next). Next loops back to Scene3 until four shades are made.
+/// </summary>
+public sealed class Scene5 : ProductionScene<Scene5>
+{
+    protected override string LevelTag => "Level5";
+
+    protected override void AfterDecorations()
+    {
+        SetButton("startbeltbtn", true);
+        SetButton("handle", false);
+    }
+
+    public void BeldCame()
+    {
+        Tint("pointer1", 0f);
+        PlayClip("BeltParent", "shadefeeling1");
+        SetButton("startbeltbtn", false);
+    }
+
+    /// <summary>With no colour chosen the handle still moves, but nothing pours.</summary>
+    public void Handle1()
+    {
+        Tint("pointer2", 0f);
+        if (ShadeColours.Chosen is { } colour)
+        {
+            StartParticles(ShadeColours.StreamOf(colour));
+            IncreaseScale1();
+        }
+        PlayDefault("handle");
+        SetButton("handle", false);
+    }
+
+    public void IncreaseScale1()
+    {
+        if (ShadeColours.Chosen is not { } colour)
+        {
+            return;
+        }
+        if (FillStep(colour + "shade", 1f, 0.1f, 0.1f))
+        {
+            IncreaseScale2();
+        }
+        else
+        {
+            Pressed(colour);
+        }
+    }
+
+    public void IncreaseScale2()
+    {
+        if (ShadeColours.Chosen is not { } colour)
+        {
+            return;
+        }
+        if (Filling(colour + "shade", 1f))
+        {
+            NextStepIn1s(nameof(IncreaseScale1));
+        }
+        else
+        {
+            Pressed(colour);
+        }
+    }
+
+    public void BeldForward()
+    {
+        Tint("pointer3", 0f);
+        PlayClip("BeltParent", "shadefeeling2");
+        SetButton("forwardbeltbtn", false);
+    }
+
+    /// <summary>A crank to play with; nothing depends on it.</summary>
+    public void Handle()
+    {
+        PlayDefault("handleround");
+        SetButton("handleround", false);
+    }
+
+    private void Pressed(string colour)
+    {
+        Tint("pointer3", 1f);
+        SetButton("forwardbeltbtn", true);
+        StopParticles(ShadeColours.StreamOf(colour));
+    }
+}
