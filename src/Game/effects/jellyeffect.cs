@@ -3,18 +3,18 @@ using MakeupFactory.Platform;
 
 namespace MakeupFactory.Game;
 
+// Content names this class in lower case.
+#pragma warning disable CS8981
+
 /// <summary>
-/// A jelly wobble: the object squeezes to (0.9, 1) in 0.3 s, then wobbles between (0.9, 1) and
-/// (1, 0.9), 0.8 s each way, for as long as it lives.
+/// Narrows its object to scale (0.9, 1) in 0.3 s, then wobbles it between (0.9, 1) and (1, 0.9), 0.8 s
+/// each way, for ever. The trigger zone attaches it to "cool" at run time; no content fields.
 /// </summary>
-public sealed class jellyeffect : Behaviour
+public sealed class jellyeffect : SquashEffect
 {
-    /// <summary>The completion of the first squeeze: the wobble replaces it.</summary>
-    public void scaleeffect() =>
-        Engine.Tweens.Scale(GameObject, ScaleTo(1f, 0.9f), TweenTiming.Over(0.8f), Ease.OutElastic, LoopMode.PingPong);
+    protected override TweenTiming Timing => TweenTiming.Over(0.3f);
 
-    protected override void Start() =>
-        Engine.Tweens.Scale(GameObject, ScaleTo(0.9f, 1f), TweenTiming.Over(0.3f), Ease.OutElastic, LoopMode.PingPong, nameof(scaleeffect), GameObject);
+    protected override float SquashSeconds => 0.8f;
 
-    private Vector3 ScaleTo(float x, float y) => new(x, y, Transform.LocalScale.Z);
+    protected override Vector3 TargetFor(Vector3 scale) => new(0.9f, 1f, scale.Z);
 }

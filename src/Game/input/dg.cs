@@ -3,6 +3,9 @@ using MakeupFactory.Platform;
 
 namespace MakeupFactory.Game;
 
+// Content names this class in lower case.
+#pragma warning disable CS8981
+
 /// <summary>
 /// Makes an item draggable: while held it follows the pointer (keeping the offset of the press),
 /// forward at depth -1; on release it always jumps back home, the local position it had when the
