@@ -7,13 +7,25 @@ namespace MakeupFactory.Game;
 /// and a live collider) and is not being held, and hides otherwise. A looping clip on the hint can
 /// act out the move from the item to its machine.
 /// </summary>
-public sealed class DragHint : Behaviour
+public sealed class DragHint : Behaviour, IContentChecked
 {
     /// <summary>The item to drag.</summary>
     public GameObject? item;
 
     private Sprite? sprite;
     private bool shown;
+
+    public void CheckContent(ContentContext context, string path)
+    {
+        if (item is null)
+        {
+            throw context.Error(path + "." + nameof(item), "needs the name of the item to drag");
+        }
+        if (GameObject.GetComponent<Sprite>() is null)
+        {
+            throw context.Error(path, $"object \"{GameObject.Name}\" has no Sprite to show");
+        }
+    }
 
     protected override void Start()
     {

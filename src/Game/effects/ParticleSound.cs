@@ -7,11 +7,19 @@ namespace MakeupFactory.Game;
 /// emit, and a looping one (a pour) stops when the emission stops. Scenes start and stop only the
 /// particles; content pairs them with a sound so that nothing happens silently.
 /// </summary>
-public sealed class ParticleSound : Behaviour
+public sealed class ParticleSound : Behaviour, IContentChecked
 {
     private ParticleEffect? effect;
     private SoundSource? source;
     private bool wasEmitting;
+
+    public void CheckContent(ContentContext context, string path)
+    {
+        if (GameObject.GetComponent<ParticleEffect>() is null || GameObject.GetComponent<SoundSource>() is null)
+        {
+            throw context.Error(path, $"object \"{GameObject.Name}\" needs a ParticleEffect and a SoundSource");
+        }
+    }
 
     protected override void Start()
     {

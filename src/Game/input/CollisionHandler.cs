@@ -13,10 +13,18 @@ namespace MakeupFactory.Game;
 /// A pour lasts as many physics steps as its alpha steps: 1000 to drain a bucket by 0.001, 100 to
 /// colour the tester by 0.01. The lipstick mixer's rows arrive with its scene.
 /// </remarks>
-public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver
+public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IContentChecked
 {
     private const float PourStep = 0.001f;
     private const float ColourStep = 0.01f;
+
+    public void CheckContent(ContentContext context, string path)
+    {
+        if (GameObject.GetComponent<BoxCollider>() is not { IsTrigger: true })
+        {
+            throw context.Error(path, $"object \"{GameObject.Name}\" needs a trigger BoxCollider to take items in");
+        }
+    }
 
     public void OnTriggerEnter(BoxCollider other)
     {

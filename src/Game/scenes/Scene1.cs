@@ -7,7 +7,7 @@ namespace MakeupFactory.Game;
 /// trigger zone does the pouring), the handle fills the bowl, the mixing button fades the raw
 /// product into the mixture, and the bowl drains before Next.
 /// </summary>
-public sealed class Scene1 : ProductionScene<Scene1>
+public sealed class Scene1 : ProductionScene<Scene1>, IContentChecked
 {
     private const float FillBound = 1.2f;
 
@@ -22,6 +22,14 @@ public sealed class Scene1 : ProductionScene<Scene1>
     protected override string? FirstHint => "pointer";
 
     protected override bool TagsAfterHint => true;
+
+    public void CheckContent(ContentContext context, string path)
+    {
+        if (tempbucket1 is null || tempbucket2 is null)
+        {
+            throw context.Error(path, "needs tempbucket1 and tempbucket2, the machine copies of the buckets");
+        }
+    }
 
     public void StartBeltBtn()
     {

@@ -72,4 +72,64 @@ public sealed class GameRun
     }
 
     public Vector3 Position(string name) => Engine.Scenes.Find(name).Transform.Position;
+
+    public GameObject Find(string name) => Engine.Scenes.Find(name);
+
+    public bool Has(string name) => Engine.Scenes.TryFind(name) is not null;
+
+    public Vector3 Scale(string name) => Find(name).Transform.LocalScale;
+
+    public void SetScale(string name, float x, float y) => Find(name).Transform.LocalScale = new Vector3(x, y, 1f);
+
+    public float Alpha(string name) => Find(name).Require<Sprite>().Tint.A;
+
+    public void SetAlpha(string name, float alpha) => Find(name).Require<Sprite>().Tint = Color.WhiteWithAlpha(alpha);
+
+    public bool ButtonOn(string name) => Find(name).Require<TouchButton>().Enabled;
+
+    /// <summary>Calls a method of the scene's director (the object "scene") by name, as a button or clip would.</summary>
+    public void Call(string method) => Engine.Messages.Send(Find("scene"), method);
+
+    public void Call(string method, int number) => Engine.Messages.Send(Find("scene"), method, number);
+
+    /// <summary>
+    /// Presses the item, moves the pointer onto the target's collider over a few frames and holds it
+    /// there until the item is taken (or <paramref name="holdFrames"/> pass), then lets go.
+    /// </summary>
+    public void Drag(string item, string target, int holdFrames = 60)
+    {
+        var from = Aim(Find(item));
+        var to = Aim(Find(target));
+        Input.PressAt(from);
+        Frames(1);
+        for (var i = 1; i <= 12; i++)
+        {
+            Input.MoveToWorld(Vector3.Lerp(from, to, i / 12f));
+            Frames(1);
+        }
+        for (var i = 0; i < holdFrames && Engine.Scenes.TryFind(item)?.GetComponent<BoxCollider>() is { IsLive: true }; i++)
+        {
+            Frames(1);
+        }
+        Input.Release();
+        Frames(1);
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the time.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        var end = Engine.Time.Time + maxSeconds;
+        while (!condition())
+        {
+            if (Engine.Time.Time >= end)
+            {
+                return false;
+            }
+            Engine.RunFrame(HeadlessRunner.FrameSeconds);
+        }
+        return true;
+    }
+
+    private static Vector3 Aim(GameObject obj) =>
+        (obj.GetComponent<BoxCollider>() is { } box ? box.WorldBounds.Center : obj.Transform.Position) with { Z = 0f };
 }

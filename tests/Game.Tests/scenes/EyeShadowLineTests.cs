@@ -1,0 +1,81 @@
+using MakeupFactory.Platform;
+
+namespace MakeupFactory.Game.Tests;
+
+public class EyeShadowLineTests
+{
+    private static readonly string[] ShadeLoop = ["Scene3", "Scene4", "Scene5"];
+
+    [Fact]
+    public void APlayerGoesThroughTheLineFourShadesAndBackToTheSelection()
+    {
+        var run = new GameRun();
+        var colours = new List<string?>();
+        run.Engine.Trace.AddSink(new LoadWatch(scene =>
+        {
+            if (scene == "Scene4")
+            {
+                colours.Add(GeneralClass.scene3handlecolor);
+            }
+        }));
+
+        var player = run.Autoplay(900);
+
+        Assert.True(player.IsFinished);
+        string[] line = ["Splash", "MainMenu", "SelectionScene", "Scene1", "Scene2", .. ShadeLoop, .. ShadeLoop, .. ShadeLoop, .. ShadeLoop, "SelectionScene", "Scene6"];
+        Assert.Equal(line, run.Loads);
+        // Leaving the menu, choosing the product, Scene2's Next, each pass of Scene5's Next, choosing again.
+        string[] ads = ["Show_AdmobInterstitial", "Show_Vexel_Skippable", "Show_Applovin_Interstitial",
+            "Show_AdmobInterstitial", "Show_AdmobInterstitial", "Show_AdmobInterstitial", "Show_AdmobInterstitial", "Show_Vexel_Skippable"];
+        Assert.Equal(ads, run.AdRequests);
+        Assert.Equal(5, GeneralClass.shadecount);
+        // The script's order; each of the four colours once.
+        Assert.Equal(["pink", "yellow", "red", "blue"], colours);
+        Assert.Equal(ShadeColours.Words.Order(), colours.Order());
+        Assert.All(new[] { GeneralClass.scene3handle1, GeneralClass.scene3handle2, GeneralClass.scene3handle3, GeneralClass.scene3handle4 }, flag => Assert.Equal("no", flag));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void OnEachPassOnlyTheColoursNotYetMadeCanBeChosen()
+    {
+        var run = new GameRun();
+        var offered = new List<string>();
+        run.Engine.Trace.AddSink(new TapWatch(tap =>
+        {
+            if (tap.Message == "Handle" && tap.Object!.StartsWith("handle", StringComparison.Ordinal) && run.Scene == "Scene3")
+            {
+                offered.Add(string.Join(",", new[] { "handle1", "handle2", "handle3", "handle4" }.Where(run.Has)));
+            }
+        }));
+
+        run.Autoplay(900);
+
+        // The script takes pink, yellow, red, then blue.
+        Assert.Equal(["handle1,handle2,handle3,handle4", "handle1,handle3,handle4", "handle1,handle3", "handle3"], offered);
+    }
+
+    /// <summary>Hears every tap as it is sent.</summary>
+    private sealed class TapWatch(Action<TraceEvent> tapped) : ITraceSink
+    {
+        public void Write(in TraceEvent e)
+        {
+            if (e.Kind == TraceKind.Tap)
+            {
+                tapped(e);
+            }
+        }
+    }
+
+    /// <summary>Hears every scene load as it happens.</summary>
+    private sealed class LoadWatch(Action<string> loaded) : ITraceSink
+    {
+        public void Write(in TraceEvent e)
+        {
+            if (e.Kind == TraceKind.Load)
+            {
+                loaded(e.Scene!);
+            }
+        }
+    }
+}
