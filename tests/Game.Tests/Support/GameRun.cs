@@ -75,6 +75,9 @@ public sealed class GameRun
 
     public GameObject Find(string name) => Engine.Scenes.Find(name);
 
+    /// <summary>The object of that name, active or not (a machine copy waiting to be shown).</summary>
+    public GameObject FindAny(string name) => Engine.Scenes.Current.FindIncludingInactive(name) ?? throw new MissingObjectException(name, Scene);
+
     public bool Has(string name) => Engine.Scenes.TryFind(name) is not null;
 
     public Vector3 Scale(string name) => Find(name).Transform.LocalScale;
