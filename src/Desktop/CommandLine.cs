@@ -16,16 +16,19 @@ internal sealed record RunOptions
     public int? Seed { get; init; }
 
     public string? TracePath { get; init; }
+
+    /// <summary>Window mode: the folder that gets a picture of each scene.</summary>
+    public string? ScreenshotFolder { get; init; }
 }
 
 /// <summary>Parses the command line; a fault is a usage error with one clear line.</summary>
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: MakeupFactory.Desktop [--headless] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE]";
+        "usage: MakeupFactory.Desktop [--headless] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE] [--screenshots DIR]";
 
     // Options that the game will have but this build does not yet.
-    private static readonly string[] NotYet = ["--autoplay", "--screenshots"];
+    private static readonly string[] NotYet = ["--autoplay"];
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
@@ -41,9 +44,14 @@ internal static class CommandLine
                 "--scene" => options with { Scene = Value(args, ref i) },
                 "--seed" => options with { Seed = (int)ParseWhole(Value(args, ref i), arg, min: int.MinValue, max: int.MaxValue) },
                 "--trace" => options with { TracePath = Value(args, ref i) },
+                "--screenshots" => options with { ScreenshotFolder = Value(args, ref i) },
                 _ when NotYet.Contains(arg) => throw new UsageException($"{arg} is not available in this build"),
                 _ => throw new UsageException($"unknown option {arg}"),
             };
+        }
+        if (options.Headless && options.ScreenshotFolder is not null)
+        {
+            throw new UsageException("--screenshots needs the window; it cannot go with --headless");
         }
         return options;
     }

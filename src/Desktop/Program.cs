@@ -18,10 +18,11 @@ internal static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        if (!options.Headless)
+        // Checked before anything else: without a server, opening the window would crash the process.
+        if (!options.Headless && !DisplayCheck.HasDisplay())
         {
-            Console.Error.WriteLine("error: this build has no window yet; run with --headless");
-            return 2;
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
         }
         return Run(options);
     }
@@ -54,8 +55,40 @@ internal static class Program
         {
             engine.Trace.AddSink(trace);
         }
+        if (options.Headless)
+        {
+            engine.Start(options.Scene);
+            HeadlessRunner.Run(engine, options.Frames, options.Seconds);
+            return 0;
+        }
+        return RunWindow(engine, options);
+    }
+
+    private static int RunWindow(Engine engine, RunOptions options)
+    {
+        Screenshots? screenshots = null;
+        if (options.ScreenshotFolder is { } folder)
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Console.Error.WriteLine($"error: cannot make the screenshot folder {folder}: {fault.Message}");
+                return 1;
+            }
+            var schedule = new ScreenshotSchedule();
+            engine.Trace.AddSink(schedule);
+            screenshots = new Screenshots(folder, schedule, Console.Error);
+        }
+        using var window = WindowHost.Open(engine, Console.Error);
+        if (window is null)
+        {
+            return 1;
+        }
         engine.Start(options.Scene);
-        HeadlessRunner.Run(engine, options.Frames, options.Seconds);
+        window.Run(new WindowRunOptions { Frames = options.Frames, Seconds = options.Seconds, Screenshots = screenshots });
         return 0;
     }
 

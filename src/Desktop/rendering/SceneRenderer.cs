@@ -1,0 +1,66 @@
+using MakeupFactory.Platform;
+using Raylib_cs;
+using PlatformColor = MakeupFactory.Platform.Color;
+
+namespace MakeupFactory.Desktop;
+
+/// <summary>
+/// One picture of the engine's state: bars around the letterboxed frame, the camera's background,
+/// the sprites, then the overlays on top. Drawn straight into the window at its own pixel scale,
+/// so SVGs stay crisp in a large window.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>The room's cream, for scenes without a camera.</summary>
+    public static readonly PlatformColor Cream = new(1f, 0.957f, 0.91f, 1f);
+
+    private static readonly Raylib_cs.Color Bars = new(42, 39, 64, 255);
+
+    private readonly Engine engine;
+    private readonly SvgRasterizer rasterizer = new();
+    private readonly OverlayCanvas canvas = new();
+
+    public SceneRenderer(Engine engine)
+    {
+        this.engine = engine;
+        Textures = new TextureCache(rasterizer);
+        Sprites = new SpriteRenderer(engine, Textures);
+    }
+
+    public TextureCache Textures { get; }
+
+    public SpriteRenderer Sprites { get; }
+
+    /// <summary>Drawn after the scene, first to last.</summary>
+    public List<IOverlay> Overlays { get; } = [];
+
+    /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw()
+    {
+        var screen = engine.Screen;
+        var (x, y, width, height) = screen.Viewport;
+        var camera = engine.MainCamera;
+        var view = WorldView.Of(camera, screen);
+
+        Raylib.ClearBackground(Bars);
+        // Nothing of the world shows in the bars.
+        Raylib.BeginScissorMode((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(width), (int)MathF.Round(height));
+        Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), OverlayCanvas.ToRaylib(camera?.Background ?? Cream));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Sprites.Draw(view);
+        Raylib.EndBlendMode();
+
+        canvas.Place(x, y, width / Screen.DesignWidth);
+        for (var i = 0; i < Overlays.Count; i++)
+        {
+            Overlays[i].Draw(canvas);
+        }
+        Raylib.EndScissorMode();
+    }
+
+    public void Dispose()
+    {
+        Textures.Dispose();
+        rasterizer.Dispose();
+    }
+}
