@@ -74,20 +74,17 @@ internal sealed class SpriteRenderer
 
     private void DrawSprite(Sprite sprite, SpriteAsset asset, in SpritePose pose, in WorldView view, float windowScale)
     {
-        var width = asset.Size.X * pose.ScaleX * view.PixelsPerUnit;
-        var height = asset.Size.Y * MathF.Abs(pose.ScaleY) * view.PixelsPerUnit;
-        if (width < 0.01f || height < 0.01f)
+        var place = SpritePlacement.Of(asset.Size, pose, view);
+        if (place.IsEmpty)
         {
             return;
         }
         var drawnScale = Math.Clamp(Math.Max(pose.ScaleX, MathF.Abs(pose.ScaleY)), 1f, MaxRasterScale);
         var texture = textures.Get(asset, windowScale, windowScale * drawnScale);
         // A negative source height flips the picture; the turn then applies as for any sprite.
-        var source = new Rectangle(0, 0, texture.Width, pose.ScaleY < 0f ? -texture.Height : texture.Height);
-        var centre = view.ToPixels(pose.Position.X, pose.Position.Y);
-        var dest = new Rectangle(centre.X, centre.Y, width, height);
-        // World turns are counter-clockwise with y up; on screen, y runs down.
-        Raylib.DrawTexturePro(texture, source, dest, new Vector2(width / 2f, height / 2f), -pose.RotationDegrees, Premultiplied(sprite.Tint));
+        var source = new Rectangle(0, 0, texture.Width, place.Flipped ? -texture.Height : texture.Height);
+        var dest = new Rectangle(place.Centre.X, place.Centre.Y, place.Width, place.Height);
+        Raylib.DrawTexturePro(texture, source, dest, new Vector2(place.Width / 2f, place.Height / 2f), place.Rotation, Premultiplied(sprite.Tint));
     }
 
     internal static Raylib_cs.Color Premultiplied(Platform.Color tint)
