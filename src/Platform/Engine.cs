@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace MakeupFactory.Platform;
 
 /// <summary>Everything an engine needs from its host at construction.</summary>
@@ -9,6 +11,18 @@ public sealed class EngineSetup
 
     /// <summary>The sprite collection; scenes built in code may go without one.</summary>
     public SpriteLibrary? Sprites { get; init; }
+
+    /// <summary>Physics steps per game second; unset, the content's setting (or 50 for scenes built in code).</summary>
+    public int? PhysicsRate { get; init; }
+
+    /// <summary>Where touches and the mouse come from; unset, there is no input.</summary>
+    public IInputSource? Input { get; init; }
+
+    /// <summary>The ad networks; by default simulated ones, seeded from <see cref="Seed"/>.</summary>
+    public AdNetworks? Ads { get; init; }
+
+    /// <summary>The sound device; without one, an <see cref="AudioRecorder"/> writes down what plays.</summary>
+    public IAudioOutput? Audio { get; init; }
 }
 
 /// <summary>
@@ -30,16 +44,31 @@ public sealed class Engine
         Messages = new MessageDispatcher(Faults);
         Scheduler = new Scheduler(Time, Faults, Messages);
         Routines = new RoutineRunner(Time, Faults);
+        Tweens = new TweenRunner(this);
         Components = new ComponentIndex();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this, setup.Scenes);
+        Ads = setup.Ads ?? AdNetworks.Simulated(new SimulatedAdSettings { Seed = setup.Seed });
+        Ads.Bind(this);
         cameras = Components.Track<Camera>();
+        Physics = new PhysicsWorld(Components.Track<BoxCollider>(), Faults, setup.PhysicsRate ?? (setup.Scenes as ContentLibrary)?.PhysicsRate ?? PhysicsWorld.DefaultStepRate);
+        Input = new Input(setup.Input, Faults, AimThroughMainCamera);
+        Pointer = new PointerEvents(this);
+        Materials = new MaterialLibrary();
+        Clips = new ClipStepper(Time, Components);
+        Particles = new ParticleStepper(Time, Components);
+        Audio = new SoundSystem(Time, setup.Audio ?? new AudioRecorder(Time));
     }
 
 
     public GameClock Time { get; }
 
     public SpriteLibrary Sprites { get; }
+
+    /// <summary>Shared materials by name, for sprites and particle effects.</summary>
+    public MaterialLibrary Materials { get; }
+
+    public SoundSystem Audio { get; }
 
     /// <summary>The window (or the design frame, headless) that screen positions refer to.</summary>
     public Screen Screen { get; }
@@ -62,6 +91,14 @@ public sealed class Engine
 
     public RandomSource Random { get; }
 
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>This frame's touches and mouse.</summary>
+    public Input Input { get; }
+
+    /// <summary>Press, drag and release of the pointer on objects' colliders.</summary>
+    public PointerEvents Pointer { get; }
+
     public Trace Trace { get; }
 
     public FaultReporter Faults { get; }
@@ -72,12 +109,20 @@ public sealed class Engine
 
     public RoutineRunner Routines { get; }
 
+    public TweenRunner Tweens { get; }
+
     public SceneManager Scenes { get; }
+
+    public AdNetworks Ads { get; }
 
     /// <summary>Live lists of parts by type, for the subsystems that step them.</summary>
     public ComponentIndex Components { get; }
 
     internal Lifecycle Lifecycle { get; }
+
+    internal ClipStepper Clips { get; }
+
+    internal ParticleStepper Particles { get; }
 
     /// <summary>Raised for every debug line the game writes, after it is traced.</summary>
     public event Action<string>? Logged;
@@ -106,13 +151,24 @@ public sealed class Engine
     {
         Time.BeginFrame(realDelta);
         // 1. Input snapshot.
-        // 2. Start of parts that have not started, then Update of enabled ones.
+        //    The ad networks step on real time here too, so their overlays and events are current.
+        Input.TakeSnapshot();
+        Ads.Step(Time);
+        // 2. Start of parts that have not started, then pointer press, drag and release on colliders
+        //    (after Start, so that a part added at run time has started before it hears a press),
+        //    then Update of enabled ones.
         Lifecycle.RunStarts();
+        Pointer.Deliver();
         Lifecycle.RunUpdates();
         // 3. Frame-stepped routines.
         Routines.StepAll();
         // 4. Fixed physics steps with their trigger contacts.
-        // 5. Tweens, clips (and their events) and particles.
+        Physics.Advance(Time.DeltaTime);
+        // 5. Tweens, clips (and their events) and particles; sound voices follow real time here too.
+        Tweens.StepAll();
+        Clips.StepAll();
+        Particles.StepAll();
+        Audio.Step();
         // 6. Deferred self-calls that have fallen due.
         Scheduler.RunDue();
         // 7. End of frame: destroys take effect, then a requested load replaces the scene.
@@ -124,6 +180,9 @@ public sealed class Engine
         Trace.Log(text);
         Logged?.Invoke(text);
     }
+
+    private Vector2 AimThroughMainCamera(Vector3 world) =>
+        (MainCamera ?? throw new InvalidOperationException("no main camera to aim through")).WorldToScreen(world, Screen);
 
     internal void OnComponentAdded(Component component) => Components.Added(component);
 

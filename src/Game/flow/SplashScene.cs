@@ -7,5 +7,5 @@ public sealed class SplashScene : Behaviour
 {
     protected override void Start() => Schedule(nameof(LoadNextScene), 3f);
 
-    public void LoadNextScene() => LoadScene("MainMenu");
+    public void LoadNextScene() => SceneMap.Leave(this, nameof(LoadNextScene));
 }

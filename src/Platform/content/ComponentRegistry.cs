@@ -14,6 +14,7 @@ public sealed class ComponentRegistry
     public ComponentRegistry()
     {
         AddAssembly(typeof(Component).Assembly);
+        AddReader(typeof(SoundClip), SoundClipReader.Read);
     }
 
     public IEnumerable<string> Names => types.Keys;

@@ -14,11 +14,12 @@ public sealed class ContentContext
     private readonly ComponentRegistry registry;
     private readonly Dictionary<string, GameObject> objects;
 
-    internal ContentContext(string file, string contentRoot, ComponentRegistry registry, Dictionary<string, GameObject> objects, SpriteLibrary sprites)
+    internal ContentContext(string file, string contentRoot, ComponentRegistry registry, Dictionary<string, GameObject> objects, SpriteLibrary sprites, SoundLibrary sounds)
     {
         File = file;
         ContentRoot = contentRoot;
         Sprites = sprites;
+        Sounds = sounds;
         this.registry = registry;
         this.objects = objects;
     }
@@ -31,6 +32,9 @@ public sealed class ContentContext
 
     /// <summary>The sprite collection, to check sprite names against.</summary>
     public SpriteLibrary Sprites { get; }
+
+    /// <summary>The sounds, for fields that name one.</summary>
+    public SoundLibrary Sounds { get; }
 
     public ContentException Error(string path, string problem) => new(File, path, problem);
 

@@ -19,10 +19,11 @@ public sealed class ContentLibrary : ISceneSource
     private readonly ComponentRegistry registry;
     private readonly List<string> buildList;
 
-    private ContentLibrary(string root, ComponentRegistry registry, SettingsFile settings, SpriteLibrary sprites)
+    private ContentLibrary(string root, ComponentRegistry registry, SettingsFile settings, SpriteLibrary sprites, SoundLibrary sounds)
     {
         Root = root;
         Sprites = sprites;
+        Sounds = sounds;
         this.registry = registry;
         buildList = settings.Build;
         PhysicsRate = settings.PhysicsRate;
@@ -31,6 +32,8 @@ public sealed class ContentLibrary : ISceneSource
     public string Root { get; }
 
     public SpriteLibrary Sprites { get; }
+
+    public SoundLibrary Sounds { get; }
 
     public IReadOnlyList<string> BuildList => buildList;
 
@@ -51,7 +54,8 @@ public sealed class ContentLibrary : ISceneSource
             throw new ContentException(settingsName, "$.physicsRate", "expected 1 to 1000 steps per second");
         }
         var sprites = SpriteLibrary.Load(Path.Combine(root, "sprites"), DisplayName(root, "sprites"));
-        var library = new ContentLibrary(root, registry, settings, sprites);
+        var sounds = SoundLibrary.Load(Path.Combine(root, "sounds"), DisplayName(root, "sounds"));
+        var library = new ContentLibrary(root, registry, settings, sprites, sounds);
         for (var i = 0; i < settings.Build.Count; i++)
         {
             var name = settings.Build[i];
@@ -73,7 +77,7 @@ public sealed class ContentLibrary : ISceneSource
     {
         var model = scenes.TryGetValue(name, out var found) ? found : throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
         var file = DisplayName(Root, Path.Combine("scenes", name + ".json"));
-        return new SceneBuilder(file, Root, registry, Sprites).Build(name, model);
+        return new SceneBuilder(file, Root, registry, Sprites, Sounds).Build(name, model);
     }
 
     private static T Parse<T>(string path, string displayName)

@@ -11,9 +11,11 @@ internal sealed class SceneBuilder
     private readonly string contentRoot;
     private readonly ComponentRegistry registry;
     private readonly SpriteLibrary sprites;
+    private readonly SoundLibrary sounds;
 
-    public SceneBuilder(string file, string contentRoot, ComponentRegistry registry, SpriteLibrary sprites)
+    public SceneBuilder(string file, string contentRoot, ComponentRegistry registry, SpriteLibrary sprites, SoundLibrary sounds)
     {
+        this.sounds = sounds;
         this.file = file;
         this.contentRoot = contentRoot;
         this.registry = registry;
@@ -29,7 +31,7 @@ internal sealed class SceneBuilder
         {
             scene.AddRoot(CreateObject(model.Objects[i], $"$.objects[{i}]", byName, created));
         }
-        var context = new ContentContext(file, contentRoot, registry, byName, sprites);
+        var context = new ContentContext(file, contentRoot, registry, byName, sprites, sounds);
         var parts = new List<(Component Part, JsonElement Settings, string Path)>();
         foreach (var (obj, entry, path) in created)
         {

@@ -74,6 +74,14 @@ public sealed class Transform
             * Matrix4x4.CreateTranslation(LocalPosition);
     }
 
+    /// <summary>Sets the world z angle alone; x and y stay as written.</summary>
+    internal void SetWorldZAngle(float degrees)
+    {
+        var local = RawLocalEulerAngles;
+        local.Z = Parent is null ? degrees : degrees - Parent.RawWorldEuler().Z;
+        RawLocalEulerAngles = local;
+    }
+
     /// <summary>Moves this transform under another one (or to the root), keeping its local values.</summary>
     internal void SetParent(Transform? parent)
     {

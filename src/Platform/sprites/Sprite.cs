@@ -4,9 +4,9 @@ namespace MakeupFactory.Platform;
 
 /// <summary>
 /// Draws one SVG sprite of the collection at its object's transform, tinted, in sort order (then
-/// depth) among the other sprites.
+/// depth) among the other renderers.
 /// </summary>
-public sealed class Sprite : Component, IContentChecked
+public sealed class Sprite : Component, IRenderer, IContentChecked
 {
     /// <summary>The sprite's name in the collection (its file name under content/sprites, without .svg).</summary>
     public string SpriteName = "";
@@ -17,15 +17,55 @@ public sealed class Sprite : Component, IContentChecked
     /// <summary>Higher sort orders draw over lower ones; within one order, nearer (smaller z) draws on top.</summary>
     public int SortOrder;
 
-    /// <summary>The current sprite's id in the collection, or -1.</summary>
+    /// <summary>The name of the shared material; empty for the default one.</summary>
+    public string Material = "";
+
+    // The renderer reads the asset every frame: resolve the name again only when it (or the
+    // collection, once the object goes live) has changed.
+    private readonly RendererMaterial material = new();
+    private string? resolvedName;
+    private SpriteLibrary? resolvedIn;
+    private SpriteAsset? asset;
+
+    /// <summary>The current sprite of the collection, or null when the name is empty or unknown.</summary>
+    public SpriteAsset? Asset
+    {
+        get
+        {
+            var library = Library;
+            if (!ReferenceEquals(resolvedName, SpriteName) || !ReferenceEquals(resolvedIn, library))
+            {
+                asset = library.Find(SpriteName);
+                resolvedName = SpriteName;
+                resolvedIn = library;
+            }
+            return asset;
+        }
+    }
+
+    /// <summary>The current sprite's id in the collection, or -1. Setting an id the collection lacks changes nothing.</summary>
     public int SpriteId
     {
-        get => Library.GetSpriteIdByName(SpriteName);
-        set => SpriteName = Library.Get(value)?.Name ?? SpriteName;
+        get => Asset?.Id ?? -1;
+        set
+        {
+            if (Library.Get(value) is { } found)
+            {
+                SpriteName = found.Name;
+            }
+        }
     }
 
     /// <summary>Size of the current sprite in world units, before the transform's scale.</summary>
-    public Vector2 Size => Library.Find(SpriteName)?.Size ?? Vector2.One;
+    public Vector2 Size => Asset?.Size ?? Vector2.One;
+
+    public Material SharedMaterial => material.Resolve(Material, Engine.Materials);
+
+    int IRenderer.SortingOrder
+    {
+        get => SortOrder;
+        set => SortOrder = value;
+    }
 
     private SpriteLibrary Library => GameObject.Engine?.Sprites ?? SpriteLibrary.Empty;
 

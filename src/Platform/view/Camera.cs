@@ -6,7 +6,7 @@ namespace MakeupFactory.Platform;
 /// Orthographic camera: shows <see cref="OrthographicSize"/> world units above and below its centre
 /// over the 16:9 design frame, y up. Maps screen pixels to world points and back.
 /// </summary>
-public sealed class Camera : Component
+public sealed partial class Camera : Component
 {
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize = 5f;

@@ -26,14 +26,27 @@ public sealed class TestScenes : ISceneSource
         return this;
     }
 
+    /// <summary>Adds a scene that the builder fills afresh on every load.</summary>
+    public TestScenes Add(string name, Action<Scene> fill)
+    {
+        builders[name] = () =>
+        {
+            var scene = new Scene(name);
+            fill(scene);
+            return scene;
+        };
+        buildList.Add(name);
+        return this;
+    }
+
     public bool Has(string name) => builders.ContainsKey(name);
 
     public Scene Build(string name) => builders[name]();
 
     /// <summary>An engine started on the first scene, with a memory trace.</summary>
-    public Engine Start(out MemoryTraceSink trace, int seed = 1)
+    public Engine Start(out MemoryTraceSink trace, int seed = 1, AdNetworks? ads = null, IInputSource? input = null)
     {
-        var engine = new Engine(new EngineSetup { Scenes = this, Seed = seed });
+        var engine = new Engine(new EngineSetup { Scenes = this, Seed = seed, Ads = ads, Input = input });
         trace = new MemoryTraceSink();
         engine.Trace.AddSink(trace);
         engine.Start();

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(MakeupFactory.Bench.TweenStepBenchmark).Assembly).Run(args);

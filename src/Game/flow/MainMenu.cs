@@ -1,0 +1,20 @@
+namespace MakeupFactory.Game;
+
+/// <summary>The title and the Play button, which becomes usable once its entry move has ended (6 s in).</summary>
+public sealed class MainMenu : SceneBehaviour
+{
+    public void PlayEffect() => SetButton("play", true);
+
+    public void PLay() => SceneMap.Leave(this, nameof(PLay));
+
+    protected override void Start()
+    {
+        GeneralClass.shadecount = 1;
+        GeneralClass.lipstickcount = 1;
+        GeneralClass.blushercount = 1;
+        PlayDefault("lightL");
+        PlayDefault("lightR");
+        MoveTo("title", 0.0112704f, 0.8903519f, 2f, "");
+        MoveTo("play", 3.4f, 0.8f, 5f, nameof(PlayEffect), delay: 1f);
+    }
+}

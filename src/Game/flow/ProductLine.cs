@@ -1,0 +1,34 @@
+namespace MakeupFactory.Game;
+
+/// <summary>
+/// Starting a line afresh: its colours unused and its counters at their first values, so that a
+/// second play of a line in one run can be finished like the first.
+/// </summary>
+public static class ProductLine
+{
+    public const int EyeShadow = 1;
+    public const int Lipstick = 2;
+    public const int Blusher = 3;
+
+    public static void Reset(int line)
+    {
+        switch (line)
+        {
+            case EyeShadow:
+                GeneralClass.scene3handle1 = GeneralClass.scene3handle2 = GeneralClass.scene3handle3 = GeneralClass.scene3handle4 = "yes";
+                GeneralClass.shadecount = 1;
+                break;
+            case Lipstick:
+                GeneralClass.scene6handle1 = GeneralClass.scene6handle2 = GeneralClass.scene6handle3 = GeneralClass.scene6handle4 = "yes";
+                GeneralClass.lipstickcount = 1;
+                GeneralClass.lipstickAnimCameCount = 1;
+                GeneralClass.lipstickAnimForwardCount = 11;
+                GeneralClass.lipstickcovercount = 1;
+                break;
+            case Blusher:
+                GeneralClass.scene9handle1 = GeneralClass.scene9handle2 = GeneralClass.scene9handle3 = "yes";
+                GeneralClass.blushercount = 1;
+                break;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+namespace MakeupFactory.Platform;
+
+/// <summary>One playing of a clip, from its start to its stop or end.</summary>
+public sealed class AudioVoice
+{
+    internal AudioVoice(int id, SoundClip clip, float volume, bool loop, string owner, long frame)
+    {
+        Id = id;
+        Clip = clip;
+        Volume = volume;
+        Loop = loop;
+        Owner = owner;
+        StartFrame = frame;
+    }
+
+    /// <summary>Unique for the engine's life.</summary>
+    public int Id { get; }
+
+    public SoundClip Clip { get; }
+
+    public float Volume { get; }
+
+    public bool Loop { get; }
+
+    /// <summary>The name of the object that played it.</summary>
+    public string Owner { get; }
+
+    /// <summary>Real seconds heard so far (pauses excluded), from the start of the clip.</summary>
+    public double Played { get; internal set; }
+
+    public bool IsPlaying { get; internal set; } = true;
+
+    /// <summary>Set when a finite voice ended by reaching the end of its clip.</summary>
+    public bool PlayedOut { get; internal set; }
+
+    internal long StartFrame { get; }
+
+    public override string ToString() => $"voice {Id}: \"{Clip.Name}\" on \"{Owner}\"";
+}

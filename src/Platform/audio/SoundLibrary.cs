@@ -1,0 +1,82 @@
+using System.Text.Json;
+
+namespace MakeupFactory.Platform;
+
+/// <summary>
+/// The game's sounds: one recipe per file under content/sounds, each checked at load and
+/// rendered when first played (or all at once through <see cref="RenderAll"/>).
+/// </summary>
+public sealed class SoundLibrary
+{
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly Dictionary<string, SoundClip> byName = new(StringComparer.Ordinal);
+    private readonly List<SoundClip> byId = [];
+
+    public IReadOnlyList<SoundClip> All => byId;
+
+    /// <summary>Reads and checks every recipe in the folder; a bad one is a content error naming its file.</summary>
+    public static SoundLibrary Load(string folder, string displayFolder)
+    {
+        var library = new SoundLibrary();
+        if (!Directory.Exists(folder))
+        {
+            return library;
+        }
+        foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(path);
+            var file = $"{displayFolder}/{name}.json";
+            library.Add(name, Parse(File.ReadAllText(path), file), file);
+        }
+        return library;
+    }
+
+    /// <summary>Reads a recipe from its JSON text; <paramref name="file"/> names it in errors.</summary>
+    public static SoundRecipe Parse(string json, string file)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<SoundRecipe>(json, JsonOptions) ?? throw new ContentException(file, "$", "the file is empty");
+        }
+        catch (JsonException fault)
+        {
+            var line = fault.LineNumber is { } n ? $" (line {n + 1})" : "";
+            var message = fault.Message;
+            var cut = message.IndexOf(". ", StringComparison.Ordinal);
+            throw new ContentException(file, (fault.Path ?? "$") + line, cut > 0 ? message[..cut] : message.TrimEnd('.'), fault);
+        }
+    }
+
+    /// <summary>Checks the recipe and adds it under <paramref name="name"/>; renders nothing yet.</summary>
+    public SoundClip Add(string name, SoundRecipe recipe, string? file = null)
+    {
+        file ??= $"sounds/{name}.json";
+        if (byName.ContainsKey(name))
+        {
+            throw new ContentException(file, "$", $"a second sound named \"{name}\"");
+        }
+        var (tones, length) = SoundRecipeCompiler.Compile(recipe, file);
+        var clip = new SoundClip(byId.Count, name, tones, length, recipe.Gain);
+        byId.Add(clip);
+        byName.Add(name, clip);
+        return clip;
+    }
+
+    public SoundClip? Find(string name) => byName.GetValueOrDefault(name);
+
+    /// <summary>Renders every clip now, so that the first play of each costs nothing.</summary>
+    public void RenderAll()
+    {
+        foreach (var clip in byId)
+        {
+            clip.Prepare();
+        }
+    }
+}

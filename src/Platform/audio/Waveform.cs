@@ -1,0 +1,10 @@
+namespace MakeupFactory.Platform;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}

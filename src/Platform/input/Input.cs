@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace MakeupFactory.Platform;
+
+/// <summary>
+/// This frame's touches and mouse, read once at the start of the frame from the engine's input
+/// source, so that every part sees the same input all frame.
+/// </summary>
+public sealed class Input
+{
+    private readonly IInputSource? source;
+    private readonly FaultReporter faults;
+    private readonly InputSnapshot snapshot;
+    private readonly List<Touch> touches = [];
+    private int? soleFinger;
+
+    internal Input(IInputSource? source, FaultReporter faults, Func<Vector3, Vector2> aim)
+    {
+        this.source = source;
+        this.faults = faults;
+        snapshot = new InputSnapshot(aim);
+    }
+
+    /// <summary>
+    /// With multi-touch off only one finger is seen: the first to touch down while no other is
+    /// followed; other fingers are left out for as long as they stay down.
+    /// </summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>Whether the system pointer shows over the window; the host applies it.</summary>
+    public bool CursorVisible { get; set; } = true;
+
+    public int TouchCount => touches.Count;
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public Vector2 MousePosition => snapshot.MousePosition;
+
+    public bool PrimaryButtonDown => snapshot.PrimaryButtonDown;
+
+    public bool PrimaryButtonHeld => snapshot.PrimaryButtonHeld;
+
+    public bool PrimaryButtonUp => snapshot.PrimaryButtonUp;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>This frame's touch of a finger, if it is among them.</summary>
+    public bool TryGetTouch(int fingerId, out Touch touch)
+    {
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].FingerId == fingerId)
+            {
+                touch = touches[i];
+                return true;
+            }
+        }
+        touch = default;
+        return false;
+    }
+
+    /// <summary>Frame phase 1: the source's report becomes this frame's input.</summary>
+    internal void TakeSnapshot()
+    {
+        snapshot.BeginFrame();
+        touches.Clear();
+        if (source is null)
+        {
+            return;
+        }
+        try
+        {
+            source.Read(snapshot);
+        }
+        catch (Exception fault)
+        {
+            faults.Report(fault, source.GetType().Name + ".Read");
+        }
+        if (MultiTouchEnabled)
+        {
+            soleFinger = null;
+            for (var i = 0; i < snapshot.Touches.Count; i++)
+            {
+                touches.Add(snapshot.Touches[i]);
+            }
+            return;
+        }
+        KeepSoleFinger();
+    }
+
+    private void KeepSoleFinger()
+    {
+        for (var i = 0; i < snapshot.Touches.Count; i++)
+        {
+            var touch = snapshot.Touches[i];
+            if (soleFinger is null && touch.Phase == TouchPhase.Began)
+            {
+                soleFinger = touch.FingerId;
+            }
+            if (touch.FingerId == soleFinger)
+            {
+                touches.Add(touch);
+                if (!touch.IsDown)
+                {
+                    soleFinger = null;
+                }
+                return;
+            }
+        }
+        // The followed finger vanished without an end.
+        soleFinger = null;
+    }
+}

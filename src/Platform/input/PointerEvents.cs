@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace MakeupFactory.Platform;
+
+/// <summary>
+/// Sends pointer press, drag and release to objects. A press goes to the object whose live collider
+/// is the nearest under the pointer (a ray from the main camera); drag and release then go to that
+/// same object's handlers even when the pointer leaves it or its collider is switched off, so that
+/// an item consumed in the middle of a drag still hears its release.
+/// </summary>
+public sealed class PointerEvents
+{
+    private const int MouseId = -1;
+    private readonly Engine engine;
+    private readonly List<Component> receivers = [];
+
+    internal PointerEvents(Engine engine) => this.engine = engine;
+
+    /// <summary>The object pressed and not yet released, or null.</summary>
+    public GameObject? Target { get; private set; }
+
+    /// <summary>The finger id of the press, or -1 for the mouse.</summary>
+    public int FingerId { get; private set; } = MouseId;
+
+    /// <summary>Where the pointer was when last delivered, in window pixels.</summary>
+    public Vector2 Position { get; private set; }
+
+    /// <summary>Frame phase 2, after Start: release or drag of the held press, else a new press.</summary>
+    internal void Deliver()
+    {
+        var input = engine.Input;
+        if (Target is not null)
+        {
+            Follow(input);
+            return;
+        }
+        if (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began)
+        {
+            var touch = input.GetTouch(0);
+            Press(touch.Position, touch.FingerId);
+            return;
+        }
+        if (input.PrimaryButtonDown)
+        {
+            Press(input.MousePosition, MouseId);
+            // A click that went down and up between two frames.
+            if (Target is not null && !input.PrimaryButtonHeld)
+            {
+                Release();
+            }
+        }
+    }
+
+    private void Follow(Input input)
+    {
+        bool down;
+        if (FingerId == MouseId)
+        {
+            Position = input.MousePosition;
+            down = input.PrimaryButtonHeld && !input.PrimaryButtonUp;
+        }
+        else if (input.TryGetTouch(FingerId, out var touch))
+        {
+            Position = touch.Position;
+            down = touch.IsDown;
+        }
+        else
+        {
+            down = false;
+        }
+        if (down)
+        {
+            Send(PointerStep.Drag);
+        }
+        else
+        {
+            Release();
+        }
+    }
+
+    private void Press(Vector2 position, int fingerId)
+    {
+        var camera = engine.MainCamera;
+        if (camera is null || !engine.Physics.Raycast(camera.ScreenPointToRay(position), float.PositiveInfinity, out var hit))
+        {
+            return;
+        }
+        Target = hit.GameObject;
+        FingerId = fingerId;
+        Position = position;
+        receivers.Clear();
+        foreach (var component in Target.Components)
+        {
+            if (component is IPointerHandler && component.IsActiveAndEnabled)
+            {
+                receivers.Add(component);
+            }
+        }
+        Send(PointerStep.Down);
+    }
+
+    private void Release()
+    {
+        Send(PointerStep.Up);
+        Target = null;
+        FingerId = MouseId;
+        receivers.Clear();
+    }
+
+    private void Send(PointerStep step)
+    {
+        for (var i = 0; i < receivers.Count; i++)
+        {
+            var component = receivers[i];
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var handler = (IPointerHandler)component;
+            try
+            {
+                switch (step)
+                {
+                    case PointerStep.Down:
+                        handler.OnPointerDown(Position);
+                        break;
+                    case PointerStep.Drag:
+                        handler.OnPointerDrag(Position);
+                        break;
+                    default:
+                        handler.OnPointerUp(Position);
+                        break;
+                }
+            }
+            catch (Exception fault)
+            {
+                engine.Faults.Report(fault, component.GetType().Name + "." + StepName(step));
+            }
+        }
+    }
+
+    private static string StepName(PointerStep step) => step switch
+    {
+        PointerStep.Down => nameof(IPointerHandler.OnPointerDown),
+        PointerStep.Drag => nameof(IPointerHandler.OnPointerDrag),
+        _ => nameof(IPointerHandler.OnPointerUp),
+    };
+
+    private enum PointerStep
+    {
+        Down,
+        Drag,
+        Up,
+    }
+}

@@ -1,0 +1,244 @@
+namespace MakeupFactory.Platform;
+
+/// <summary>
+/// Fixed-rate physics: runs as many steps as the game time of a frame asks and delivers trigger
+/// contacts on each, and answers ray tests against every live collider.
+/// </summary>
+/// <remarks>
+/// A pair is in contact while both colliders are live, at least one is a trigger and their boxes
+/// overlap in x and y (depth is not looked at, so an item dragged forward still meets its zone).
+/// Steps reuse their lists and sets, so a step allocates nothing once they have grown.
+/// </remarks>
+public sealed class PhysicsWorld
+{
+    public const int DefaultStepRate = 50;
+
+    /// <summary>The most game time one frame may turn into steps; a longer frame drops the rest rather than spiral.</summary>
+    public const double MaxStepTimePerFrame = 0.25;
+
+    // Float game deltas rarely sum to an exact step; this much short still counts as a whole one.
+    private const double StepTolerance = 1e-6;
+
+    private readonly IReadOnlyList<BoxCollider> colliders;
+    private readonly FaultReporter faults;
+    private readonly List<BoxCollider> live = [];
+    private readonly List<WorldBox> boxes = [];
+    private readonly List<ContactPair> overlapping = [];
+    private readonly List<ContactPair> endedEarly = [];
+    private HashSet<ContactPair> contacts = [];
+    private HashSet<ContactPair> nextContacts = [];
+    private List<ContactPair> contactOrder = [];
+    private List<ContactPair> nextContactOrder = [];
+    private double accumulator;
+
+    internal PhysicsWorld(IReadOnlyList<BoxCollider> colliders, FaultReporter faults, int stepRate)
+    {
+        if (stepRate is < 1 or > 1000)
+        {
+            throw new ArgumentOutOfRangeException(nameof(stepRate), stepRate, "expected 1 to 1000 physics steps per second");
+        }
+        this.colliders = colliders;
+        this.faults = faults;
+        StepRate = stepRate;
+        StepSeconds = 1.0 / stepRate;
+        MaxStepsPerFrame = Math.Max(1, (int)Math.Ceiling(MaxStepTimePerFrame * stepRate));
+    }
+
+    /// <summary>Steps per game second.</summary>
+    public int StepRate { get; }
+
+    public double StepSeconds { get; }
+
+    public int MaxStepsPerFrame { get; }
+
+    /// <summary>Steps run since the engine started.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Pairs in contact after the last step.</summary>
+    public int ContactCount => contacts.Count;
+
+    /// <summary>The nearest live collider (triggers included) that the ray meets within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        var found = false;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            // Strictly nearer, so that on a tie the earlier-created collider wins.
+            if (colliders[i].Raycast(ray, maxDistance, out var candidate) && (!found || candidate.Distance < hit.Distance))
+            {
+                hit = candidate;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Runs the steps that <paramref name="gameDelta"/> more game seconds ask for; returns how many ran.</summary>
+    internal int Advance(float gameDelta)
+    {
+        if (gameDelta <= 0f)
+        {
+            return 0;
+        }
+        accumulator += gameDelta;
+        var steps = 0;
+        while (accumulator >= StepSeconds - StepTolerance)
+        {
+            if (steps == MaxStepsPerFrame)
+            {
+                accumulator = 0;
+                break;
+            }
+            accumulator -= StepSeconds;
+            Step();
+            steps++;
+        }
+        return steps;
+    }
+
+    /// <summary>One fixed step: finds the overlapping pairs and delivers enter, stay and exit.</summary>
+    internal void Step()
+    {
+        StepCount++;
+        FindOverlaps();
+        // Contacts that a disable cut short since the last step end first, so a re-enabled box enters anew.
+        for (var i = 0; i < endedEarly.Count; i++)
+        {
+            DeliverBoth(endedEarly[i], ContactKind.Exit);
+        }
+        endedEarly.Clear();
+        for (var i = 0; i < overlapping.Count; i++)
+        {
+            var pair = overlapping[i];
+            // An earlier delivery of this step may have switched one of them off.
+            if (!pair.First.IsLive || !pair.Second.IsLive)
+            {
+                continue;
+            }
+            var kind = contacts.Contains(pair) ? ContactKind.Stay : ContactKind.Enter;
+            nextContacts.Add(pair);
+            nextContactOrder.Add(pair);
+            DeliverBoth(pair, kind);
+        }
+        for (var i = 0; i < contactOrder.Count; i++)
+        {
+            var pair = contactOrder[i];
+            if (!nextContacts.Contains(pair) && contacts.Contains(pair))
+            {
+                DeliverBoth(pair, ContactKind.Exit);
+            }
+        }
+        (contacts, nextContacts) = (nextContacts, contacts);
+        (contactOrder, nextContactOrder) = (nextContactOrder, contactOrder);
+        nextContacts.Clear();
+        nextContactOrder.Clear();
+    }
+
+    /// <summary>A collider was switched off: its contacts end now, and their exits go out on the next step.</summary>
+    internal void Forget(BoxCollider collider)
+    {
+        // During a step a pair may sit in both sets; it ends once.
+        for (var i = 0; i < contactOrder.Count; i++)
+        {
+            var pair = contactOrder[i];
+            if (pair.Involves(collider) && (contacts.Remove(pair) | nextContacts.Remove(pair)))
+            {
+                endedEarly.Add(pair);
+            }
+        }
+        for (var i = 0; i < nextContactOrder.Count; i++)
+        {
+            var pair = nextContactOrder[i];
+            if (pair.Involves(collider) && nextContacts.Remove(pair))
+            {
+                endedEarly.Add(pair);
+            }
+        }
+    }
+
+    private void FindOverlaps()
+    {
+        live.Clear();
+        boxes.Clear();
+        overlapping.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.IsLive)
+            {
+                live.Add(collider);
+                boxes.Add(collider.WorldBounds);
+            }
+        }
+        // Few colliders per scene: testing every pair is cheaper than keeping a broad phase.
+        for (var i = 0; i < live.Count; i++)
+        {
+            var a = live[i];
+            var boxA = boxes[i];
+            for (var j = i + 1; j < live.Count; j++)
+            {
+                var b = live[j];
+                if ((a.IsTrigger || b.IsTrigger) && boxA.Overlaps2D(boxes[j]))
+                {
+                    overlapping.Add(new ContactPair(a, b));
+                }
+            }
+        }
+    }
+
+    private void DeliverBoth(ContactPair pair, ContactKind kind)
+    {
+        Deliver(pair.First, pair.Second, kind);
+        Deliver(pair.Second, pair.First, kind);
+    }
+
+    private void Deliver(BoxCollider self, BoxCollider other, ContactKind kind)
+    {
+        var obj = self.GameObject;
+        var components = obj.Components;
+        // Parts added by a receiver hear from the next contact on.
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is not ITriggerReceiver receiver || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            try
+            {
+                switch (kind)
+                {
+                    case ContactKind.Enter:
+                        receiver.OnTriggerEnter(other);
+                        break;
+                    case ContactKind.Stay:
+                        receiver.OnTriggerStay(other);
+                        break;
+                    default:
+                        receiver.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception fault)
+            {
+                faults.Report(fault, component.GetType().Name + "." + HandlerName(kind));
+            }
+        }
+    }
+
+    private static string HandlerName(ContactKind kind) => kind switch
+    {
+        ContactKind.Enter => nameof(ITriggerReceiver.OnTriggerEnter),
+        ContactKind.Stay => nameof(ITriggerReceiver.OnTriggerStay),
+        _ => nameof(ITriggerReceiver.OnTriggerExit),
+    };
+
+    private enum ContactKind
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+}

@@ -1,0 +1,255 @@
+using System.Numerics;
+
+namespace MakeupFactory.Platform.Tests.Media;
+
+public sealed class AnimationTests
+{
+    private const float F = MediaWorld.Frame;
+
+    private static AnimationClip Clip(string name, float length, bool loop = false, ClipEvent[]? events = null, ClipTrack[]? tracks = null) =>
+        new() { Name = name, Length = length, Loop = loop, Events = [.. events ?? []], Tracks = [.. tracks ?? []] };
+
+    private static ClipEvent At(float time, string method, int? number = null, string? text = null) =>
+        new() { Time = time, Method = method, IntArg = number, TextArg = text };
+
+    private static ClipTrack Track(TrackProperty property, string path, params (float Time, float[] Value)[] keys) =>
+        new() { Property = property, Path = path, Keys = [.. keys.Select(k => new ClipKey { Time = k.Time, Value = k.Value })] };
+
+    /// <summary>A world whose "box" carries a sprite, a call log and an animation with the given clips; "box/arm/hand" is a child chain.</summary>
+    private static (MediaWorld World, Animation Animation, CallLog Log) Box(params AnimationClip[] clips)
+    {
+        var animation = new Animation { Clips = [.. clips], DefaultClip = clips.Length > 0 ? clips[0].Name : "" };
+        var log = new CallLog();
+        var world = new MediaWorld(() =>
+        {
+            var box = TestScenes.Obj("box", new Sprite { SpriteName = "a" }, log, animation, TestScenes.Obj("arm", TestScenes.Obj("hand", new Sprite { SpriteName = "a" })));
+            box.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+            return [box];
+        });
+        return (world, animation, log);
+    }
+
+    [Fact]
+    public void Events_fire_once_each_on_the_first_frame_that_reaches_their_time()
+    {
+        var (world, animation, log) = Box(Clip("a", 1f, events: [At(0f, "Ping"), At(0.25f, "Pong"), At(1f, "Count", number: 7), At(1f, "Say", text: "end")]));
+        var start = world.Time;
+        animation.Play();
+        world.Run(2f);
+
+        Assert.Equal(["Ping", "Pong", "Count 7", "Say end"], log.Names());
+        Assert.Equal(start + F, log.TimesOf("Ping")[0], 6);
+        Assert.Equal(start + 0.25, log.TimesOf("Pong")[0], 6);
+        Assert.Equal(start + 1.0, log.TimesOf("Count 7")[0], 6);
+        Assert.False(animation.IsPlaying);
+    }
+
+    [Fact]
+    public void A_looping_clip_fires_each_event_once_per_cycle()
+    {
+        var (world, animation, log) = Box(Clip("spin", 0.5f, loop: true, events: [At(0f, "Ping"), At(0.25f, "Pong"), At(0.5f, "Count", number: 1)]));
+        var start = world.Time;
+        animation.Play("spin");
+        world.Run(1.5f);
+
+        // Cycle ends at 0.5, 1.0 and 1.5 fire the end event, then the next cycle's start event.
+        Assert.Equal([start + F, start + 0.5, start + 1.0, start + 1.5], log.TimesOf("Ping").Select(t => Math.Round(t, 6)));
+        Assert.Equal([start + 0.25, start + 0.75, start + 1.25], log.TimesOf("Pong").Select(t => Math.Round(t, 6)));
+        Assert.Equal(3, log.TimesOf("Count 1").Count);
+        Assert.True(animation.IsPlaying);
+    }
+
+    [Fact]
+    public void Playing_another_clip_drops_the_later_events_of_the_running_one()
+    {
+        var (world, animation, log) = Box(
+            Clip("a", 1f, events: [At(0.5f, "Ping")]),
+            Clip("b", 1f, events: [At(0.1f, "Pong")]));
+        animation.Play("a");
+        world.Run(0.25f);
+        var switchedAt = world.Time;
+        animation.Play("b");
+        world.Run(2f);
+
+        Assert.Equal(["Pong"], log.Names());
+        Assert.Equal(switchedAt + (7 * F), log.TimesOf("Pong")[0], 6); // 7/64 s is the first frame at or past 0.1 into "b"
+    }
+
+    [Fact]
+    public void Playing_the_running_clip_again_restarts_it_from_zero()
+    {
+        var (world, animation, log) = Box(Clip("a", 1f, events: [At(0f, "Ping"), At(0.5f, "Pong")]));
+        var start = world.Time;
+        animation.Play("a");
+        world.Run(0.25f);
+        animation.Play("a");
+        world.Run(2f);
+
+        Assert.Equal(2, log.TimesOf("Ping").Count);
+        Assert.Equal([start + 0.75], log.TimesOf("Pong").Select(t => Math.Round(t, 6)));
+    }
+
+    [Fact]
+    public void An_event_that_plays_another_clip_stops_the_rest_of_the_old_clip_at_once()
+    {
+        var (world, animation, log) = Box(
+            Clip("a", 1f, events: [At(0.5f, "SwitchToB"), At(0.5f, "Ping"), At(0.75f, "Ping")]),
+            Clip("b", 0.25f, events: [At(0f, "Pong")]));
+        animation.Play("a");
+        world.Run(0.5f);
+        var switchedAt = world.Time;
+        world.Run(1f);
+
+        Assert.Equal(["SwitchToB", "Pong"], log.Names());
+        // "b" begins on the frame after the event that started it.
+        Assert.Equal(switchedAt + F, log.TimesOf("Pong")[0], 6);
+        Assert.False(animation.IsPlaying);
+    }
+
+    public static TheoryData<TrackProperty, float[], float[], Vector3> Interpolations => new()
+    {
+        // property, first key value, last key value, expected (position, scale or euler) half-way
+        { TrackProperty.Position, [0f, 0f], [2f, 4f], new Vector3(1f, 2f, 5f) },   // two numbers keep z
+        { TrackProperty.Position, [0f, 0f, 0f], [2f, 4f, -2f], new Vector3(1f, 2f, -1f) },
+        { TrackProperty.Scale, [1f, 1f], [2f, 0f], new Vector3(1.5f, 0.5f, 1f) },
+        { TrackProperty.Rotation, [0f], [270f], new Vector3(0f, 0f, 135f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Interpolations))]
+    public void Numeric_tracks_interpolate_linearly_between_keys(TrackProperty property, float[] from, float[] to, Vector3 halfway)
+    {
+        var (world, animation, _) = Box(Clip("a", 1f, tracks: [Track(property, "", (0f, from), (1f, to))]));
+        var box = world.Find("box").Transform;
+        animation.Play();
+        world.Run(0.5f);
+
+        var actual = property switch
+        {
+            TrackProperty.Position => box.LocalPosition,
+            TrackProperty.Scale => box.LocalScale,
+            _ => box.RawLocalEulerAngles,
+        };
+        Assert.Equal(halfway, actual);
+    }
+
+    [Fact]
+    public void A_track_holds_its_first_key_before_it_and_its_last_key_at_the_end()
+    {
+        var (world, animation, _) = Box(Clip("a", 1f, tracks: [Track(TrackProperty.Position, "", (0.5f, [1f, 1f]), (0.75f, [3f, 1f]))]));
+        var box = world.Find("box").Transform;
+        animation.Play();
+        world.Run(0.25f);
+        Assert.Equal(new Vector3(1f, 1f, 5f), box.LocalPosition);
+
+        world.Run(0.5f + (F / 2f));
+        Assert.Equal(new Vector3(3f, 1f, 5f), box.LocalPosition);
+    }
+
+    [Fact]
+    public void A_clip_that_ends_leaves_its_final_pose()
+    {
+        // 0.3 s is no whole number of frames: the last frame passes the end and is clamped to it.
+        var (world, animation, _) = Box(Clip("a", 0.3f, tracks: [Track(TrackProperty.Scale, "", (0f, [1f, 1f]), (0.3f, [3f, 3f]))]));
+        animation.Play();
+        world.Run(1f);
+
+        Assert.Equal(new Vector3(3f, 3f, 1f), world.Find("box").Transform.LocalScale);
+        Assert.False(animation.IsPlaying);
+    }
+
+    [Fact]
+    public void An_alpha_track_changes_only_the_alpha_of_the_tint()
+    {
+        var (world, animation, _) = Box(Clip("fade", 1f, tracks: [Track(TrackProperty.Alpha, "", (0f, [1f]), (1f, [0f]))]));
+        var sprite = world.Find("box").Require<Sprite>();
+        sprite.Tint = new Color(0.2f, 0.4f, 0.6f, 1f);
+        animation.Play("fade");
+        world.Run(0.25f);
+
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.75f), sprite.Tint);
+    }
+
+    [Fact]
+    public void A_sprite_track_switches_names_at_its_keys_without_blending()
+    {
+        var track = new ClipTrack
+        {
+            Property = TrackProperty.Sprite,
+            Path = "arm/hand",
+            Keys = [new ClipKey { Time = 0f, Sprite = "b" }, new ClipKey { Time = 0.5f, Sprite = "dot" }],
+        };
+        var (world, animation, _) = Box(Clip("flip", 1f, tracks: [track]));
+        var hand = world.Find("hand").Require<Sprite>();
+        animation.Play("flip");
+
+        var names = new List<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            world.Frames(1);
+            names.Add(hand.SpriteName);
+        }
+        Assert.All(names.Take(31), n => Assert.Equal("b", n));   // up to 31/64 s
+        Assert.All(names.Skip(31), n => Assert.Equal("dot", n)); // from 32/64 s on
+        Assert.Equal(new Vector2(0.5f, 0.5f), hand.Size);
+        Assert.Equal("a", world.Find("box").Require<Sprite>().SpriteName);
+    }
+
+    [Fact]
+    public void Tracks_reach_children_by_a_path_of_names()
+    {
+        var (world, animation, _) = Box(Clip("wave", 1f, tracks: [Track(TrackProperty.Rotation, "arm/hand", (0f, [0f]), (1f, [90f]))]));
+        animation.Play("wave");
+        world.Run(1f);
+
+        Assert.Equal(90f, world.Find("hand").Transform.RawLocalEulerAngles.Z);
+        Assert.Equal(0f, world.Find("box").Transform.RawLocalEulerAngles.Z);
+    }
+
+    [Fact]
+    public void An_unknown_clip_is_reported_and_the_running_clip_goes_on()
+    {
+        var (world, animation, _) = Box(Clip("a", 2f, tracks: [Track(TrackProperty.Position, "", (0f, [0f, 0f]), (2f, [2f, 0f]))]));
+        animation.Play("a");
+        world.Run(0.5f);
+        var faults = world.Engine.Faults.Count;
+
+        Assert.False(animation.Play("nope"));
+        world.Run(0.5f);
+
+        Assert.Equal(faults + 1, world.Engine.Faults.Count);
+        Assert.Contains("\"nope\"", world.Engine.Faults.Recent[^1], StringComparison.Ordinal);
+        Assert.Equal("a", animation.CurrentClip);
+        Assert.Equal(1f, world.Find("box").Transform.LocalPosition.X, 5);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_default_clip_plays_by_itself_only_when_content_asks(bool playOnStart, bool playing)
+    {
+        var animation = new Animation { Clips = [Clip("idle", 1f, loop: true)], DefaultClip = "idle", PlayOnStart = playOnStart };
+        var world = new MediaWorld(() => [TestScenes.Obj("lightL", animation)]);
+        world.Frames(3);
+
+        Assert.Equal(playing, animation.IsPlaying);
+        animation.Play();
+        Assert.Equal("idle", animation.CurrentClip);
+    }
+
+    [Fact]
+    public void Clips_run_in_game_time_and_hold_while_their_object_is_inactive()
+    {
+        var (world, animation, _) = Box(Clip("a", 4f, tracks: [Track(TrackProperty.Position, "", (0f, [0f, 0f]), (4f, [4f, 0f]))]));
+        var box = world.Find("box");
+        world.Engine.Time.TimeScale = 0.5f;
+        animation.Play("a");
+        world.Run(1f);
+        Assert.Equal(0.5f, box.Transform.LocalPosition.X, 5);
+
+        box.SetActive(false);
+        world.Run(1f);
+        box.SetActive(true);
+        Assert.Equal(0.5f, animation.ClipTime, 5);
+    }
+}
