@@ -24,10 +24,15 @@ internal static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
-        return Run(options);
+        var content = LoadContent(options);
+        if (content is null)
+        {
+            return 1;
+        }
+        return options.Headless ? RunHeadless(content, options) : RunWindow(content, options);
     }
 
-    private static int Run(RunOptions options)
+    private static ContentLibrary? LoadContent(RunOptions options)
     {
         ContentLibrary content;
         try
@@ -37,70 +42,106 @@ internal static class Program
         catch (ContentException fault)
         {
             Console.Error.WriteLine($"error: {fault.Message}");
-            return 1;
+            return null;
         }
         if (options.Scene is { } scene && !content.Has(scene))
         {
             Console.Error.WriteLine($"error: no scene named \"{scene}\" in the build ({string.Join(", ", content.BuildList)})");
-            return 1;
+            return null;
         }
-        var engine = new Engine(new EngineSetup { Scenes = content, Sprites = content.Sprites, Seed = options.Seed ?? Environment.TickCount });
-        engine.Faults.Reported += text => Console.Error.WriteLine($"error: {text}");
-        using var trace = options.TracePath is { } path ? OpenTrace(path) : null;
-        if (options.TracePath is not null && trace is null)
-        {
-            return 1;
-        }
-        if (trace is not null)
-        {
-            engine.Trace.AddSink(trace);
-        }
-        if (options.Headless)
-        {
-            engine.Start(options.Scene);
-            HeadlessRunner.Run(engine, options.Frames, options.Seconds);
-            return 0;
-        }
-        return RunWindow(engine, options);
+        return content;
     }
 
-    private static int RunWindow(Engine engine, RunOptions options)
+    private static int RunHeadless(ContentLibrary content, RunOptions options)
     {
-        Screenshots? screenshots = null;
-        if (options.ScreenshotFolder is { } folder)
-        {
-            try
-            {
-                Directory.CreateDirectory(folder);
-            }
-            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                Console.Error.WriteLine($"error: cannot make the screenshot folder {folder}: {fault.Message}");
-                return 1;
-            }
-            var schedule = new ScreenshotSchedule();
-            engine.Trace.AddSink(schedule);
-            screenshots = new Screenshots(folder, schedule, Console.Error);
-        }
-        using var window = WindowHost.Open(engine, Console.Error);
-        if (window is null)
+        var engine = CreateEngine(content, options, input: null, audio: null);
+        using var trace = OpenTrace(options, engine, out var traceFailed);
+        if (traceFailed)
         {
             return 1;
         }
         engine.Start(options.Scene);
-        window.Run(new WindowRunOptions { Frames = options.Frames, Seconds = options.Seconds, Screenshots = screenshots });
+        HeadlessRunner.Run(engine, options.Frames, options.Seconds);
         return 0;
     }
 
-    private static JsonLinesTraceSink? OpenTrace(string path)
+    private static int RunWindow(ContentLibrary content, RunOptions options)
+    {
+        if (options.ScreenshotFolder is { } folder && !MakeFolder(folder))
+        {
+            return 1;
+        }
+        using var window = RaylibWindow.Open(Console.Error);
+        if (window is null)
+        {
+            return 1;
+        }
+        using var audio = RaylibAudioDevice.Open(Console.Error);
+        var input = new RaylibInputSource();
+        var engine = CreateEngine(content, options, input, audio.Output);
+        using var trace = OpenTrace(options, engine, out var traceFailed);
+        if (traceFailed)
+        {
+            return 1;
+        }
+        Screenshots? screenshots = null;
+        if (options.ScreenshotFolder is { } shots)
+        {
+            var schedule = new ScreenshotSchedule();
+            engine.Trace.AddSink(schedule);
+            screenshots = new Screenshots(shots, schedule, Console.Error);
+        }
+        using var host = new WindowHost(engine, window, input, audio.Output);
+        engine.Start(options.Scene);
+        host.Run(new WindowRunLimits { Frames = options.Frames, Seconds = options.Seconds, Screenshots = screenshots });
+        return 0;
+    }
+
+    private static Engine CreateEngine(ContentLibrary content, RunOptions options, IInputSource? input, IAudioOutput? audio)
+    {
+        var engine = new Engine(new EngineSetup
+        {
+            Scenes = content,
+            Sprites = content.Sprites,
+            Seed = options.Seed ?? Environment.TickCount,
+            Input = input,
+            Audio = audio,
+        });
+        engine.Faults.Reported += text => Console.Error.WriteLine($"error: {text}");
+        return engine;
+    }
+
+    private static bool MakeFolder(string folder)
     {
         try
         {
-            return new JsonLinesTraceSink(File.Create(path));
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"error: cannot make the screenshot folder {folder}: {fault.Message}");
+            return false;
+        }
+    }
+
+    private static JsonLinesTraceSink? OpenTrace(RunOptions options, Engine engine, out bool failed)
+    {
+        failed = false;
+        if (options.TracePath is not { } path)
+        {
+            return null;
+        }
+        try
+        {
+            var sink = new JsonLinesTraceSink(File.Create(path));
+            engine.Trace.AddSink(sink);
+            return sink;
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"error: cannot write the trace to {path}: {fault.Message}");
+            failed = true;
             return null;
         }
     }

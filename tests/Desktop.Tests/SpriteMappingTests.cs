@@ -80,26 +80,51 @@ public sealed class SpriteMappingTests
         }
     }
 
-    private static Engine StartScene(float cameraX, float cameraY)
+    private static Engine StartScene(float cameraX, float cameraY, IInputSource? input = null)
     {
         var sprites = new SpriteLibrary();
         sprites.Add("box", "box.svg", BoxSize);
-        return CodeScenes.Start(sprites, () =>
+        return CodeScenes.Start(sprites, input, () =>
         {
             var camera = CodeScenes.Obj("Main Camera", cameraX, cameraY, new Camera());
-            var plain = CodeScenes.Obj("plain", cameraX + 1f, cameraY + 2f, Box());
-            var wide = CodeScenes.Obj("wide", cameraX - 5f, cameraY - 3f, Box());
+            var plain = CodeScenes.Obj("plain", cameraX + 2.5f, cameraY + 1.5f, Box(), new BoxCollider());
+            var wide = CodeScenes.Obj("wide", cameraX - 5f, cameraY - 3f, Box(), new BoxCollider());
             wide.Transform.LocalScale = new Vector3(2.5f, 0.5f, 1f);
             var turned = CodeScenes.Obj("turned", cameraX + 5f, cameraY - 2f, Box());
             turned.Transform.LocalEulerAngles = new Vector3(0f, 0f, 40f);
             var parent = CodeScenes.Obj("parent", cameraX - 2f, cameraY + 1f);
             parent.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-            var child = CodeScenes.Obj("child", 1f, 1f, Box());
+            var child = CodeScenes.Obj("child", 1f, 1f, Box(), new BoxCollider());
             parent.AddChild(child);
-            var mirrored = CodeScenes.Obj("mirrored", cameraX + 6f, cameraY + 3f, Box());
+            var mirrored = CodeScenes.Obj("mirrored", cameraX + 6f, cameraY + 3f, Box(), new BoxCollider());
             mirrored.Transform.LocalScale = new Vector3(-1.2f, 1f, 1f);
             return [camera, plain, wide, turned, parent, mirrored];
         });
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_press_at_a_drawn_centre_reaches_the_object_through_input_and_a_ray(int width, int height, float cameraX, float cameraY)
+    {
+        var input = new ScriptedInput();
+        var engine = StartScene(cameraX, cameraY, input);
+        engine.Screen.Resize(width, height);
+        var view = WorldView.Of(engine.MainCamera, engine.Screen);
+
+        foreach (var name in new[] { "plain", "wide", "child", "mirrored" })
+        {
+            var obj = engine.Scenes.Find(name);
+            input.Press(Placement(obj, view).Centre);
+            engine.RunFrame(1f / 60f);
+
+            Assert.True(engine.Input.PrimaryButtonDown);
+            var ray = engine.MainCamera!.ScreenPointToRay(engine.Input.MousePosition);
+            Assert.True(engine.Physics.Raycast(ray, float.PositiveInfinity, out var hit), $"{name}: the press hit nothing");
+            Assert.Equal(name, hit.GameObject.Name);
+
+            input.Release();
+            engine.RunFrame(1f / 60f);
+        }
     }
 
     private static Sprite Box() => new() { SpriteName = "box" };

@@ -10,9 +10,16 @@ internal sealed class RaylibAudioDevice : IDisposable
 {
     public const string NoDeviceWarning = "audio: no sound device found; running silent";
 
-    private RaylibAudioDevice(bool ready) => IsReady = ready;
+    private RaylibAudioDevice(bool ready)
+    {
+        IsReady = ready;
+        Output = ready ? new RaylibAudioOutput() : null;
+    }
 
     public bool IsReady { get; private set; }
+
+    /// <summary>The engine's audio output on this device; null when running silent.</summary>
+    public RaylibAudioOutput? Output { get; }
 
     public static RaylibAudioDevice Open(TextWriter warnings)
     {
@@ -36,6 +43,7 @@ internal sealed class RaylibAudioDevice : IDisposable
     {
         if (IsReady)
         {
+            Output?.Dispose();
             Raylib.CloseAudioDevice();
             IsReady = false;
         }

@@ -1,8 +1,17 @@
 namespace MakeupFactory.Desktop;
 
+/// <summary>What a draw item stands for.</summary>
+internal enum DrawKind : byte
+{
+    Sprite,
+    Particles,
+}
+
 /// <summary>One thing to draw this frame and the keys it is ordered by.</summary>
 internal struct DrawItem
 {
+    public DrawKind Kind;
+
     public int SortOrder;
 
     /// <summary>World depth: smaller is nearer, so it draws later.</summary>
@@ -11,7 +20,7 @@ internal struct DrawItem
     /// <summary>Place in the collected list; keeps equal keys in creation order.</summary>
     public int Sequence;
 
-    /// <summary>Index of the part in its own tracked list.</summary>
+    /// <summary>Index of the part in its own kind's tracked list.</summary>
     public int Source;
 }
 
@@ -49,14 +58,14 @@ internal sealed class DrawList
 
     public void Clear() => Count = 0;
 
-    public void Add(int sortOrder, float depth, int source)
+    public void Add(int sortOrder, float depth, int source, DrawKind kind = DrawKind.Sprite)
     {
         if (Count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
             scratch = new DrawItem[items.Length];
         }
-        items[Count] = new DrawItem { SortOrder = sortOrder, Depth = depth, Sequence = Count, Source = source };
+        items[Count] = new DrawItem { Kind = kind, SortOrder = sortOrder, Depth = depth, Sequence = Count, Source = source };
         Count++;
     }
 

@@ -19,17 +19,22 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Engine engine;
     private readonly SvgRasterizer rasterizer = new();
     private readonly OverlayCanvas canvas = new();
+    private readonly DrawList order = new();
+    private readonly SpriteRenderer sprites;
+    private readonly ParticleRenderer particles;
 
     public SceneRenderer(Engine engine)
     {
         this.engine = engine;
         Textures = new TextureCache(rasterizer);
-        Sprites = new SpriteRenderer(engine, Textures);
+        sprites = new SpriteRenderer(engine, Textures);
+        particles = new ParticleRenderer(engine, Textures);
     }
 
     public TextureCache Textures { get; }
 
-    public SpriteRenderer Sprites { get; }
+    /// <summary>Sprites and particle effects drawn by the last frame.</summary>
+    public int LastDrawn => order.Count;
 
     /// <summary>Drawn after the scene, first to last.</summary>
     public List<IOverlay> Overlays { get; } = [];
@@ -47,7 +52,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginScissorMode((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(width), (int)MathF.Round(height));
         Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), OverlayCanvas.ToRaylib(camera?.Background ?? Cream));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Sprites.Draw(view);
+        DrawRenderers(view);
         Raylib.EndBlendMode();
 
         canvas.Place(x, y, width / Screen.DesignWidth);
@@ -58,8 +63,29 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
+    /// <summary>Sprites and particle effects together, in one drawing order.</summary>
+    private void DrawRenderers(in WorldView view)
+    {
+        order.Clear();
+        sprites.Collect(order);
+        particles.Collect(order);
+        order.Sort();
+        foreach (ref readonly var item in order.Items)
+        {
+            if (item.Kind == DrawKind.Sprite)
+            {
+                sprites.Draw(item.Source, view);
+            }
+            else
+            {
+                particles.Draw(item.Source, view);
+            }
+        }
+    }
+
     public void Dispose()
     {
+        particles.Dispose();
         Textures.Dispose();
         rasterizer.Dispose();
     }

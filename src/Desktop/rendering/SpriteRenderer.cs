@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace MakeupFactory.Desktop;
 
 /// <summary>
-/// Draws every visible sprite of the engine in sort order, then far to near, each at its world
-/// pose, tinted. Textures are premultiplied, so tints are too, and blending is "one, one minus
-/// source alpha".
+/// Draws the engine's visible sprites, each at its world pose, tinted, its picture shifted by its
+/// material's main texture offset. Textures are premultiplied, so tints are too, and blending is
+/// "one, one minus source alpha".
 /// </summary>
 internal sealed class SpriteRenderer
 {
@@ -15,77 +15,69 @@ internal sealed class SpriteRenderer
     private const float MaxRasterScale = 4f;
 
     private readonly IReadOnlyList<Sprite> sprites;
-    private readonly SpriteLibrary library;
     private readonly TextureCache textures;
-    private readonly DrawList order = new();
 
-    // Poses and assets of this frame's items, by their place in the collected list.
+    // This frame's visible sprites, by the slot their draw item names.
+    private Sprite[] visible = new Sprite[64];
     private SpritePose[] poses = new SpritePose[64];
-    private SpriteAsset[] assets = new SpriteAsset[64];
+    private int count;
 
     public SpriteRenderer(Engine engine, TextureCache textures)
     {
         sprites = engine.Components.Track<Sprite>();
-        library = engine.Sprites;
         this.textures = textures;
     }
 
-    /// <summary>Sprites drawn by the last frame.</summary>
-    public int LastDrawn { get; private set; }
-
-    public void Draw(in WorldView view)
+    /// <summary>Adds a draw item for each sprite that shows this frame.</summary>
+    public void Collect(DrawList order)
     {
-        Collect();
-        var windowScale = view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit;
-        foreach (ref readonly var item in order.Items)
-        {
-            DrawSprite(sprites[item.Source], assets[item.Sequence], poses[item.Sequence], view, windowScale);
-        }
-        LastDrawn = order.Count;
-    }
-
-    private void Collect()
-    {
-        order.Clear();
+        count = 0;
         for (var i = 0; i < sprites.Count; i++)
         {
             var sprite = sprites[i];
-            if (sprite.IsRemoved || !sprite.Enabled || !sprite.GameObject.ActiveInHierarchy || sprite.Tint.A <= 0f)
+            if (sprite.IsRemoved || !sprite.Enabled || !sprite.GameObject.ActiveInHierarchy || sprite.Tint.A <= 0f || sprite.Asset is null)
             {
                 continue;
             }
-            if (library.Find(sprite.SpriteName) is not { } asset)
+            if (count == visible.Length)
             {
-                continue;
+                Array.Resize(ref visible, count * 2);
+                Array.Resize(ref poses, count * 2);
             }
             var pose = SpritePose.From(sprite.Transform.LocalToWorld());
-            var sequence = order.Count;
-            if (sequence == poses.Length)
-            {
-                Array.Resize(ref poses, sequence * 2);
-                Array.Resize(ref assets, sequence * 2);
-            }
-            poses[sequence] = pose;
-            assets[sequence] = asset;
-            order.Add(sprite.SortOrder, pose.Position.Z, i);
+            visible[count] = sprite;
+            poses[count] = pose;
+            order.Add(sprite.SortOrder, pose.Position.Z, count, DrawKind.Sprite);
+            count++;
         }
-        order.Sort();
     }
 
-    private void DrawSprite(Sprite sprite, SpriteAsset asset, in SpritePose pose, in WorldView view, float windowScale)
+    public void Draw(int slot, in WorldView view)
     {
+        var sprite = visible[slot];
+        ref readonly var pose = ref poses[slot];
+        var asset = sprite.Asset!;
         var place = SpritePlacement.Of(asset.Size, pose, view);
         if (place.IsEmpty)
         {
             return;
         }
+        var windowScale = view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit;
         var drawnScale = Math.Clamp(Math.Max(pose.ScaleX, MathF.Abs(pose.ScaleY)), 1f, MaxRasterScale);
-        var texture = textures.Get(asset, windowScale, windowScale * drawnScale);
-        // A negative source height flips the picture; the turn then applies as for any sprite.
-        var source = new Rectangle(0, 0, texture.Width, place.Flipped ? -texture.Height : texture.Height);
+        var offset = sprite.SharedMaterial.MainTextureOffset;
+        var shifted = offset != Vector2.Zero;
+        var texture = textures.Get(asset, windowScale, windowScale * drawnScale, repeat: shifted);
+        var source = SourceRectangle(texture.Width, texture.Height, offset, place.Flipped);
         var dest = new Rectangle(place.Centre.X, place.Centre.Y, place.Width, place.Height);
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(place.Width / 2f, place.Height / 2f), place.Rotation, Premultiplied(sprite.Tint));
     }
+
+    /// <summary>
+    /// The part of the texture to draw: all of it, moved by the offset (in texture sizes; +y moves the
+    /// picture up, as texture coordinates run up), flipped by a negative height.
+    /// </summary>
+    internal static Rectangle SourceRectangle(int width, int height, Vector2 offset, bool flipped) =>
+        new(offset.X * width, -offset.Y * height, width, flipped ? -height : height);
 
     internal static Raylib_cs.Color Premultiplied(Platform.Color tint)
     {

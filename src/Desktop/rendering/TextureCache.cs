@@ -25,7 +25,7 @@ internal sealed class TextureCache : IDisposable
     /// The sprite's texture, for drawing at <paramref name="pixelsPerUnit"/> pixels per SVG unit when the
     /// window's own scale is <paramref name="windowPixelsPerUnit"/>.
     /// </summary>
-    public Texture2D Get(SpriteAsset asset, float windowPixelsPerUnit, float pixelsPerUnit)
+    public Texture2D Get(SpriteAsset asset, float windowPixelsPerUnit, float pixelsPerUnit, bool repeat = false)
     {
         if (asset.Id >= entries.Length)
         {
@@ -35,6 +35,12 @@ internal sealed class TextureCache : IDisposable
         if (!entry.Loaded || NeedsRedraw(entry, windowPixelsPerUnit, pixelsPerUnit))
         {
             Load(ref entry, asset, windowPixelsPerUnit, Math.Max(pixelsPerUnit, windowPixelsPerUnit));
+        }
+        if (repeat && !entry.Repeats)
+        {
+            // A texture drawn shifted (a scrolling material) wraps around; it keeps wrapping from then on.
+            Raylib.SetTextureWrap(entry.Texture, TextureWrap.Repeat);
+            entry.Repeats = true;
         }
         return entry.Texture;
     }
@@ -58,33 +64,17 @@ internal sealed class TextureCache : IDisposable
     private static bool NeedsRedraw(in Entry entry, float window, float wanted) =>
         NeedsRedraw(entry.MadeForWindow, entry.MadeAt, window, wanted);
 
-    private unsafe void Load(ref Entry entry, SpriteAsset asset, float window, float pixelsPerUnit)
+    private void Load(ref Entry entry, SpriteAsset asset, float window, float pixelsPerUnit)
     {
         var raster = rasterizer.Rasterize(asset.FilePath, pixelsPerUnit);
-        Texture2D texture;
-        fixed (byte* pixels = raster.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = raster.Width,
-                Height = raster.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        // Mipmaps keep sprites drawn small (far below their texture size) smooth.
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var texture = TextureUpload.FromPixels(raster.Pixels, raster.Width, raster.Height);
         if (entry.Loaded)
         {
             Raylib.UnloadTexture(entry.Texture);
         }
-        entry = new Entry(texture, window, pixelsPerUnit, Loaded: true);
+        entry = new Entry(texture, window, pixelsPerUnit, Loaded: true, Repeats: false);
         Rasterizations++;
     }
 
-    private record struct Entry(Texture2D Texture, float MadeForWindow, float MadeAt, bool Loaded);
+    private record struct Entry(Texture2D Texture, float MadeForWindow, float MadeAt, bool Loaded, bool Repeats);
 }

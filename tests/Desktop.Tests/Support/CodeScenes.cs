@@ -19,9 +19,9 @@ public sealed class CodeScenes(Func<GameObject[]> roots) : ISceneSource
         return scene;
     }
 
-    public static Engine Start(SpriteLibrary sprites, Func<GameObject[]> roots)
+    public static Engine Start(SpriteLibrary sprites, IInputSource? input, Func<GameObject[]> roots)
     {
-        var engine = new Engine(new EngineSetup { Scenes = new CodeScenes(roots), Sprites = sprites, Seed = 1 });
+        var engine = new Engine(new EngineSetup { Scenes = new CodeScenes(roots), Sprites = sprites, Seed = 1, Input = input });
         engine.Start();
         return engine;
     }
