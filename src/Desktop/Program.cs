@@ -1,4 +1,3 @@
-using MakeupFactory.Game;
 using MakeupFactory.Platform;
 
 namespace MakeupFactory.Desktop;
@@ -24,6 +23,11 @@ internal static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
+        if (!options.Headless)
+        {
+            // The SVG libraries load and compile while the content is read.
+            _ = SvgRasterizer.WarmUp();
+        }
         var content = LoadContent(options);
         if (content is null)
         {
@@ -37,7 +41,7 @@ internal static class Program
         ContentLibrary content;
         try
         {
-            content = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), GameRegistry.Create());
+            content = GameContent.Load();
         }
         catch (ContentException fault)
         {
@@ -54,7 +58,7 @@ internal static class Program
 
     private static int RunHeadless(ContentLibrary content, RunOptions options)
     {
-        var engine = CreateEngine(content, options, input: null, audio: null);
+        var engine = GameEngine.Create(content, Seed(options), Console.Error, input: null, audio: null);
         using var trace = OpenTrace(options, engine, out var traceFailed);
         if (traceFailed)
         {
@@ -71,14 +75,12 @@ internal static class Program
         {
             return 1;
         }
-        using var window = RaylibWindow.Open(Console.Error);
-        if (window is null)
+        using var session = WindowSession.Open(content, options.Scene ?? content.BuildList[0], Seed(options), Console.Error);
+        if (session is null)
         {
             return 1;
         }
-        using var audio = RaylibAudioDevice.Open(Console.Error);
-        var input = new RaylibInputSource();
-        var engine = CreateEngine(content, options, input, audio.Output);
+        var engine = session.Engine;
         using var trace = OpenTrace(options, engine, out var traceFailed);
         if (traceFailed)
         {
@@ -91,25 +93,12 @@ internal static class Program
             engine.Trace.AddSink(schedule);
             screenshots = new Screenshots(shots, schedule, Console.Error);
         }
-        using var host = new WindowHost(engine, window, input, audio.Output);
         engine.Start(options.Scene);
-        host.Run(new WindowRunLimits { Frames = options.Frames, Seconds = options.Seconds, Screenshots = screenshots });
+        session.Host.Run(new WindowRunLimits { Frames = options.Frames, Seconds = options.Seconds, Screenshots = screenshots });
         return 0;
     }
 
-    private static Engine CreateEngine(ContentLibrary content, RunOptions options, IInputSource? input, IAudioOutput? audio)
-    {
-        var engine = new Engine(new EngineSetup
-        {
-            Scenes = content,
-            Sprites = content.Sprites,
-            Seed = options.Seed ?? Environment.TickCount,
-            Input = input,
-            Audio = audio,
-        });
-        engine.Faults.Reported += text => Console.Error.WriteLine($"error: {text}");
-        return engine;
-    }
+    private static int Seed(RunOptions options) => options.Seed ?? Environment.TickCount;
 
     private static bool MakeFolder(string folder)
     {

@@ -17,16 +17,15 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Raylib_cs.Color Bars = new(42, 39, 64, 255);
 
     private readonly Engine engine;
-    private readonly SvgRasterizer rasterizer = new();
     private readonly OverlayCanvas canvas = new();
     private readonly DrawList order = new();
     private readonly SpriteRenderer sprites;
     private readonly ParticleRenderer particles;
 
-    public SceneRenderer(Engine engine)
+    public SceneRenderer(Engine engine, SvgRasterizer rasterizer, SpritePrefetch? prefetch = null)
     {
         this.engine = engine;
-        Textures = new TextureCache(rasterizer);
+        Textures = new TextureCache(rasterizer, prefetch);
         sprites = new SpriteRenderer(engine, Textures);
         particles = new ParticleRenderer(engine, Textures);
     }
@@ -87,6 +86,5 @@ internal sealed class SceneRenderer : IDisposable
     {
         particles.Dispose();
         Textures.Dispose();
-        rasterizer.Dispose();
     }
 }

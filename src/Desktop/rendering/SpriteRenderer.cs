@@ -63,14 +63,17 @@ internal sealed class SpriteRenderer
             return;
         }
         var windowScale = view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit;
-        var drawnScale = Math.Clamp(Math.Max(pose.ScaleX, MathF.Abs(pose.ScaleY)), 1f, MaxRasterScale);
         var offset = sprite.SharedMaterial.MainTextureOffset;
         var shifted = offset != Vector2.Zero;
-        var texture = textures.Get(asset, windowScale, windowScale * drawnScale, repeat: shifted);
+        var texture = textures.Get(asset, windowScale, RasterScale(windowScale, pose), repeat: shifted);
         var source = SourceRectangle(texture.Width, texture.Height, offset, place.Flipped);
         var dest = new Rectangle(place.Centre.X, place.Centre.Y, place.Width, place.Height);
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(place.Width / 2f, place.Height / 2f), place.Rotation, Premultiplied(sprite.Tint));
     }
+
+    /// <summary>Pixels per SVG unit to rasterise a sprite at: the window's scale, more for a sprite drawn larger.</summary>
+    internal static float RasterScale(float windowScale, in SpritePose pose) =>
+        windowScale * Math.Clamp(Math.Max(pose.ScaleX, MathF.Abs(pose.ScaleY)), 1f, MaxRasterScale);
 
     /// <summary>
     /// The part of the texture to draw: all of it, moved by the offset (in texture sizes; +y moves the

@@ -14,9 +14,14 @@ internal sealed class TextureCache : IDisposable
     public const float RedrawRatio = 1.25f;
 
     private readonly SvgRasterizer rasterizer;
+    private readonly SpritePrefetch? prefetch;
     private Entry[] entries = [];
 
-    public TextureCache(SvgRasterizer rasterizer) => this.rasterizer = rasterizer;
+    public TextureCache(SvgRasterizer rasterizer, SpritePrefetch? prefetch = null)
+    {
+        this.rasterizer = rasterizer;
+        this.prefetch = prefetch;
+    }
 
     /// <summary>Rasterisations so far, for the bench and tests of the cache.</summary>
     public int Rasterizations { get; private set; }
@@ -66,7 +71,7 @@ internal sealed class TextureCache : IDisposable
 
     private void Load(ref Entry entry, SpriteAsset asset, float window, float pixelsPerUnit)
     {
-        var raster = rasterizer.Rasterize(asset.FilePath, pixelsPerUnit);
+        var raster = prefetch?.Take(asset, pixelsPerUnit) ?? rasterizer.Rasterize(asset.FilePath, pixelsPerUnit);
         var texture = TextureUpload.FromPixels(raster.Pixels, raster.Width, raster.Height);
         if (entry.Loaded)
         {

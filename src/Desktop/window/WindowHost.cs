@@ -29,13 +29,13 @@ internal sealed class WindowHost : IDisposable
     private readonly RaylibInputSource input;
     private readonly RaylibAudioOutput? audio;
 
-    public WindowHost(Engine engine, RaylibWindow window, RaylibInputSource input, RaylibAudioOutput? audio)
+    public WindowHost(Engine engine, RaylibWindow window, RaylibInputSource input, RaylibAudioOutput? audio, SceneRenderer renderer)
     {
         this.engine = engine;
         this.window = window;
         this.input = input;
         this.audio = audio;
-        Renderer = new SceneRenderer(engine);
+        Renderer = renderer;
         FollowWindowSize();
     }
 
