@@ -19,16 +19,16 @@ internal sealed record RunOptions
 
     /// <summary>Window mode: the folder that gets a picture of each scene.</summary>
     public string? ScreenshotFolder { get; init; }
+
+    /// <summary>The built-in player plays instead of the mouse.</summary>
+    public bool Autoplay { get; init; }
 }
 
 /// <summary>Parses the command line; a fault is a usage error with one clear line.</summary>
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: MakeupFactory.Desktop [--headless] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE] [--screenshots DIR]";
-
-    // Options that the game will have but this build does not yet.
-    private static readonly string[] NotYet = ["--autoplay"];
+        "usage: MakeupFactory.Desktop [--headless] [--autoplay] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE] [--screenshots DIR]";
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
@@ -39,13 +39,13 @@ internal static class CommandLine
             options = arg switch
             {
                 "--headless" => options with { Headless = true },
+                "--autoplay" => options with { Autoplay = true },
                 "--frames" => options with { Frames = ParseWhole(Value(args, ref i), arg, min: 0) },
                 "--seconds" => options with { Seconds = ParseSeconds(Value(args, ref i)) },
                 "--scene" => options with { Scene = Value(args, ref i) },
                 "--seed" => options with { Seed = (int)ParseWhole(Value(args, ref i), arg, min: int.MinValue, max: int.MaxValue) },
                 "--trace" => options with { TracePath = Value(args, ref i) },
                 "--screenshots" => options with { ScreenshotFolder = Value(args, ref i) },
-                _ when NotYet.Contains(arg) => throw new UsageException($"{arg} is not available in this build"),
                 _ => throw new UsageException($"unknown option {arg}"),
             };
         }

@@ -1,3 +1,4 @@
+using MakeupFactory.Game;
 using MakeupFactory.Platform;
 
 namespace MakeupFactory.Desktop;
@@ -28,59 +29,66 @@ internal static class Program
             // The SVG libraries load and compile while the content is read.
             _ = SvgRasterizer.WarmUp();
         }
-        var content = LoadContent(options);
-        if (content is null)
+        if (!LoadContent(options, out var content, out var script))
         {
             return 1;
         }
-        return options.Headless ? RunHeadless(content, options) : RunWindow(content, options);
+        return options.Headless ? RunHeadless(content, script, options) : RunWindow(content, script, options);
     }
 
-    private static ContentLibrary? LoadContent(RunOptions options)
+    /// <summary>The content, and the built-in player's script when it plays; false after writing what is wrong.</summary>
+    private static bool LoadContent(RunOptions options, out ContentLibrary content, out AutoplayScript? script)
     {
-        ContentLibrary content;
+        content = null!;
+        script = null;
         try
         {
             content = GameContent.Load();
+            script = options.Autoplay ? AutoplayScript.Load(content.Root, content) : null;
         }
         catch (ContentException fault)
         {
             Console.Error.WriteLine($"error: {fault.Message}");
-            return null;
+            return false;
         }
         if (options.Scene is { } scene && !content.Has(scene))
         {
             Console.Error.WriteLine($"error: no scene named \"{scene}\" in the build ({string.Join(", ", content.BuildList)})");
-            return null;
+            return false;
         }
-        return content;
+        return true;
     }
 
-    private static int RunHeadless(ContentLibrary content, RunOptions options)
+    private static int RunHeadless(ContentLibrary content, AutoplayScript? script, RunOptions options)
     {
-        var engine = GameEngine.Create(content, Seed(options), Console.Error, input: null, audio: null);
+        var scripted = script is null ? null : new ScriptedInput();
+        var engine = GameEngine.Create(content, Seed(options), Console.Error, scripted, audio: null);
+        var player = script is null ? null : new AutoPlayer(engine, script, scripted!);
         using var trace = OpenTrace(options, engine, out var traceFailed);
         if (traceFailed)
         {
             return 1;
         }
         engine.Start(options.Scene);
-        HeadlessRunner.Run(engine, options.Frames, options.Seconds);
+        HeadlessRunner.Run(engine, options.Frames, options.Seconds, () => player?.IsFinished == true, player is null ? null : player.BeforeFrame);
         return 0;
     }
 
-    private static int RunWindow(ContentLibrary content, RunOptions options)
+    private static int RunWindow(ContentLibrary content, AutoplayScript? script, RunOptions options)
     {
         if (options.ScreenshotFolder is { } folder && !MakeFolder(folder))
         {
             return 1;
         }
-        using var session = WindowSession.Open(content, options.Scene ?? content.BuildList[0], Seed(options), Console.Error);
+        // The built-in player plays through the window too, in place of the mouse.
+        var scripted = script is null ? null : new ScriptedInput();
+        using var session = WindowSession.Open(content, options.Scene ?? content.BuildList[0], Seed(options), Console.Error, scripted);
         if (session is null)
         {
             return 1;
         }
         var engine = session.Engine;
+        var player = script is null ? null : new AutoPlayer(engine, script, scripted!);
         using var trace = OpenTrace(options, engine, out var traceFailed);
         if (traceFailed)
         {
@@ -94,7 +102,14 @@ internal static class Program
             screenshots = new Screenshots(shots, schedule, Console.Error);
         }
         engine.Start(options.Scene);
-        session.Host.Run(new WindowRunLimits { Frames = options.Frames, Seconds = options.Seconds, Screenshots = screenshots });
+        session.Host.Run(new WindowRunLimits
+        {
+            Frames = options.Frames,
+            Seconds = options.Seconds,
+            Screenshots = screenshots,
+            Stop = () => player?.IsFinished == true,
+            BeforeFrame = player is null ? null : player.BeforeFrame,
+        });
         return 0;
     }
 

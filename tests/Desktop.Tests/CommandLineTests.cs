@@ -12,11 +12,19 @@ public sealed class CommandLineTests
         Assert.Equal(4.0, options.Seconds);
     }
 
+    [Fact]
+    public void The_built_in_player_can_play_in_the_window_too()
+    {
+        var options = CommandLine.Parse(["--autoplay", "--screenshots", "shots"]);
+
+        Assert.True(options.Autoplay);
+        Assert.Equal("shots", options.ScreenshotFolder);
+    }
+
     [Theory]
     [InlineData("--screenshots needs a value", "--screenshots")]
     [InlineData("--screenshots needs a value", "--screenshots", "--headless")]
     [InlineData("--screenshots needs the window; it cannot go with --headless", "--headless", "--screenshots", "shots")]
-    [InlineData("--autoplay is not available in this build", "--autoplay")]
     public void Misused_options_are_usage_errors(string message, params string[] args)
     {
         var fault = Assert.Throws<UsageException>(() => CommandLine.Parse(args));

@@ -21,8 +21,10 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         // A machine without sound says so once; nothing else reaches stderr (the sound library's noise is kept out).
         Assert.All(run.ErrorLines, line => Assert.Equal(RaylibAudioDevice.NoDeviceWarning, line));
-        var files = Directory.GetFiles(folder).Select(file => Path.GetFileName(file)).ToArray();
-        Assert.Equal(["01-Splash.png"], files);
+        // The splash comes first; any later scene that had its second and a half has its picture too.
+        var files = Directory.GetFiles(folder).Select(file => Path.GetFileName(file)).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal("01-Splash.png", files.FirstOrDefault());
+        Assert.All(files, file => Assert.Matches(@"^\d\d-\w+\.png$", file));
 
         var path = Path.Combine(folder, "01-Splash.png");
         Assert.Equal((1280, 720), PngFile.ReadSize(path));

@@ -10,31 +10,11 @@ namespace MakeupFactory.Desktop;
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
-    private bool cursorShown = true;
-
     public void Read(InputSnapshot snapshot)
     {
         snapshot.MousePosition = Raylib.GetMousePosition();
         snapshot.PrimaryButtonDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         snapshot.PrimaryButtonHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         snapshot.PrimaryButtonUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
-    }
-
-    /// <summary>Shows or hides the system pointer over the window, as the game last asked.</summary>
-    public void ApplyCursor(bool wanted)
-    {
-        if (wanted == cursorShown)
-        {
-            return;
-        }
-        cursorShown = wanted;
-        if (wanted)
-        {
-            Raylib.ShowCursor();
-        }
-        else
-        {
-            Raylib.HideCursor();
-        }
     }
 }

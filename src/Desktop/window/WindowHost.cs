@@ -12,6 +12,12 @@ internal sealed record WindowRunLimits
     public double? Seconds { get; init; }
 
     public Screenshots? Screenshots { get; init; }
+
+    /// <summary>Asked before each frame; true ends the run (the built-in player is done).</summary>
+    public Func<bool>? Stop { get; init; }
+
+    /// <summary>Runs before each engine frame (the built-in player's move).</summary>
+    public Action? BeforeFrame { get; init; }
 }
 
 /// <summary>
@@ -26,14 +32,13 @@ internal sealed class WindowHost : IDisposable
 
     private readonly Engine engine;
     private readonly RaylibWindow window;
-    private readonly RaylibInputSource input;
+    private readonly RaylibCursor cursor = new();
     private readonly RaylibAudioOutput? audio;
 
-    public WindowHost(Engine engine, RaylibWindow window, RaylibInputSource input, RaylibAudioOutput? audio, SceneRenderer renderer)
+    public WindowHost(Engine engine, RaylibWindow window, RaylibAudioOutput? audio, SceneRenderer renderer)
     {
         this.engine = engine;
         this.window = window;
-        this.input = input;
         this.audio = audio;
         Renderer = renderer;
         FollowWindowSize();
@@ -55,18 +60,23 @@ internal sealed class WindowHost : IDisposable
             {
                 return;
             }
-            Step(limits.Screenshots);
+            if (limits.Stop?.Invoke() == true)
+            {
+                return;
+            }
+            Step(limits.Screenshots, limits.BeforeFrame);
         }
     }
 
     /// <summary>One engine frame and its picture.</summary>
-    public void Step(Screenshots? screenshots = null)
+    public void Step(Screenshots? screenshots = null, Action? beforeFrame = null)
     {
         window.HandleKeys();
         FollowWindowSize();
+        beforeFrame?.Invoke();
         engine.RunFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
         audio?.Update();
-        input.ApplyCursor(engine.Input.CursorVisible);
+        cursor.Apply(engine.Input.CursorVisible);
         Raylib.BeginDrawing();
         Renderer.Draw();
         screenshots?.AfterDraw(engine.Time, engine.Screen);

@@ -31,10 +31,11 @@ internal sealed class WindowSession : IDisposable
 
     /// <summary>Opens the window and makes the engine; null (the reason written to <paramref name="errors"/>) when no window opens.</summary>
     /// <param name="firstScene">The scene the engine will start on, whose sprites are prepared first.</param>
-    public static WindowSession? Open(ContentLibrary content, string firstScene, int seed, TextWriter errors, bool paceFrames = true) =>
-        Open(content, content.Sprites, firstScene, seed, errors, paceFrames);
+    /// <param name="input">Where input comes from instead of the mouse (the built-in player); null for the mouse.</param>
+    public static WindowSession? Open(ContentLibrary content, string firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true) =>
+        Open(content, content.Sprites, firstScene, seed, errors, input, paceFrames);
 
-    public static WindowSession? Open(ISceneSource scenes, SpriteLibrary sprites, string firstScene, int seed, TextWriter errors, bool paceFrames = true)
+    public static WindowSession? Open(ISceneSource scenes, SpriteLibrary sprites, string firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true)
     {
         var rasterizer = new SvgRasterizer();
         var prefetch = new SpritePrefetch(rasterizer);
@@ -48,10 +49,9 @@ internal sealed class WindowSession : IDisposable
             return null;
         }
         var audio = RaylibAudioDevice.Open(errors);
-        var input = new RaylibInputSource();
-        var engine = GameEngine.Create(scenes, sprites, seed, errors, input, audio.Output);
+        var engine = GameEngine.Create(scenes, sprites, seed, errors, input ?? new RaylibInputSource(), audio.Output);
         var renderer = new SceneRenderer(engine, rasterizer, prefetch);
-        return new WindowSession(rasterizer, prefetch, window, audio, engine, new WindowHost(engine, window, input, audio.Output, renderer));
+        return new WindowSession(rasterizer, prefetch, window, audio, engine, new WindowHost(engine, window, audio.Output, renderer));
     }
 
     public void Dispose()

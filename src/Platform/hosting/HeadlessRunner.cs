@@ -5,8 +5,12 @@ public static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Runs until <paramref name="frames"/> frames or <paramref name="seconds"/> game seconds have passed (whichever comes first), or until <paramref name="stop"/> says so.</summary>
-    public static void Run(Engine engine, long? frames, double? seconds, Func<bool>? stop = null)
+    /// <summary>
+    /// Runs until <paramref name="frames"/> frames or <paramref name="seconds"/> game seconds have
+    /// passed (whichever comes first), or until <paramref name="stop"/> says so;
+    /// <paramref name="beforeFrame"/> runs before each frame (a scripted player, say).
+    /// </summary>
+    public static void Run(Engine engine, long? frames, double? seconds, Func<bool>? stop = null, Action? beforeFrame = null)
     {
         var startFrame = engine.Time.Frame;
         var startTime = engine.Time.Time;
@@ -25,6 +29,7 @@ public static class HeadlessRunner
             {
                 return;
             }
+            beforeFrame?.Invoke();
             engine.RunFrame(FrameSeconds);
         }
     }

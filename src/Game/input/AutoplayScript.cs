@@ -1,0 +1,82 @@
+using System.Text.Json;
+using MakeupFactory.Platform;
+
+namespace MakeupFactory.Game;
+
+/// <summary>One thing the built-in player does: tap a button, drag an item onto a target, or wait.</summary>
+public sealed class AutoplayStep
+{
+    /// <summary>Tap this object once its touch button can be pressed.</summary>
+    public string? Tap { get; set; }
+
+    /// <summary>Drag this object, once its collider is on, to <see cref="To"/>.</summary>
+    public string? Drag { get; set; }
+
+    public string? To { get; set; }
+
+    /// <summary>Wait this many game seconds.</summary>
+    public float? Wait { get; set; }
+
+    /// <summary>The run is over once this step is reached.</summary>
+    public bool Finish { get; set; }
+}
+
+/// <summary>
+/// How the built-in player gets through each scene, as data: per scene a list of visits, each a
+/// short list of steps. A scene visited more often than it has lists repeats its last one.
+/// </summary>
+public sealed class AutoplayScript
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    public Dictionary<string, List<List<AutoplayStep>>> Scenes { get; set; } = [];
+
+    /// <summary>Reads content/autoplay.json; a bad file is a content error naming the place.</summary>
+    public static AutoplayScript Load(string contentRoot, ISceneSource scenes)
+    {
+        const string file = "content/autoplay.json";
+        AutoplayScript script;
+        try
+        {
+            using var stream = File.OpenRead(Path.Combine(contentRoot, "autoplay.json"));
+            script = JsonSerializer.Deserialize<AutoplayScript>(stream, Options) ?? new AutoplayScript();
+        }
+        catch (FileNotFoundException)
+        {
+            throw new ContentException(file, "$", "file not found");
+        }
+        catch (JsonException fault)
+        {
+            throw new ContentException(file, fault.Path ?? "$", fault.Message, fault);
+        }
+        foreach (var (scene, visits) in script.Scenes)
+        {
+            if (!scenes.Has(scene))
+            {
+                throw new ContentException(file, $"$.scenes.{scene}", $"no scene named \"{scene}\" in the build");
+            }
+            for (var v = 0; v < visits.Count; v++)
+            {
+                for (var s = 0; s < visits[v].Count; s++)
+                {
+                    var step = visits[v][s];
+                    var kinds = (step.Tap is null ? 0 : 1) + (step.Drag is null ? 0 : 1) + (step.Wait is null ? 0 : 1) + (step.Finish ? 1 : 0);
+                    if (kinds != 1 || (step.Drag is null) != (step.To is null))
+                    {
+                        throw new ContentException(file, $"$.scenes.{scene}[{v}][{s}]", "a step is one of: tap, drag with to, wait, finish");
+                    }
+                }
+            }
+        }
+        return script;
+    }
+
+    /// <summary>The steps of a scene's n-th visit (from 0); none for a scene the script does not know.</summary>
+    public IReadOnlyList<AutoplayStep> StepsFor(string scene, int visit) =>
+        Scenes.TryGetValue(scene, out var visits) && visits.Count > 0 ? visits[Math.Min(visit, visits.Count - 1)] : [];
+}
