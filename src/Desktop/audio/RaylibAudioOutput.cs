@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using MakeupFactory.Platform;
 using Raylib_cs;
 
@@ -10,20 +11,30 @@ namespace MakeupFactory.Desktop;
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
+    // 16-bit samples by clip, rendered ahead on a worker thread where possible.
+    private readonly ConcurrentDictionary<int, short[]> pcm = new();
     private readonly Dictionary<int, ClipSound> clips = [];
     private readonly Dictionary<int, Channel> channels = [];
     private readonly Dictionary<int, LoopingStream> streams = [];
     private bool paused;
 
+    /// <summary>Renders every clip's samples on a worker thread, so that no first play waits for its synthesis.</summary>
+    public Task Prepare(SoundLibrary sounds) => Task.Run(() =>
+    {
+        foreach (var clip in sounds.All)
+        {
+            _ = PcmOf(clip);
+        }
+    });
+
     public void Start(AudioVoice voice)
     {
-        var clip = ClipOf(voice.Clip);
         if (voice.Loop)
         {
-            streams[voice.Id] = new LoopingStream(clip.Pcm, voice.Clip.SampleRate, voice.Volume, startHeld: paused);
+            streams[voice.Id] = new LoopingStream(PcmOf(voice.Clip), voice.Clip.SampleRate, voice.Volume, startHeld: paused);
             return;
         }
-        var channel = clip.FreeChannel();
+        var channel = ClipOf(voice.Clip).FreeChannel();
         channel.Voice = voice.Id;
         channels[voice.Id] = channel;
         Raylib.SetSoundVolume(channel.Sound, voice.Volume);
@@ -114,11 +125,13 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         channels.Clear();
     }
 
+    private short[] PcmOf(SoundClip clip) => pcm.GetOrAdd(clip.Id, _ => Pcm16.From(clip.Samples.Span));
+
     private ClipSound ClipOf(SoundClip clip)
     {
         if (!clips.TryGetValue(clip.Id, out var sound))
         {
-            sound = ClipSound.Load(clip);
+            sound = ClipSound.Load(PcmOf(clip), clip.SampleRate);
             clips[clip.Id] = sound;
         }
         return sound;
@@ -152,19 +165,12 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>A clip's samples on the device, with every channel made for it so far.</summary>
     private sealed class ClipSound : IDisposable
     {
-        private ClipSound(short[] pcm, Sound sound)
-        {
-            Pcm = pcm;
-            Channels.Add(new Channel(sound));
-        }
-
-        public short[] Pcm { get; }
+        private ClipSound(Sound sound) => Channels.Add(new Channel(sound));
 
         public List<Channel> Channels { get; } = [];
 
-        public static unsafe ClipSound Load(SoundClip clip)
+        public static unsafe ClipSound Load(short[] pcm, int sampleRate)
         {
-            var pcm = Pcm16.From(clip.Samples.Span);
             Sound sound;
             fixed (short* data = pcm)
             {
@@ -172,13 +178,13 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
                 sound = Raylib.LoadSoundFromWave(new Wave
                 {
                     SampleCount = (uint)pcm.Length,
-                    SampleRate = (uint)clip.SampleRate,
+                    SampleRate = (uint)sampleRate,
                     SampleSize = 16,
                     Channels = 1,
                     Data = data,
                 });
             }
-            return new ClipSound(pcm, sound);
+            return new ClipSound(sound);
         }
 
         public Channel FreeChannel()

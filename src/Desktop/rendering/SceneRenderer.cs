@@ -21,11 +21,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList order = new();
     private readonly SpriteRenderer sprites;
     private readonly ParticleRenderer particles;
+    private readonly SpritePrefetch? prefetch;
+    private readonly Func<SpriteAsset, float, float, bool> textureReady;
+    private Scene? shownScene;
 
     public SceneRenderer(Engine engine, SvgRasterizer rasterizer, SpritePrefetch? prefetch = null)
     {
         this.engine = engine;
+        this.prefetch = prefetch;
         Textures = new TextureCache(rasterizer, prefetch);
+        textureReady = Textures.IsReady;
         sprites = new SpriteRenderer(engine, Textures);
         particles = new ParticleRenderer(engine, Textures);
     }
@@ -45,6 +50,12 @@ internal sealed class SceneRenderer : IDisposable
         var (x, y, width, height) = screen.Viewport;
         var camera = engine.MainCamera;
         var view = WorldView.Of(camera, screen);
+        if (!ReferenceEquals(shownScene, engine.Scenes.Current))
+        {
+            // A new scene: its sprites rasterise side by side on worker threads rather than one after another here.
+            shownScene = engine.Scenes.Current;
+            prefetch?.Start(shownScene, engine.Sprites, screen, textureReady);
+        }
 
         Raylib.ClearBackground(Bars);
         // Nothing of the world shows in the bars.

@@ -76,8 +76,8 @@ internal sealed class SpriteRenderer
         windowScale * Math.Clamp(Math.Max(pose.ScaleX, MathF.Abs(pose.ScaleY)), 1f, MaxRasterScale);
 
     /// <summary>
-    /// The part of the texture to draw: all of it, moved by the offset (in texture sizes; +y moves the
-    /// picture up, as texture coordinates run up), flipped by a negative height.
+    /// The part of the texture to draw: all of it, moved by the offset in texture sizes (the picture
+    /// slides left for +x and down for +y, as texture coordinates run up), flipped by a negative height.
     /// </summary>
     internal static Rectangle SourceRectangle(int width, int height, Vector2 offset, bool flipped) =>
         new(offset.X * width, -offset.Y * height, width, flipped ? -height : height);

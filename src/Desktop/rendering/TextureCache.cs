@@ -50,6 +50,10 @@ internal sealed class TextureCache : IDisposable
         return entry.Texture;
     }
 
+    /// <summary>Whether the sprite has a texture good for that scale, so that nothing needs rasterising.</summary>
+    public bool IsReady(SpriteAsset asset, float windowPixelsPerUnit, float pixelsPerUnit) =>
+        asset.Id < entries.Length && entries[asset.Id].Loaded && !NeedsRedraw(entries[asset.Id], windowPixelsPerUnit, pixelsPerUnit);
+
     public void Dispose()
     {
         for (var i = 0; i < entries.Length; i++)
@@ -71,7 +75,15 @@ internal sealed class TextureCache : IDisposable
 
     private void Load(ref Entry entry, SpriteAsset asset, float window, float pixelsPerUnit)
     {
-        var raster = prefetch?.Take(asset, pixelsPerUnit) ?? rasterizer.Rasterize(asset.FilePath, pixelsPerUnit);
+        RasterImage raster;
+        if (prefetch?.Take(asset, pixelsPerUnit) is { } prepared)
+        {
+            (raster, pixelsPerUnit) = prepared;
+        }
+        else
+        {
+            raster = rasterizer.Rasterize(asset.FilePath, pixelsPerUnit);
+        }
         var texture = TextureUpload.FromPixels(raster.Pixels, raster.Width, raster.Height);
         if (entry.Loaded)
         {

@@ -33,9 +33,10 @@ internal sealed class WindowSession : IDisposable
     /// <param name="firstScene">The scene the engine will start on, whose sprites are prepared first.</param>
     /// <param name="input">Where input comes from instead of the mouse (the built-in player); null for the mouse.</param>
     public static WindowSession? Open(ContentLibrary content, string firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true) =>
-        Open(content, content.Sprites, firstScene, seed, errors, input, paceFrames);
+        Open(content, content.Sprites, firstScene, seed, errors, input, paceFrames, content.Sounds);
 
-    public static WindowSession? Open(ISceneSource scenes, SpriteLibrary sprites, string firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true)
+    /// <param name="sounds">Sounds to render ahead in the background once the sound device is open.</param>
+    public static WindowSession? Open(ISceneSource scenes, SpriteLibrary sprites, string firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true, SoundLibrary? sounds = null)
     {
         var rasterizer = new SvgRasterizer();
         var prefetch = new SpritePrefetch(rasterizer);
@@ -49,6 +50,10 @@ internal sealed class WindowSession : IDisposable
             return null;
         }
         var audio = RaylibAudioDevice.Open(errors);
+        if (sounds is not null)
+        {
+            _ = audio.Output?.Prepare(sounds);
+        }
         var engine = GameEngine.Create(scenes, sprites, seed, errors, input ?? new RaylibInputSource(), audio.Output);
         var renderer = new SceneRenderer(engine, rasterizer, prefetch);
         return new WindowSession(rasterizer, prefetch, window, audio, engine, new WindowHost(engine, window, audio.Output, renderer));
