@@ -1,0 +1,78 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using MakeupFactory.Game;
+using MakeupFactory.Platform;
+
+namespace MakeupFactory.Bench;
+
+/// <summary>
+/// A frame of a scene with the texture scroller, against the same scene without it. The scroller
+/// logs a line every frame; that line should be all it allocates.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(ShortRun))]
+public class ScrollerFrameBenchmark
+{
+    private const float FrameSeconds = 1f / 60f;
+
+    private Engine withScroller = null!;
+    private Engine without = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        withScroller = Started(scrolls: true);
+        without = Started(scrolls: false);
+    }
+
+    [Benchmark]
+    public void ScrollerFrame() => withScroller.RunFrame(FrameSeconds);
+
+    [Benchmark(Baseline = true)]
+    public void PlainFrame() => without.RunFrame(FrameSeconds);
+
+    private static Engine Started(bool scrolls)
+    {
+        var engine = new Engine(new EngineSetup { Scenes = new BeltScene(scrolls) });
+        engine.Start();
+        // Past the first frame, where the scroller starts.
+        engine.RunFrame(FrameSeconds);
+        return engine;
+    }
+
+    /// <summary>In this process: the bench project's file name differs from its assembly name.</summary>
+    private sealed class ShortRun : ManualConfig
+    {
+        public ShortRun() =>
+            AddJob(Job.Default.WithWarmupCount(3).WithIterationCount(10).WithToolchain(InProcessEmitToolchain.Instance));
+    }
+
+    /// <summary>A belt sprite on a shared material, and the two particle objects the scroller starts.</summary>
+    private sealed class BeltScene(bool scrolls) : ISceneSource
+    {
+        public IReadOnlyList<string> BuildList { get; } = ["Belt"];
+
+        public bool Has(string name) => name == "Belt";
+
+        public Scene Build(string name)
+        {
+            var scene = new Scene(name);
+            var belt = new GameObject("belt");
+            belt.AddComponent(new Sprite { Material = "belt" });
+            if (scrolls)
+            {
+                belt.AddComponent(new bgScrollling { speed = 0.1123f });
+            }
+            scene.AddRoot(belt);
+            foreach (var particles in new[] { "collision", "partical1" })
+            {
+                var obj = new GameObject(particles);
+                obj.AddComponent(new ParticleEffect { Rate = 3f, MaxParticles = 12 });
+                scene.AddRoot(obj);
+            }
+            return scene;
+        }
+    }
+}
