@@ -8,8 +8,11 @@ namespace MakeupFactory.Desktop;
 /// </summary>
 internal sealed class LoopingStream : IDisposable
 {
-    /// <summary>Samples per chunk: about 0.1 s, twice over in the device's double buffer.</summary>
-    public const int ChunkFrames = 4096;
+    /// <summary>
+    /// Samples per chunk: about 0.19 s, twice over in the device's double buffer, so that a slow
+    /// frame (a scene load) does not starve it.
+    /// </summary>
+    public const int ChunkFrames = 8192;
 
     private readonly short[] clip;
     private readonly short[] chunk = new short[ChunkFrames];
