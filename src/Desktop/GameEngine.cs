@@ -9,7 +9,7 @@ internal static class GameEngine
     public static Engine Create(ContentLibrary content, int seed, TextWriter errors, IInputSource? input, IAudioOutput? audio) =>
         Create(content, content.Sprites, seed, errors, input, audio);
 
-    public static Engine Create(ISceneSource scenes, SpriteLibrary sprites, int seed, TextWriter errors, IInputSource? input, IAudioOutput? audio)
+    public static Engine Create(ISceneSource scenes, SpriteLibrary sprites, int seed, TextWriter errors, IInputSource? input, IAudioOutput? audio, AdNetworks? ads = null)
     {
         var engine = new Engine(new EngineSetup
         {
@@ -18,6 +18,7 @@ internal static class GameEngine
             Seed = seed,
             Input = input,
             Audio = audio,
+            Ads = ads,
         });
         engine.Faults.Reported += text => errors.WriteLine($"error: {text}");
         return engine;

@@ -54,8 +54,16 @@ internal sealed class WindowSession : IDisposable
         {
             _ = audio.Output?.Prepare(sounds);
         }
-        var engine = GameEngine.Create(scenes, sprites, seed, errors, input ?? new RaylibInputSource(), audio.Output);
+        // The mouse reaches the ads first; the built-in player closes ads by itself.
+        var ads = AdNetworks.Simulated(new SimulatedAdSettings { Seed = seed });
+        var router = input is null ? new AdClickRouter(new RaylibInputSource(), ads) : null;
+        var engine = GameEngine.Create(scenes, sprites, seed, errors, input ?? router, audio.Output, ads);
+        if (router is not null)
+        {
+            router.Screen = engine.Screen;
+        }
         var renderer = new SceneRenderer(engine, rasterizer, prefetch);
+        renderer.Overlays.Add(new AdOverlayView(engine.Ads));
         return new WindowSession(rasterizer, prefetch, window, audio, engine, new WindowHost(engine, window, audio.Output, renderer));
     }
 
