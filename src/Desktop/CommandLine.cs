@@ -17,6 +17,10 @@ internal sealed record RunOptions
 
     public string? TracePath { get; init; }
 
+    /// <summary>Window mode: the folder that gets a picture of each scene.</summary>
+    public string? ScreenshotFolder { get; init; }
+
+    /// <summary>The built-in player plays instead of the mouse.</summary>
     public bool Autoplay { get; init; }
 }
 
@@ -24,10 +28,7 @@ internal sealed record RunOptions
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: MakeupFactory.Desktop [--headless] [--autoplay] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE]";
-
-    // Options that the game will have but this build does not yet.
-    private static readonly string[] NotYet = ["--screenshots"];
+        "usage: MakeupFactory.Desktop [--headless] [--autoplay] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE] [--screenshots DIR]";
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
@@ -44,9 +45,13 @@ internal static class CommandLine
                 "--scene" => options with { Scene = Value(args, ref i) },
                 "--seed" => options with { Seed = (int)ParseWhole(Value(args, ref i), arg, min: int.MinValue, max: int.MaxValue) },
                 "--trace" => options with { TracePath = Value(args, ref i) },
-                _ when NotYet.Contains(arg) => throw new UsageException($"{arg} is not available in this build"),
+                "--screenshots" => options with { ScreenshotFolder = Value(args, ref i) },
                 _ => throw new UsageException($"unknown option {arg}"),
             };
+        }
+        if (options.Headless && options.ScreenshotFolder is not null)
+        {
+            throw new UsageException("--screenshots needs the window; it cannot go with --headless");
         }
         return options;
     }

@@ -1,0 +1,34 @@
+using MakeupFactory.Game;
+using MakeupFactory.Platform;
+
+namespace MakeupFactory.Desktop;
+
+/// <summary>The engine over the game's content, with its faults written out as they come.</summary>
+internal static class GameEngine
+{
+    public static Engine Create(ContentLibrary content, int seed, TextWriter errors, IInputSource? input, IAudioOutput? audio) =>
+        Create(content, content.Sprites, seed, errors, input, audio);
+
+    public static Engine Create(ISceneSource scenes, SpriteLibrary sprites, int seed, TextWriter errors, IInputSource? input, IAudioOutput? audio, AdNetworks? ads = null)
+    {
+        var engine = new Engine(new EngineSetup
+        {
+            Scenes = scenes,
+            Sprites = sprites,
+            Seed = seed,
+            Input = input,
+            Audio = audio,
+            Ads = ads,
+        });
+        engine.Faults.Reported += text => errors.WriteLine($"error: {text}");
+        return engine;
+    }
+}
+
+/// <summary>The game's content, beside the executable.</summary>
+internal static class GameContent
+{
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static ContentLibrary Load() => ContentLibrary.Load(Folder, GameRegistry.Create());
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using MakeupFactory.Platform;
+
+namespace MakeupFactory.Desktop;
+
+/// <summary>
+/// Draws the simulated networks' ads over the scene: the banner strip at the top, the interstitial
+/// card with its close button, and the video with its countdown and skip button.
+/// </summary>
+internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
+{
+    private static readonly Color Shade = new(0.16f, 0.14f, 0.24f, 0.6f);
+    private static readonly Color Cream = new(1f, 0.957f, 0.91f, 1f);
+    private static readonly Color Dark = new(0.243f, 0.227f, 0.361f, 1f);
+    private static readonly Color Lavender = new(0.788f, 0.714f, 1f, 1f);
+    private static readonly Color Mint = new(0.624f, 0.89f, 0.788f, 1f);
+    private static readonly Color Lemon = new(1f, 0.902f, 0.502f, 1f);
+    private static readonly Color Pink = new(1f, 0.467f, 0.718f, 1f);
+    private static readonly Color Screen = new(0.2f, 0.18f, 0.3f, 1f);
+    private readonly string[] seconds = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    public void Draw(OverlayCanvas canvas)
+    {
+        var overlays = ads.Overlays;
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            var overlay = overlays[i];
+            switch (overlay.Kind)
+            {
+                case AdOverlayKind.Banner:
+                    DrawBanner(canvas, overlay);
+                    break;
+                case AdOverlayKind.Interstitial:
+                    DrawCard(canvas, overlay);
+                    break;
+                default:
+                    DrawVideo(canvas, overlay);
+                    break;
+            }
+        }
+    }
+
+    private void DrawBanner(OverlayCanvas canvas, AdOverlay banner)
+    {
+        var r = banner.Rect;
+        canvas.FillRectangle(r.X, r.Y, r.Width, r.Height, Lemon);
+        canvas.FillRectangle(r.X, r.Bottom - 4f, r.Width, 4f, Dark);
+        Badge(canvas, r.X + 16f, r.Y + ((r.Height - 32f) / 2f));
+        canvas.Text(banner.Caption, r.X + 84f, r.Y + ((r.Height - 20f) / 2f), 20f, Dark);
+    }
+
+    private void DrawCard(OverlayCanvas canvas, AdOverlay card)
+    {
+        canvas.FillRectangle(0f, 0f, MakeupFactory.Platform.Screen.DesignWidth, MakeupFactory.Platform.Screen.DesignHeight, Shade);
+        var r = card.Rect;
+        canvas.FillRoundedRectangle(r.X, r.Y, r.Width, r.Height, 36f, Cream);
+        canvas.OutlineRoundedRectangle(r.X, r.Y, r.Width, r.Height, 36f, 6f, Dark);
+        canvas.FillRoundedRectangle(r.X + 60f, r.Y + 90f, r.Width - 120f, r.Height - 220f, 28f, Lavender);
+        canvas.FillCircle(r.X + (r.Width / 2f), r.Y + 90f + ((r.Height - 220f) / 2f), 90f, Pink);
+        canvas.FillCircle(r.X + (r.Width / 2f), r.Y + 90f + ((r.Height - 220f) / 2f), 50f, Lemon);
+        Badge(canvas, r.X + 40f, r.Y + 28f);
+        canvas.Text(card.Caption, r.X + 60f, r.Bottom - 100f, 22f, Dark);
+        canvas.Text("closes in " + seconds[Seconds(card.Countdown)] + " s", r.X + 60f, r.Bottom - 60f, 20f, Dark);
+        var close = card.CloseButton;
+        var (cx, cy) = (close.X + (close.Width / 2f), close.Y + (close.Height / 2f));
+        canvas.FillCircle(cx, cy, close.Width / 2f, Dark);
+        canvas.FillCircle(cx, cy, (close.Width / 2f) - 5f, Pink);
+        canvas.Text("x", cx - 9f, cy - 19f, 36f, Cream);
+    }
+
+    private void DrawVideo(OverlayCanvas canvas, AdOverlay video)
+    {
+        var r = video.Rect;
+        canvas.FillRectangle(r.X, r.Y, r.Width, r.Height, Screen);
+        canvas.FillCircle(r.X + (r.Width / 2f), r.Y + (r.Height / 2f), 110f, Lavender);
+        canvas.FillCircle(r.X + (r.Width / 2f), r.Y + (r.Height / 2f), 70f, Mint);
+        Badge(canvas, 32f, 32f);
+        canvas.Text(video.Caption, 100f, 38f, 22f, Cream);
+        canvas.Text(seconds[Seconds(video.Countdown)], MakeupFactory.Platform.Screen.DesignWidth - 90f, 34f, 32f, Lemon);
+        var skip = video.SkipButton;
+        canvas.FillRoundedRectangle(skip.X, skip.Y, skip.Width, skip.Height, 20f, video.CanSkip ? Pink : Dark);
+        canvas.OutlineRoundedRectangle(skip.X, skip.Y, skip.Width, skip.Height, 20f, 4f, Cream);
+        var label = video.CanSkip ? "Skip >" : "Skip in " + seconds[Seconds(video.SkipIn)];
+        canvas.Text(label, skip.X + 24f, skip.Y + 20f, 24f, Cream);
+    }
+
+    private static void Badge(OverlayCanvas canvas, float x, float y)
+    {
+        canvas.FillRoundedRectangle(x, y, 56f, 32f, 10f, Dark);
+        canvas.Text("AD", x + 13f, y + 6f, 20f, Lemon);
+    }
+
+    private int Seconds(float value) => Math.Clamp((int)MathF.Ceiling(value), 0, seconds.Length - 1);
+}

@@ -1,0 +1,51 @@
+using Raylib_cs;
+
+namespace MakeupFactory.Desktop;
+
+/// <summary>
+/// Raylib's sound device. Without one (a machine with no sound card, a virtual screen) the game runs
+/// silent after a single warning; nothing else changes.
+/// </summary>
+internal sealed class RaylibAudioDevice : IDisposable
+{
+    public const string NoDeviceWarning = "audio: no sound device found; running silent";
+
+    private RaylibAudioDevice(bool ready)
+    {
+        IsReady = ready;
+        Output = ready ? new RaylibAudioOutput() : null;
+    }
+
+    public bool IsReady { get; private set; }
+
+    /// <summary>The engine's audio output on this device; null when running silent.</summary>
+    public RaylibAudioOutput? Output { get; }
+
+    public static RaylibAudioDevice Open(TextWriter warnings)
+    {
+        var ready = false;
+        QuietStandardError.Run(() =>
+        {
+            // Raylib's own log of the failure would be a second line; the warning below says it all.
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            Raylib.InitAudioDevice();
+            ready = Raylib.IsAudioDeviceReady();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        });
+        if (!ready)
+        {
+            warnings.WriteLine(NoDeviceWarning);
+        }
+        return new RaylibAudioDevice(ready);
+    }
+
+    public void Dispose()
+    {
+        if (IsReady)
+        {
+            Output?.Dispose();
+            Raylib.CloseAudioDevice();
+            IsReady = false;
+        }
+    }
+}

@@ -1,0 +1,214 @@
+using System.Collections.Concurrent;
+using MakeupFactory.Platform;
+using Raylib_cs;
+
+namespace MakeupFactory.Desktop;
+
+/// <summary>
+/// The engine's voices on Raylib's sound device. Each clip becomes one device sound, made on first
+/// use and kept; voices of the same clip at once play through aliases of it. Looping voices are
+/// streams. A finished voice rings out by itself; pausing holds everything where it is.
+/// </summary>
+internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    // 16-bit samples by clip, rendered ahead on a worker thread where possible.
+    private readonly ConcurrentDictionary<int, short[]> pcm = new();
+    private readonly Dictionary<int, ClipSound> clips = [];
+    private readonly Dictionary<int, Channel> channels = [];
+    private readonly Dictionary<int, LoopingStream> streams = [];
+    private bool paused;
+
+    /// <summary>Renders every clip's samples on a worker thread, so that no first play waits for its synthesis.</summary>
+    public Task Prepare(SoundLibrary sounds) => Task.Run(() =>
+    {
+        foreach (var clip in sounds.All)
+        {
+            _ = PcmOf(clip);
+        }
+    });
+
+    public void Start(AudioVoice voice)
+    {
+        if (voice.Loop)
+        {
+            streams[voice.Id] = new LoopingStream(PcmOf(voice.Clip), voice.Clip.SampleRate, voice.Volume, startHeld: paused);
+            return;
+        }
+        var channel = ClipOf(voice.Clip).FreeChannel();
+        channel.Voice = voice.Id;
+        channels[voice.Id] = channel;
+        Raylib.SetSoundVolume(channel.Sound, voice.Volume);
+        Raylib.PlaySound(channel.Sound);
+        if (paused)
+        {
+            Raylib.PauseSound(channel.Sound);
+        }
+    }
+
+    public void Stop(AudioVoice voice)
+    {
+        if (streams.Remove(voice.Id, out var stream))
+        {
+            stream.Dispose();
+            return;
+        }
+        if (!channels.Remove(voice.Id, out var channel))
+        {
+            return;
+        }
+        channel.Voice = 0;
+        if (voice.PlayedOut)
+        {
+            // The device is a little behind the engine's count: let the last samples play.
+            channel.RingingOut = true;
+        }
+        else
+        {
+            Raylib.StopSound(channel.Sound);
+        }
+    }
+
+    public void SetPaused(bool paused)
+    {
+        this.paused = paused;
+        foreach (var clip in clips.Values)
+        {
+            foreach (var channel in clip.Channels)
+            {
+                if (channel.Voice != 0 || channel.RingingOut)
+                {
+                    Hold(channel.Sound, paused);
+                }
+            }
+        }
+        foreach (var stream in streams.Values)
+        {
+            stream.SetHeld(paused);
+        }
+    }
+
+    /// <summary>Once a frame: streams get their next samples, and channels that have rung out are free again.</summary>
+    public void Update()
+    {
+        foreach (var stream in streams.Values)
+        {
+            stream.Feed();
+        }
+        if (paused)
+        {
+            return;
+        }
+        foreach (var clip in clips.Values)
+        {
+            foreach (var channel in clip.Channels)
+            {
+                if (channel.RingingOut && !Raylib.IsSoundPlaying(channel.Sound))
+                {
+                    channel.RingingOut = false;
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var stream in streams.Values)
+        {
+            stream.Dispose();
+        }
+        streams.Clear();
+        foreach (var clip in clips.Values)
+        {
+            clip.Dispose();
+        }
+        clips.Clear();
+        channels.Clear();
+    }
+
+    private short[] PcmOf(SoundClip clip) => pcm.GetOrAdd(clip.Id, _ => Pcm16.From(clip.Samples.Span));
+
+    private ClipSound ClipOf(SoundClip clip)
+    {
+        if (!clips.TryGetValue(clip.Id, out var sound))
+        {
+            sound = ClipSound.Load(PcmOf(clip), clip.SampleRate);
+            clips[clip.Id] = sound;
+        }
+        return sound;
+    }
+
+    private static void Hold(Sound sound, bool held)
+    {
+        if (held)
+        {
+            Raylib.PauseSound(sound);
+        }
+        else
+        {
+            Raylib.ResumeSound(sound);
+        }
+    }
+
+    /// <summary>One way for a clip to sound: the clip's own device sound, or an alias sharing its samples.</summary>
+    private sealed class Channel(Sound sound)
+    {
+        public Sound Sound { get; } = sound;
+
+        /// <summary>The voice on it, or 0.</summary>
+        public int Voice { get; set; }
+
+        public bool RingingOut { get; set; }
+
+        public bool IsFree => Voice == 0 && !RingingOut;
+    }
+
+    /// <summary>A clip's samples on the device, with every channel made for it so far.</summary>
+    private sealed class ClipSound : IDisposable
+    {
+        private ClipSound(Sound sound) => Channels.Add(new Channel(sound));
+
+        public List<Channel> Channels { get; } = [];
+
+        public static unsafe ClipSound Load(short[] pcm, int sampleRate)
+        {
+            Sound sound;
+            fixed (short* data = pcm)
+            {
+                // The device copies the samples into its own buffer.
+                sound = Raylib.LoadSoundFromWave(new Wave
+                {
+                    SampleCount = (uint)pcm.Length,
+                    SampleRate = (uint)sampleRate,
+                    SampleSize = 16,
+                    Channels = 1,
+                    Data = data,
+                });
+            }
+            return new ClipSound(sound);
+        }
+
+        public Channel FreeChannel()
+        {
+            foreach (var channel in Channels)
+            {
+                if (channel.IsFree)
+                {
+                    return channel;
+                }
+            }
+            var alias = new Channel(Raylib.LoadSoundAlias(Channels[0].Sound));
+            Channels.Add(alias);
+            return alias;
+        }
+
+        public void Dispose()
+        {
+            for (var i = Channels.Count - 1; i >= 1; i--)
+            {
+                Raylib.UnloadSoundAlias(Channels[i].Sound);
+            }
+            Raylib.UnloadSound(Channels[0].Sound);
+            Channels.Clear();
+        }
+    }
+}

@@ -1,0 +1,143 @@
+namespace MakeupFactory.Desktop;
+
+/// <summary>What a draw item stands for.</summary>
+internal enum DrawKind : byte
+{
+    Sprite,
+    Particles,
+}
+
+/// <summary>One thing to draw this frame and the keys it is ordered by.</summary>
+internal struct DrawItem
+{
+    public DrawKind Kind;
+
+    public int SortOrder;
+
+    /// <summary>World depth: smaller is nearer, so it draws later.</summary>
+    public float Depth;
+
+    /// <summary>Place in the collected list; keeps equal keys in creation order.</summary>
+    public int Sequence;
+
+    /// <summary>Index of the part in its own kind's tracked list.</summary>
+    public int Source;
+}
+
+/// <summary>Sort order ascending, then depth descending (far first), then collection order.</summary>
+internal readonly struct DrawOrder : IComparer<DrawItem>
+{
+    public int Compare(DrawItem a, DrawItem b)
+    {
+        if (a.SortOrder != b.SortOrder)
+        {
+            return a.SortOrder < b.SortOrder ? -1 : 1;
+        }
+        if (a.Depth != b.Depth)
+        {
+            return a.Depth > b.Depth ? -1 : 1;
+        }
+        return a.Sequence.CompareTo(b.Sequence);
+    }
+}
+
+/// <summary>
+/// The frame's draw items in drawing order, in buffers reused from frame to frame. Sorted by a merge
+/// sort of its own: the library sorts wrap the comparer in a delegate, which would allocate every frame.
+/// </summary>
+internal sealed class DrawList
+{
+    private const int RunLength = 16;
+
+    private DrawItem[] items = new DrawItem[64];
+    private DrawItem[] scratch = new DrawItem[64];
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    public void Add(int sortOrder, float depth, int source, DrawKind kind = DrawKind.Sprite)
+    {
+        if (Count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            scratch = new DrawItem[items.Length];
+        }
+        items[Count] = new DrawItem { Kind = kind, SortOrder = sortOrder, Depth = depth, Sequence = Count, Source = source };
+        Count++;
+    }
+
+    public void Sort()
+    {
+        var order = default(DrawOrder);
+        if (IsSorted(order))
+        {
+            // Most frames draw what the last one did, in the same order.
+            return;
+        }
+        for (var start = 0; start < Count; start += RunLength)
+        {
+            InsertionSort(start, Math.Min(start + RunLength, Count), order);
+        }
+        var from = items;
+        var to = scratch;
+        for (var width = RunLength; width < Count; width *= 2)
+        {
+            for (var left = 0; left < Count; left += 2 * width)
+            {
+                Merge(from, to, left, Math.Min(left + width, Count), Math.Min(left + (2 * width), Count), order);
+            }
+            (from, to) = (to, from);
+        }
+        if (from != items)
+        {
+            Array.Copy(from, items, Count);
+        }
+    }
+
+    private bool IsSorted(DrawOrder order)
+    {
+        for (var i = 1; i < Count; i++)
+        {
+            if (order.Compare(items[i - 1], items[i]) > 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void InsertionSort(int start, int end, DrawOrder order)
+    {
+        for (var i = start + 1; i < end; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= start && order.Compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    private static void Merge(DrawItem[] from, DrawItem[] to, int left, int middle, int end, DrawOrder order)
+    {
+        var (i, j, k) = (left, middle, left);
+        while (i < middle && j < end)
+        {
+            to[k++] = order.Compare(from[j], from[i]) < 0 ? from[j++] : from[i++];
+        }
+        while (i < middle)
+        {
+            to[k++] = from[i++];
+        }
+        while (j < end)
+        {
+            to[k++] = from[j++];
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using MakeupFactory.Platform;
+using Raylib_cs;
+using PlatformColor = MakeupFactory.Platform.Color;
+
+namespace MakeupFactory.Desktop;
+
+/// <summary>
+/// One picture of the engine's state: bars around the letterboxed frame, the camera's background,
+/// the sprites, then the overlays on top. Drawn straight into the window at its own pixel scale,
+/// so SVGs stay crisp in a large window.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>The room's cream, for scenes without a camera.</summary>
+    public static readonly PlatformColor Cream = new(1f, 0.957f, 0.91f, 1f);
+
+    private static readonly Raylib_cs.Color Bars = new(42, 39, 64, 255);
+
+    private readonly Engine engine;
+    private readonly OverlayCanvas canvas = new();
+    private readonly DrawList order = new();
+    private readonly SpriteRenderer sprites;
+    private readonly ParticleRenderer particles;
+    private readonly SpritePrefetch? prefetch;
+    private readonly Func<SpriteAsset, float, float, bool> textureReady;
+    private Scene? shownScene;
+
+    public SceneRenderer(Engine engine, SvgRasterizer rasterizer, SpritePrefetch? prefetch = null)
+    {
+        this.engine = engine;
+        this.prefetch = prefetch;
+        Textures = new TextureCache(rasterizer, prefetch);
+        textureReady = Textures.IsReady;
+        sprites = new SpriteRenderer(engine, Textures);
+        particles = new ParticleRenderer(engine, Textures);
+    }
+
+    public TextureCache Textures { get; }
+
+    /// <summary>Sprites and particle effects drawn by the last frame.</summary>
+    public int LastDrawn => order.Count;
+
+    /// <summary>Drawn after the scene, first to last.</summary>
+    public List<IOverlay> Overlays { get; } = [];
+
+    /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw()
+    {
+        var screen = engine.Screen;
+        var (x, y, width, height) = screen.Viewport;
+        var camera = engine.MainCamera;
+        var view = WorldView.Of(camera, screen);
+        if (!ReferenceEquals(shownScene, engine.Scenes.Current))
+        {
+            // A new scene: its sprites rasterise side by side on worker threads rather than one after another here.
+            shownScene = engine.Scenes.Current;
+            prefetch?.Start(shownScene, engine.Sprites, screen, textureReady);
+        }
+
+        Raylib.ClearBackground(Bars);
+        // Nothing of the world shows in the bars.
+        Raylib.BeginScissorMode((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(width), (int)MathF.Round(height));
+        Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), OverlayCanvas.ToRaylib(camera?.Background ?? Cream));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawRenderers(view);
+        Raylib.EndBlendMode();
+
+        canvas.Place(x, y, width / Screen.DesignWidth);
+        for (var i = 0; i < Overlays.Count; i++)
+        {
+            Overlays[i].Draw(canvas);
+        }
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Sprites and particle effects together, in one drawing order.</summary>
+    private void DrawRenderers(in WorldView view)
+    {
+        order.Clear();
+        sprites.Collect(order);
+        particles.Collect(order);
+        order.Sort();
+        foreach (ref readonly var item in order.Items)
+        {
+            if (item.Kind == DrawKind.Sprite)
+            {
+                sprites.Draw(item.Source, view);
+            }
+            else
+            {
+                particles.Draw(item.Source, view);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        particles.Dispose();
+        Textures.Dispose();
+    }
+}

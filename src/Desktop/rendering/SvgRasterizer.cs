@@ -1,0 +1,95 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace MakeupFactory.Desktop;
+
+/// <summary>Premultiplied RGBA pixels of one rasterised SVG, rows packed tightly.</summary>
+internal sealed record RasterImage(int Width, int Height, byte[] Pixels);
+
+/// <summary>
+/// Turns an SVG file into pixels with Svg.Skia. Pixels stay premultiplied: filtered and mipmapped
+/// that way, scaled or rotated edges keep their colour instead of picking up a dark fringe. Safe to
+/// use from several threads at once (sprites are prepared in the background while the window opens).
+/// </summary>
+internal sealed class SvgRasterizer : IDisposable
+{
+    /// <summary>The largest side a sprite texture gets; beyond that the GPU scales up.</summary>
+    public const int MaxSide = 4096;
+
+    private const string WarmUpSvg =
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><defs><linearGradient id=\"g\"><stop offset=\"0\" stop-color=\"#FFF4E8\"/>"
+        + "<stop offset=\"1\" stop-color=\"#C9B6FF\"/></linearGradient></defs><rect x=\"1\" y=\"1\" width=\"6\" height=\"6\" rx=\"2\" fill=\"url(#g)\" stroke=\"#3E3A5C\"/></svg>";
+
+    // The SKSvg owns its picture, so it is kept alive with it; each file is read once.
+    private readonly ConcurrentDictionary<string, Lazy<SKSvg>> documents = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Rasterises a tiny SVG on a worker thread, so that loading the libraries and compiling their
+    /// code happens while the game does other start-up work.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        using var svg = new SKSvg();
+        if (svg.FromSvg(WarmUpSvg) is { } picture)
+        {
+            _ = Draw(picture, 1f);
+        }
+    });
+
+    /// <summary>Rasterises the picture at <paramref name="pixelsPerUnit"/> pixels per SVG user unit.</summary>
+    public RasterImage Rasterize(string path, float pixelsPerUnit) => Draw(Picture(path), pixelsPerUnit);
+
+    public void Dispose()
+    {
+        foreach (var document in documents.Values)
+        {
+            if (document.IsValueCreated)
+            {
+                document.Value.Dispose();
+            }
+        }
+        documents.Clear();
+    }
+
+    private static unsafe RasterImage Draw(SKPicture picture, float pixelsPerUnit)
+    {
+        var bounds = picture.CullRect;
+        var width = Side(bounds.Width * pixelsPerUnit);
+        var height = Side(bounds.Height * pixelsPerUnit);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = new byte[info.BytesSize];
+        fixed (byte* target = pixels)
+        {
+            using var surface = SKSurface.Create(info, (IntPtr)target, info.RowBytes);
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            // The whole picture fills the texture; rounding the size to whole pixels stretches by under a pixel.
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        return new RasterImage(width, height, pixels);
+    }
+
+    private SKPicture Picture(string path)
+    {
+        var document = documents.GetOrAdd(path, static p => new Lazy<SKSvg>(() => Read(p))).Value;
+        return document.Picture!;
+    }
+
+    private static SKSvg Read(string path)
+    {
+        // The picture is a recording of the SVG's drawing: parsed once, replayed at every size.
+        var svg = new SKSvg();
+        if (svg.Load(path) is null)
+        {
+            svg.Dispose();
+            throw new InvalidDataException($"cannot read the SVG {path}");
+        }
+        return svg;
+    }
+
+    private static int Side(float pixels) => Math.Clamp((int)MathF.Ceiling(pixels), 1, MaxSide);
+}

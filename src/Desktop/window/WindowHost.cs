@@ -1,0 +1,89 @@
+using MakeupFactory.Platform;
+using Raylib_cs;
+
+namespace MakeupFactory.Desktop;
+
+/// <summary>When a window run ends besides the window closing, and what it saves on the way.</summary>
+internal sealed record WindowRunLimits
+{
+    public long? Frames { get; init; }
+
+    /// <summary>Game seconds.</summary>
+    public double? Seconds { get; init; }
+
+    public Screenshots? Screenshots { get; init; }
+
+    /// <summary>Asked before each frame; true ends the run (the built-in player is done).</summary>
+    public Func<bool>? Stop { get; init; }
+
+    /// <summary>Runs before each engine frame (the built-in player's move).</summary>
+    public Action? BeforeFrame { get; init; }
+}
+
+/// <summary>
+/// The frame loop of the window: per displayed frame, one engine frame of the real time that
+/// passed, then its picture; the screen size follows the window, and the sound device and cursor
+/// follow the engine.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    /// <summary>A longer frame (the window dragged, the machine asleep) counts as this long.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private readonly Engine engine;
+    private readonly RaylibWindow window;
+    private readonly RaylibCursor cursor = new();
+    private readonly RaylibAudioOutput? audio;
+
+    public WindowHost(Engine engine, RaylibWindow window, RaylibAudioOutput? audio, SceneRenderer renderer)
+    {
+        this.engine = engine;
+        this.window = window;
+        this.audio = audio;
+        Renderer = renderer;
+        FollowWindowSize();
+    }
+
+    public SceneRenderer Renderer { get; }
+
+    /// <summary>Runs until the window closes or a limit is reached.</summary>
+    public void Run(WindowRunLimits limits)
+    {
+        var startFrame = engine.Time.Frame;
+        while (!window.CloseRequested)
+        {
+            if (limits.Frames is { } frames && engine.Time.Frame - startFrame >= frames)
+            {
+                return;
+            }
+            if (limits.Seconds is { } seconds && engine.Time.Time >= seconds)
+            {
+                return;
+            }
+            if (limits.Stop?.Invoke() == true)
+            {
+                return;
+            }
+            Step(limits.Screenshots, limits.BeforeFrame);
+        }
+    }
+
+    /// <summary>One engine frame and its picture.</summary>
+    public void Step(Screenshots? screenshots = null, Action? beforeFrame = null)
+    {
+        window.HandleKeys();
+        FollowWindowSize();
+        beforeFrame?.Invoke();
+        engine.RunFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        audio?.Update();
+        cursor.Apply(engine.Input.CursorVisible);
+        Raylib.BeginDrawing();
+        Renderer.Draw();
+        screenshots?.AfterDraw(engine.Time, engine.Screen);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose() => Renderer.Dispose();
+
+    private void FollowWindowSize() => engine.Screen.Resize(window.Width, window.Height);
+}

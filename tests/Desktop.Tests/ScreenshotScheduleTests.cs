@@ -1,0 +1,41 @@
+using MakeupFactory.Platform;
+
+namespace MakeupFactory.Desktop.Tests;
+
+public sealed class ScreenshotScheduleTests
+{
+    private readonly ScreenshotSchedule schedule = new();
+
+    [Fact]
+    public void Each_scene_is_taken_once_a_second_and_a_half_after_its_load_numbered_in_load_order()
+    {
+        Load("Splash", 0.0);
+        Assert.Null(schedule.TakeDue(1.49));
+        Assert.Equal("01-Splash.png", schedule.TakeDue(1.5));
+        Assert.Null(schedule.TakeDue(1.6));
+
+        Load("MainMenu", 3.0);
+        Assert.Null(schedule.TakeDue(4.0));
+        Assert.Equal("02-MainMenu.png", schedule.TakeDue(4.6));
+    }
+
+    [Fact]
+    public void A_scene_left_before_its_time_gets_no_picture_but_keeps_its_number()
+    {
+        Load("Scene1", 0.0);
+        Load("Scene2", 1.0);
+        Assert.Null(schedule.TakeDue(1.5));
+        Assert.Equal("02-Scene2.png", schedule.TakeDue(2.5));
+    }
+
+    [Fact]
+    public void Only_loads_count()
+    {
+        schedule.Write(new TraceEvent(1, 0.0, TraceKind.Log, Text: "Next Scene...!!!"));
+        schedule.Write(new TraceEvent(1, 0.0, TraceKind.Tap, Object: "handle", Message: "Handle"));
+        Load("Scene3", 0.5);
+        Assert.Equal("01-Scene3.png", schedule.TakeDue(2.0));
+    }
+
+    private void Load(string scene, double time) => schedule.Write(new TraceEvent(0, time, TraceKind.Load, Scene: scene));
+}

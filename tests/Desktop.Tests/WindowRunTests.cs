@@ -1,0 +1,64 @@
+namespace MakeupFactory.Desktop.Tests;
+
+/// <summary>The built game in a real window on a virtual screen, and its refusals without one.</summary>
+public sealed class WindowRunTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "makeup-shots-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void A_window_run_saves_a_picture_of_the_splash_in_the_design_frame()
+    {
+        var run = DesktopProcess.RunInVirtualScreen("--seconds", "4", "--screenshots", folder);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // A machine without sound says so once; nothing else reaches stderr (the sound library's noise is kept out).
+        Assert.All(run.ErrorLines, line => Assert.Equal(RaylibAudioDevice.NoDeviceWarning, line));
+        // The splash comes first; any later scene that had its second and a half has its picture too.
+        var files = Directory.GetFiles(folder).Select(file => Path.GetFileName(file)).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal("01-Splash.png", files.FirstOrDefault());
+        Assert.All(files, file => Assert.Matches(@"^\d\d-\w+\.png$", file));
+
+        var path = Path.Combine(folder, "01-Splash.png");
+        Assert.Equal((1280, 720), PngFile.ReadSize(path));
+        using var picture = PngFile.Decode(path);
+        var counts = new Dictionary<uint, int>();
+        foreach (var pixel in picture.Pixels)
+        {
+            Assert.Equal(255, pixel.Alpha);
+            var key = (uint)pixel;
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        var commonest = counts.Values.Max();
+        Assert.True(counts.Count > 200, $"only {counts.Count} colours: the sprites did not draw");
+        Assert.True(commonest < picture.Width * picture.Height * 0.8, "one colour fills most of the picture");
+    }
+
+    public static TheoryData<string?> MissingDisplays => [null, "", ":4711"];
+
+    [Theory]
+    [MemberData(nameof(MissingDisplays))]
+    public void Without_a_display_the_window_run_stops_with_one_clear_line(string? display)
+    {
+        var run = DesktopProcess.RunGame(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, "--frames", "5");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(["cannot open a window: no display found (set DISPLAY, or run with --headless)"], run.ErrorLines);
+    }
+
+    [Fact]
+    public void Headless_runs_need_no_display()
+    {
+        var run = DesktopProcess.RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--headless", "--seconds", "2");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(run.StandardError);
+    }
+}
