@@ -18,6 +18,7 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
     private static readonly Color Pink = new(1f, 0.467f, 0.718f, 1f);
     private static readonly Color Screen = new(0.2f, 0.18f, 0.3f, 1f);
     private readonly string[] seconds = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private readonly Dictionary<string, string> labels = new(StringComparer.Ordinal);
 
     public void Draw(OverlayCanvas canvas)
     {
@@ -46,7 +47,7 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
         canvas.FillRectangle(r.X, r.Y, r.Width, r.Height, Lemon);
         canvas.FillRectangle(r.X, r.Bottom - 4f, r.Width, 4f, Dark);
         Badge(canvas, r.X + 16f, r.Y + ((r.Height - 32f) / 2f));
-        canvas.Text(banner.Caption, r.X + 84f, r.Y + ((r.Height - 20f) / 2f), 20f, Dark);
+        canvas.Text(Label(banner.Caption), r.X + 84f, r.Y + ((r.Height - 20f) / 2f), 20f, Dark);
     }
 
     private void DrawCard(OverlayCanvas canvas, AdOverlay card)
@@ -59,7 +60,7 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
         canvas.FillCircle(r.X + (r.Width / 2f), r.Y + 90f + ((r.Height - 220f) / 2f), 90f, Pink);
         canvas.FillCircle(r.X + (r.Width / 2f), r.Y + 90f + ((r.Height - 220f) / 2f), 50f, Lemon);
         Badge(canvas, r.X + 40f, r.Y + 28f);
-        canvas.Text(card.Caption, r.X + 60f, r.Bottom - 100f, 22f, Dark);
+        canvas.Text(Label(card.Caption), r.X + 60f, r.Bottom - 100f, 22f, Dark);
         canvas.Text("closes in " + seconds[Seconds(card.Countdown)] + " s", r.X + 60f, r.Bottom - 60f, 20f, Dark);
         var close = card.CloseButton;
         var (cx, cy) = (close.X + (close.Width / 2f), close.Y + (close.Height / 2f));
@@ -75,7 +76,7 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
         canvas.FillCircle(r.X + (r.Width / 2f), r.Y + (r.Height / 2f), 110f, Lavender);
         canvas.FillCircle(r.X + (r.Width / 2f), r.Y + (r.Height / 2f), 70f, Mint);
         Badge(canvas, 32f, 32f);
-        canvas.Text(video.Caption, 100f, 38f, 22f, Cream);
+        canvas.Text(Label(video.Caption), 100f, 38f, 22f, Cream);
         canvas.Text(seconds[Seconds(video.Countdown)], MakeupFactory.Platform.Screen.DesignWidth - 90f, 34f, 32f, Lemon);
         var skip = video.SkipButton;
         canvas.FillRoundedRectangle(skip.X, skip.Y, skip.Width, skip.Height, 20f, video.CanSkip ? Pink : Dark);
@@ -88,6 +89,18 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
     {
         canvas.FillRoundedRectangle(x, y, 56f, 32f, 10f, Dark);
         canvas.Text("AD", x + 13f, y + 6f, 20f, Lemon);
+    }
+
+    /// <summary>The caption without the unit it names: players see which kind of ad it is, not an id.</summary>
+    private string Label(string caption)
+    {
+        if (!labels.TryGetValue(caption, out var label))
+        {
+            var cut = caption.IndexOf(" ca-app-pub", StringComparison.Ordinal);
+            label = "Test ad: " + (cut > 0 ? caption[..cut] : caption);
+            labels[caption] = label;
+        }
+        return label;
     }
 
     private int Seconds(float value) => Math.Clamp((int)MathF.Ceiling(value), 0, seconds.Length - 1);
