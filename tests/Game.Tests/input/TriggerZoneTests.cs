@@ -39,7 +39,22 @@ public class TriggerZoneTests
         Assert.False(run.Find("scene1bucket1").Require<ParticleEffect>().IsPlaying);
         Assert.InRange(run.Alpha("bowlproduct1"), 0.999f, 1.001f);
         Assert.Equal(0f, run.Alpha("conversioonbelt1"));
-        run.Seconds(1.1);
+
+        // Called again on every step while the empty copy is still inside: the second belt starts
+        // over each time, and the copy's move, asked for again each time, still ends on time.
+        var belt2 = run.Find("conversioonbelt2").Require<Animation>();
+        var zone = run.Find("bowlzone").Require<BoxCollider>().WorldBounds;
+        var inside = 0;
+        while (copy.Require<BoxCollider>().WorldBounds.Overlaps2D(zone))
+        {
+            Assert.InRange(belt2.ClipTime, 0f, 1.01f / 60f);
+            inside++;
+            run.Frames(1);
+        }
+        Assert.True(inside >= 1);
+        run.Seconds(0.5);
+        Assert.InRange(belt2.ClipTime, 0.45f, 0.55f);
+        run.Seconds(0.5);
         Assert.Equal(new Vector3(-8.1f, 0.51f, 0f), copy.Transform.Position);
         Assert.Empty(run.Errors);
     }
