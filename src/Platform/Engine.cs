@@ -36,7 +36,8 @@ public sealed class Engine
     public Engine(EngineSetup setup)
     {
         Time = new GameClock();
-        Sprites = setup.Sprites ?? SpriteLibrary.Empty;
+        // An engine of its own collection, so sprites added in one run never reach another.
+        Sprites = setup.Sprites ?? new SpriteLibrary();
         Screen = new Screen();
         Random = new RandomSource(setup.Seed);
         Trace = new Trace(Time);
