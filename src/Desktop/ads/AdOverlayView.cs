@@ -78,6 +78,9 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
         Badge(canvas, 32f, 32f);
         canvas.Text(Label(video.Caption), 100f, 38f, 22f, Cream);
         canvas.Text(seconds[Seconds(video.Countdown)], MakeupFactory.Platform.Screen.DesignWidth - 90f, 34f, 32f, Lemon);
+        // How far the video has played, along the bottom edge.
+        canvas.FillRectangle(0f, r.Bottom - 10f, r.Width, 10f, Dark);
+        canvas.FillRectangle(0f, r.Bottom - 10f, r.Width * video.Progress, 10f, Pink);
         var skip = video.SkipButton;
         canvas.FillRoundedRectangle(skip.X, skip.Y, skip.Width, skip.Height, 20f, video.CanSkip ? Pink : Dark);
         canvas.OutlineRoundedRectangle(skip.X, skip.Y, skip.Width, skip.Height, 20f, 4f, Cream);

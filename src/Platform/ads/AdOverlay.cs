@@ -45,6 +45,9 @@ public sealed class AdOverlay
     /// <summary>Seconds until a video's skip button opens; 0 once it is open and for other kinds.</summary>
     public float SkipIn => Kind == AdOverlayKind.Video ? (float)Math.Max(0d, skipAfter - elapsed) : 0f;
 
+    /// <summary>How far a card or video has run, 0 to 1; a banner reads 0.</summary>
+    public float Progress => Kind == AdOverlayKind.Banner || duration <= 0 ? 0f : (float)Math.Clamp(elapsed / duration, 0d, 1d);
+
     public bool CanSkip => Kind == AdOverlayKind.Video && IsOpen && elapsed >= skipAfter;
 
     /// <summary>An interstitial or a video covers the game and takes every click.</summary>

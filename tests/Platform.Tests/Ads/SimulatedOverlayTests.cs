@@ -50,7 +50,10 @@ public class SimulatedOverlayTests
         interstitial.Show();
         var card = rig.Top(AdOverlayKind.Interstitial)!;
 
-        rig.RealSeconds(5.9);
+        Assert.Equal(0f, card.Progress);
+        rig.RealSeconds(3);
+        Assert.InRange(card.Progress, 0.48f, 0.52f);
+        rig.RealSeconds(2.9);
         Assert.True(card.IsOpen);
         Assert.InRange(card.Countdown, 0.05f, 0.15f);
         rig.RealSeconds(0.1);

@@ -60,7 +60,7 @@ internal sealed class SimulatedVexel : IVexel
             delivery.Call(callback, VexelShowResult.Failed, "Vexel show result");
             return;
         }
-        var caption = $"Vexel video {(string.IsNullOrEmpty(placementId) ? defaultPlacement : placementId)}{(testMode ? " (test mode)" : "")}";
+        var caption = $"Vexel {(string.IsNullOrEmpty(placementId) ? defaultPlacement : placementId)}{(testMode ? " (test mode)" : "")}";
         showing = simulation.ShowVideo(caption, how =>
         {
             showing = null;
