@@ -17,7 +17,10 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
     private static readonly Color Lemon = new(1f, 0.902f, 0.502f, 1f);
     private static readonly Color Pink = new(1f, 0.467f, 0.718f, 1f);
     private static readonly Color Screen = new(0.2f, 0.18f, 0.3f, 1f);
-    private readonly string[] seconds = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    // Every number an overlay can show, made once, so drawing an ad allocates nothing per frame.
+    private readonly string[] seconds = Numbered(n => n.ToString(CultureInfo.InvariantCulture));
+    private readonly string[] closesIn = Numbered(n => $"closes in {n} s");
+    private readonly string[] skipIn = Numbered(n => $"Skip in {n}");
     private readonly Dictionary<string, string> labels = new(StringComparer.Ordinal);
 
     public void Draw(OverlayCanvas canvas)
@@ -61,7 +64,7 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
         canvas.FillCircle(r.X + (r.Width / 2f), r.Y + 90f + ((r.Height - 220f) / 2f), 50f, Lemon);
         Badge(canvas, r.X + 40f, r.Y + 28f);
         canvas.Text(Label(card.Caption), r.X + 60f, r.Bottom - 100f, 22f, Dark);
-        canvas.Text("closes in " + seconds[Seconds(card.Countdown)] + " s", r.X + 60f, r.Bottom - 60f, 20f, Dark);
+        canvas.Text(closesIn[Seconds(card.Countdown)], r.X + 60f, r.Bottom - 60f, 20f, Dark);
         var close = card.CloseButton;
         var (cx, cy) = (close.X + (close.Width / 2f), close.Y + (close.Height / 2f));
         canvas.FillCircle(cx, cy, close.Width / 2f, Dark);
@@ -84,7 +87,7 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
         var skip = video.SkipButton;
         canvas.FillRoundedRectangle(skip.X, skip.Y, skip.Width, skip.Height, 20f, video.CanSkip ? Pink : Dark);
         canvas.OutlineRoundedRectangle(skip.X, skip.Y, skip.Width, skip.Height, 20f, 4f, Cream);
-        var label = video.CanSkip ? "Skip >" : "Skip in " + seconds[Seconds(video.SkipIn)];
+        var label = video.CanSkip ? "Skip >" : skipIn[Seconds(video.SkipIn)];
         canvas.Text(label, skip.X + 24f, skip.Y + 20f, 24f, Cream);
     }
 
@@ -105,6 +108,8 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
         }
         return label;
     }
+
+    private static string[] Numbered(Func<int, string> text) => Enumerable.Range(0, 100).Select(text).ToArray();
 
     private int Seconds(float value) => Math.Clamp((int)MathF.Ceiling(value), 0, seconds.Length - 1);
 }
