@@ -17,20 +17,22 @@ public sealed class JsonLinesTraceSink : ITraceSink, IDisposable
 
     public void Write(in TraceEvent e)
     {
-        writer.WriteStartObject();
-        writer.WriteNumber("frame", e.Frame);
-        writer.WriteNumber("t", Math.Round(e.Time, 4));
-        writer.WriteString("ev", KindText(e.Kind));
+        Begin(e.Frame, e.Time, e.Kind);
         WriteIfSet("scene", e.Scene);
         WriteIfSet("object", e.Object);
         WriteIfSet("message", e.Message);
         WriteIfSet("arg", e.Arg);
         WriteIfSet("op", e.Op);
         WriteIfSet("text", e.Text);
-        writer.WriteEndObject();
-        writer.Flush();
-        writer.Reset();
-        stream.Write(NewLine);
+        End();
+    }
+
+    /// <summary>The same line as a log event's, written straight from the buffer.</summary>
+    public void WriteLog(long frame, double time, ReadOnlySpan<char> text)
+    {
+        Begin(frame, time, TraceKind.Log);
+        writer.WriteString("text", text);
+        End();
     }
 
     public void Dispose()
@@ -48,6 +50,22 @@ public sealed class JsonLinesTraceSink : ITraceSink, IDisposable
         TraceKind.Log => "log",
         _ => "error",
     };
+
+    private void Begin(long frame, double time, TraceKind kind)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("frame", frame);
+        writer.WriteNumber("t", Math.Round(time, 4));
+        writer.WriteString("ev", KindText(kind));
+    }
+
+    private void End()
+    {
+        writer.WriteEndObject();
+        writer.Flush();
+        writer.Reset();
+        stream.Write(NewLine);
+    }
 
     private void WriteIfSet(string name, string? value)
     {
