@@ -54,7 +54,9 @@ internal sealed class ParticleRenderer : IDisposable
         var aspect = 1f;
         if (asset is not null)
         {
-            texture = textures.Get(asset, view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit, view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit);
+            // Particles change size as they live: their textures get mipmaps.
+            var windowScale = view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit;
+            texture = textures.Get(asset, windowScale, windowScale, drawn: 0f);
             aspect = asset.Size.Y / asset.Size.X;
         }
         else

@@ -65,7 +65,8 @@ internal sealed class SpriteRenderer
         var windowScale = view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit;
         var offset = sprite.SharedMaterial.MainTextureOffset;
         var shifted = offset != Vector2.Zero;
-        var texture = textures.Get(asset, windowScale, RasterScale(windowScale, pose), repeat: shifted);
+        var drawn = windowScale * Math.Max(MathF.Abs(pose.ScaleX), MathF.Abs(pose.ScaleY));
+        var texture = textures.Get(asset, windowScale, RasterScale(windowScale, pose), drawn, repeat: shifted);
         var source = SourceRectangle(texture.Width, texture.Height, offset, place.Flipped);
         var dest = new Rectangle(place.Centre.X, place.Centre.Y, place.Width, place.Height);
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(place.Width / 2f, place.Height / 2f), place.Rotation, Premultiplied(sprite.Tint));

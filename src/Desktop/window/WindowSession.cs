@@ -41,7 +41,7 @@ internal sealed class WindowSession : IDisposable
         var rasterizer = new SvgRasterizer();
         var prefetch = new SpritePrefetch(rasterizer);
         // The window opens at the design size, so that is the scale the first frame draws at.
-        prefetch.Start(scenes.Build(firstScene), sprites, new Screen());
+        prefetch.Start(ScenePlan.Of(scenes.Build(firstScene), sprites), new Screen());
         var window = RaylibWindow.Open(errors, paceFrames);
         if (window is null)
         {
@@ -62,7 +62,7 @@ internal sealed class WindowSession : IDisposable
         {
             router.Screen = engine.Screen;
         }
-        var renderer = new SceneRenderer(engine, rasterizer, prefetch);
+        var renderer = new SceneRenderer(engine, scenes, rasterizer, prefetch, Game.SceneMap.NextScenes);
         renderer.Overlays.Add(new AdOverlayView(engine.Ads));
         return new WindowSession(rasterizer, prefetch, window, audio, engine, new WindowHost(engine, window, audio.Output, renderer));
     }
