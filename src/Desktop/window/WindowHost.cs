@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using MakeupFactory.Platform;
 using Raylib_cs;
 
@@ -46,6 +47,9 @@ internal sealed class WindowHost : IDisposable
 
     public SceneRenderer Renderer { get; }
 
+    /// <summary>Main-thread time of the last frame's own work (engine, uploads, drawing calls), before the buffers swap.</summary>
+    public TimeSpan LastWorkTime { get; private set; }
+
     /// <summary>Runs until the window closes or a limit is reached.</summary>
     public void Run(WindowRunLimits limits)
     {
@@ -71,6 +75,7 @@ internal sealed class WindowHost : IDisposable
     /// <summary>One engine frame and its picture.</summary>
     public void Step(Screenshots? screenshots = null, Action? beforeFrame = null)
     {
+        var start = Stopwatch.GetTimestamp();
         window.HandleKeys();
         FollowWindowSize();
         beforeFrame?.Invoke();
@@ -80,6 +85,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         Renderer.Draw();
         screenshots?.AfterDraw(engine.Time, engine.Screen);
+        LastWorkTime = Stopwatch.GetElapsedTime(start);
         Raylib.EndDrawing();
     }
 
