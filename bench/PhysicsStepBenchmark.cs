@@ -1,8 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using MakeupFactory.Platform;
 
 namespace MakeupFactory.Bench;
@@ -12,7 +9,7 @@ namespace MakeupFactory.Bench;
 /// and leaving), one frame of input with a drag under way, and a covered-button ray test.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(ShortRun))]
+[Config(typeof(InProcessShortRun))]
 public class PhysicsStepBenchmark
 {
     private Engine engine = null!;
@@ -60,13 +57,6 @@ public class PhysicsStepBenchmark
 
     [Benchmark]
     public bool CoveredButtonTest() => engine.Physics.Raycast(ray, buttonDistance - 0.01f, out _);
-
-    /// <summary>A short run in this process, as the other engine benchmarks do.</summary>
-    private sealed class ShortRun : ManualConfig
-    {
-        public ShortRun() =>
-            AddJob(Job.Default.WithWarmupCount(3).WithIterationCount(10).WithToolchain(InProcessEmitToolchain.Instance));
-    }
 
     private sealed class ZoneScene(int colliders) : ISceneSource
     {

@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using MakeupFactory.Game;
 using MakeupFactory.Platform;
 
@@ -12,7 +9,7 @@ namespace MakeupFactory.Bench;
 /// logs a line every frame; that line should be all it allocates.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(ShortRun))]
+[Config(typeof(InProcessShortRun))]
 public class ScrollerFrameBenchmark
 {
     private const float FrameSeconds = 1f / 60f;
@@ -40,13 +37,6 @@ public class ScrollerFrameBenchmark
         // Past the first frame, where the scroller starts.
         engine.RunFrame(FrameSeconds);
         return engine;
-    }
-
-    /// <summary>In this process: the bench project's file name differs from its assembly name.</summary>
-    private sealed class ShortRun : ManualConfig
-    {
-        public ShortRun() =>
-            AddJob(Job.Default.WithWarmupCount(3).WithIterationCount(10).WithToolchain(InProcessEmitToolchain.Instance));
     }
 
     /// <summary>A belt sprite on a shared material, and the two particle objects the scroller starts.</summary>
