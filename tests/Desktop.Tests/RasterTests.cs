@@ -57,7 +57,7 @@ public sealed class RasterTests : IDisposable
         Assert.NotEmpty(wanted);
         foreach (var (asset, scale) in wanted)
         {
-            var prepared = prefetch.Take(asset, scale);
+            var prepared = prefetch.Take(asset);
             Assert.True(prepared is not null, $"{asset.Name} was not prepared for {scale}");
             Assert.Equal(scale, prepared.Value.Scale);
         }

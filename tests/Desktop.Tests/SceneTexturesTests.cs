@@ -77,12 +77,19 @@ public sealed class SceneTexturesTests : IDisposable
     [InlineData(0.8f, false)]
     [InlineData(0.5f, true)]
     [InlineData(0f, true)]
-    public void OnlyTexturesDrawnWellBelowTheirRasterGetMipmaps(float drawn, bool mipmaps)
+    public void OnlyTexturesDrawnWellBelowTheirRasterGetMipmapsMadeInTheBackground(float drawn, bool mipmaps)
     {
-        var texture = cache.Get(library.Find("a1")!, 1f, 1f, drawn);
+        var sprite = library.Find("a1")!;
+        Assert.True(cache.TryGet(sprite, 1f, 1f, drawn, out var first));
+        Assert.DoesNotContain(first.Id, device.Mipmapped);
+
+        cache.Prefetch.Wait();
+        cache.UploadFinished(TimeSpan.MaxValue);
+        Assert.True(cache.TryGet(sprite, 1f, 1f, drawn, out var texture));
 
         Assert.Equal(mipmaps, device.Mipmapped.Contains(texture.Id));
-        Assert.Equal(mipmaps ? 100 * 100 * 4 * 4 / 3 : 100 * 100 * 4, cache.Bytes);
+        Assert.Equal((1, device.LiveBytes), (device.Live, cache.Bytes));
+        Assert.Equal(1, cache.Rasterizations);
     }
 
     private (Engine Engine, SceneTextures Textures) Started(Func<string, IEnumerable<string>> next)
@@ -111,11 +118,11 @@ public sealed class SceneTexturesTests : IDisposable
     {
         foreach (var sprite in engine.Components.Track<Sprite>().Where(s => !s.IsRemoved))
         {
-            cache.Get(sprite.Asset!, WindowScale(engine), WindowScale(engine), WindowScale(engine));
+            Assert.True(cache.TryGet(sprite.Asset!, WindowScale(engine), WindowScale(engine), WindowScale(engine), out _));
         }
         foreach (var effect in engine.Components.Track<ParticleEffect>().Where(e => !e.IsRemoved))
         {
-            cache.Get(library.Find(effect.SpriteName)!, WindowScale(engine), WindowScale(engine), 0f);
+            Assert.True(cache.TryGet(library.Find(effect.SpriteName)!, WindowScale(engine), WindowScale(engine), 0f, out _));
         }
     }
 
@@ -175,14 +182,12 @@ public sealed class SceneTexturesTests : IDisposable
         public Texture2D Upload(RasterImage image)
         {
             next++;
-            bytes[next] = (long)image.Width * image.Height * 4;
-            return new Texture2D { Id = next, Width = image.Width, Height = image.Height };
-        }
-
-        public void AddMipmaps(ref Texture2D texture)
-        {
-            Mipmapped.Add(texture.Id);
-            bytes[texture.Id] = bytes[texture.Id] * 4 / 3;
+            bytes[next] = image.Pixels.Length;
+            if (image.Levels > 1)
+            {
+                Mipmapped.Add(next);
+            }
+            return new Texture2D { Id = next, Width = image.Width, Height = image.Height, Mipmaps = image.Levels };
         }
 
         public void Repeat(Texture2D texture)

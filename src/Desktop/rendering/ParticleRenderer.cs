@@ -56,7 +56,10 @@ internal sealed class ParticleRenderer : IDisposable
         {
             // Particles change size as they live: their textures get mipmaps.
             var windowScale = view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit;
-            texture = textures.Get(asset, windowScale, windowScale, drawn: 0f);
+            if (!textures.TryGet(asset, windowScale, windowScale, drawn: 0f, out texture))
+            {
+                return;
+            }
             aspect = asset.Size.Y / asset.Size.X;
         }
         else

@@ -2,8 +2,8 @@ using MakeupFactory.Platform;
 
 namespace MakeupFactory.Desktop;
 
-/// <summary>One sprite a scene shows, and how many times the window's scale it is rasterised at.</summary>
-internal readonly record struct PlannedSprite(SpriteAsset Asset, float Factor);
+/// <summary>One sprite a scene shows, how many times the window's scale it is rasterised at, and whether it is drawn at many sizes (particles: mipmaps).</summary>
+internal readonly record struct PlannedSprite(SpriteAsset Asset, float Factor, bool Mipmaps);
 
 /// <summary>
 /// The sprites a scene shows (or may show, through its particle effects) as it is loaded, each at the
@@ -26,8 +26,12 @@ internal sealed class ScenePlan
     {
         var objects = scene.AllObjects();
         var camera = objects.Select(o => o.GetComponent<Camera>()).FirstOrDefault(c => c is not null);
-        var factors = new Dictionary<SpriteAsset, float>();
-        void Want(SpriteAsset asset, float factor) => factors[asset] = Math.Max(factor, factors.GetValueOrDefault(asset));
+        var wanted = new Dictionary<SpriteAsset, (float Factor, bool Mipmaps)>();
+        void Want(SpriteAsset asset, float factor, bool mipmaps)
+        {
+            var known = wanted.GetValueOrDefault(asset);
+            wanted[asset] = (Math.Max(factor, known.Factor), mipmaps || known.Mipmaps);
+        }
         foreach (var obj in objects)
         {
             foreach (var component in obj.Components)
@@ -35,15 +39,15 @@ internal sealed class ScenePlan
                 switch (component)
                 {
                     case Sprite sprite when library.Find(sprite.SpriteName) is { } asset:
-                        Want(asset, SpriteRenderer.RasterScale(1f, SpritePose.From(obj.Transform.LocalToWorld())));
+                        Want(asset, SpriteRenderer.RasterScale(1f, SpritePose.From(obj.Transform.LocalToWorld())), false);
                         break;
                     case ParticleEffect effect when library.Find(effect.SpriteName) is { } asset:
-                        Want(asset, 1f);
+                        Want(asset, 1f, true);
                         break;
                 }
             }
         }
-        return new ScenePlan(camera?.OrthographicSize ?? 5f, factors.Select(f => new PlannedSprite(f.Key, f.Value)).ToArray());
+        return new ScenePlan(camera?.OrthographicSize ?? 5f, wanted.Select(w => new PlannedSprite(w.Key, w.Value.Factor, w.Value.Mipmaps)).ToArray());
     }
 
     /// <summary>Pixels per SVG unit of the window's own scale for this scene on <paramref name="screen"/>.</summary>

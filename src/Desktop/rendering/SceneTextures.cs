@@ -89,9 +89,9 @@ internal sealed class SceneTextures
         foreach (var plan in wanted)
         {
             var window = plan.WindowScale(engine.Screen);
-            foreach (var (asset, factor) in plan.Sprites)
+            foreach (var (asset, factor, mipmaps) in plan.Sprites)
             {
-                cache.Prepare(asset, window, window * factor);
+                cache.Prepare(asset, window, window * factor, mipmaps);
             }
         }
     }

@@ -24,16 +24,16 @@ internal sealed class SpritePrefetch
     public void Start(ScenePlan plan, Screen screen)
     {
         var window = plan.WindowScale(screen);
-        foreach (var (asset, factor) in plan.Sprites)
+        foreach (var (asset, factor, mipmaps) in plan.Sprites)
         {
-            Start(asset, window, window * factor);
+            Start(asset, window, window * factor, mipmaps);
         }
     }
 
-    /// <summary>Starts a sprite, unless a job for it at that scale or more is under way already.</summary>
-    public void Start(SpriteAsset asset, float window, float pixelsPerUnit)
+    /// <summary>Starts a sprite, unless a job for it at that scale or more (with mipmaps, if asked) is under way already.</summary>
+    public void Start(SpriteAsset asset, float window, float pixelsPerUnit, bool mipmaps = false)
     {
-        if (jobs.TryGetValue(asset.Id, out var job) && job.Scale >= pixelsPerUnit && job.Window == window)
+        if (jobs.TryGetValue(asset.Id, out var job) && job.Scale >= pixelsPerUnit && job.Window == window && (job.Mipmaps || !mipmaps))
         {
             return;
         }
@@ -41,23 +41,22 @@ internal sealed class SpritePrefetch
         {
             dropped.Add(job.Raster);
         }
-        jobs[asset.Id] = new Job(asset, window, pixelsPerUnit, Task.Run(() => rasterizer.Rasterize(asset.FilePath, pixelsPerUnit)));
+        jobs[asset.Id] = new Job(asset, window, pixelsPerUnit, mipmaps, Task.Run(() => rasterizer.Rasterize(asset.FilePath, pixelsPerUnit, mipmaps)));
     }
 
-    public bool IsPending(SpriteAsset asset, float pixelsPerUnit) => jobs.TryGetValue(asset.Id, out var job) && job.Scale >= pixelsPerUnit;
+    /// <summary>Whether the sprite's picture is still being made.</summary>
+    public bool IsRunning(SpriteAsset asset) => jobs.TryGetValue(asset.Id, out var job) && !job.Raster.IsCompleted;
+
+    public bool IsPending(SpriteAsset asset, float pixelsPerUnit, bool mipmaps = false) =>
+        jobs.TryGetValue(asset.Id, out var job) && job.Scale >= pixelsPerUnit && (job.Mipmaps || !mipmaps);
 
     /// <summary>
-    /// The sprite's picture with the scales it was made for, if its job is at least
-    /// <paramref name="pixelsPerUnit"/> (waiting for it if need be). Handed out once; one too small is dropped.
+    /// The sprite's picture with the scales it was made for, waiting for it if need be; null when no
+    /// job was started for it. Handed out once, whatever its scale: a picture a little small now is
+    /// better than a stall while a larger one is made.
     /// </summary>
-    public (RasterImage Image, float Window, float Scale)? Take(SpriteAsset asset, float pixelsPerUnit)
-    {
-        if (!jobs.Remove(asset.Id, out var job) || job.Scale < pixelsPerUnit)
-        {
-            return null;
-        }
-        return Result(job);
-    }
+    public (RasterImage Image, float Window, float Scale)? Take(SpriteAsset asset) =>
+        jobs.Remove(asset.Id, out var job) ? Result(job) : null;
 
     /// <summary>A job that has finished, if any, taken out; its picture or null when the file failed.</summary>
     public bool TakeFinished(out SpriteAsset asset, out (RasterImage Image, float Window, float Scale)? result)
@@ -88,6 +87,15 @@ internal sealed class SpritePrefetch
                 jobs.Remove(id);
                 dropped.Add(job.Raster);
             }
+        }
+    }
+
+    /// <summary>Waits for the jobs under way; their pictures stay to be taken.</summary>
+    public void Wait()
+    {
+        foreach (var job in jobs.Values)
+        {
+            ((IAsyncResult)job.Raster).AsyncWaitHandle.WaitOne();
         }
     }
 
@@ -122,5 +130,5 @@ internal sealed class SpritePrefetch
         }
     }
 
-    private sealed record Job(SpriteAsset Asset, float Window, float Scale, Task<RasterImage> Raster);
+    private sealed record Job(SpriteAsset Asset, float Window, float Scale, bool Mipmaps, Task<RasterImage> Raster);
 }

@@ -12,8 +12,9 @@ namespace MakeupFactory.Desktop;
 /// time between frames; those no live scene needs are freed (<see cref="Release"/>).
 /// </summary>
 /// <remarks>
-/// Mipmaps are made only for a texture drawn well below its raster (particles, shrunken sprites):
-/// for the rest they would cost an upload's worth of work and a third more memory for nothing.
+/// Sprites are rasterised at the size they are drawn, so most need no mipmaps. Those drawn well
+/// below their raster (particles, sprites that shrink) get them, made in the background with the
+/// picture: for the rest they would cost a third more memory for nothing.
 /// </remarks>
 internal sealed class TextureCache : IDisposable
 {
@@ -49,20 +50,32 @@ internal sealed class TextureCache : IDisposable
     public long PeakBytes { get; private set; }
 
     /// <summary>
+    /// Whether a sprite whose picture is still being made waits for it (the first frame, which
+    /// has nothing else to show) or is left out until it is up (every frame after: a sprite a frame
+    /// or two late rather than a stalled window).
+    /// </summary>
+    public bool WaitsForPictures { get; set; } = true;
+
+    /// <summary>
     /// The sprite's texture, for drawing at <paramref name="drawn"/> pixels per SVG unit when the
     /// window's own scale is <paramref name="window"/> and the sprite wants a raster of
     /// <paramref name="wanted"/>; a <paramref name="drawn"/> of 0 means sizes vary (particles).
+    /// False while its picture is still being made in the background (see <see cref="WaitsForPictures"/>).
     /// </summary>
-    public Texture2D Get(SpriteAsset asset, float window, float wanted, float drawn, bool repeat = false)
+    public bool TryGet(SpriteAsset asset, float window, float wanted, float drawn, out Texture2D texture, bool repeat = false)
     {
         if (asset.Id >= entries.Length)
         {
             Array.Resize(ref entries, Math.Max(asset.Id + 1, entries.Length * 2));
         }
         ref var entry = ref entries[asset.Id];
-        wanted = Math.Max(wanted, window);
         if (!entry.Loaded)
         {
+            if (!WaitsForPictures && Prefetch.IsRunning(asset))
+            {
+                texture = default;
+                return false;
+            }
             LoadNow(ref entry, asset, window, wanted);
         }
         else if (NeedsRedraw(entry.MadeForWindow, entry.MadeAt, window, wanted))
@@ -78,29 +91,27 @@ internal sealed class TextureCache : IDisposable
         }
         if (!entry.Mipmapped && drawn * MipmapRatio < entry.MadeAt)
         {
-            device.AddMipmaps(ref entry.Texture);
-            entry.Mipmapped = true;
-            Account(-entry.Bytes);
-            entry.Bytes = entry.Bytes * 4 / 3;
-            Account(entry.Bytes);
+            // Drawn as it is until the levels are up.
+            Prefetch.Start(asset, entry.MadeForWindow, entry.MadeAt, mipmaps: true);
         }
-        return entry.Texture;
+        texture = entry.Texture;
+        return true;
     }
 
-    /// <summary>Whether the sprite has a texture good for that scale.</summary>
-    public bool IsReady(SpriteAsset asset, float window, float wanted) =>
-        asset.Id < entries.Length && entries[asset.Id].Loaded && !NeedsRedraw(entries[asset.Id].MadeForWindow, entries[asset.Id].MadeAt, window, Math.Max(wanted, window));
+    /// <summary>Whether the sprite has a texture good for that scale (with mipmaps, if asked).</summary>
+    public bool IsReady(SpriteAsset asset, float window, float wanted, bool mipmaps = false) =>
+        asset.Id < entries.Length && entries[asset.Id] is { Loaded: true } entry
+        && !NeedsRedraw(entry.MadeForWindow, entry.MadeAt, window, wanted) && (entry.Mipmapped || !mipmaps);
 
     /// <summary>Whether the sprite has a texture at all.</summary>
     public bool Holds(SpriteAsset asset) => asset.Id < entries.Length && entries[asset.Id].Loaded;
 
     /// <summary>Has the sprite made ahead in the background, unless it is ready or under way.</summary>
-    public void Prepare(SpriteAsset asset, float window, float wanted)
+    public void Prepare(SpriteAsset asset, float window, float wanted, bool mipmaps = false)
     {
-        wanted = Math.Max(wanted, window);
-        if (!IsReady(asset, window, wanted) && !Prefetch.IsPending(asset, wanted))
+        if (!IsReady(asset, window, wanted, mipmaps) && !Prefetch.IsPending(asset, wanted, mipmaps))
         {
-            Prefetch.Start(asset, window, wanted);
+            Prefetch.Start(asset, window, wanted, mipmaps);
         }
     }
 
@@ -120,7 +131,7 @@ internal sealed class TextureCache : IDisposable
                 Array.Resize(ref entries, Math.Max(asset.Id + 1, entries.Length * 2));
             }
             ref var entry = ref entries[asset.Id];
-            if (entry.Loaded && entry.MadeForWindow == made.Window && entry.MadeAt >= made.Scale)
+            if (entry.Loaded && entry.MadeForWindow == made.Window && entry.MadeAt >= made.Scale && (entry.Mipmapped || made.Image.Levels == 1))
             {
                 // Made for nothing new: the texture held is as good.
                 continue;
@@ -159,12 +170,19 @@ internal sealed class TextureCache : IDisposable
     internal static bool NeedsRedraw(float madeForWindow, float madeAt, float window, float wanted) =>
         window > madeForWindow * RedrawRatio || window * RedrawRatio < madeForWindow || wanted > madeAt * RedrawRatio;
 
-    /// <summary>A sprite with no texture yet: its picture made ahead if there is one (waiting for it), else made here.</summary>
+    /// <summary>
+    /// A sprite with no texture yet: its picture made ahead if there is one (waiting for it; one made
+    /// smaller than wanted is drawn until the larger one is up), else made here.
+    /// </summary>
     private void LoadNow(ref Entry entry, SpriteAsset asset, float window, float wanted)
     {
-        if (Prefetch.Take(asset, wanted) is { } made)
+        if (Prefetch.Take(asset) is { } made)
         {
             Upload(ref entry, made.Image, made.Window, made.Scale);
+            if (NeedsRedraw(made.Window, made.Scale, window, wanted))
+            {
+                Prefetch.Start(asset, window, wanted);
+            }
             return;
         }
         Rasterizations++;
@@ -178,7 +196,7 @@ internal sealed class TextureCache : IDisposable
         {
             Unload(ref entry);
         }
-        entry = new Entry { Texture = texture, MadeForWindow = window, MadeAt = scale, Loaded = true, Bytes = (long)image.Width * image.Height * 4 };
+        entry = new Entry { Texture = texture, MadeForWindow = window, MadeAt = scale, Loaded = true, Mipmapped = image.Levels > 1, Bytes = image.Pixels.Length };
         Count++;
         Account(entry.Bytes);
     }

@@ -47,6 +47,9 @@ internal sealed class WindowHost : IDisposable
 
     public SceneRenderer Renderer { get; }
 
+    /// <summary>When set, every frame is this many game seconds long instead of the real time passed (measured runs).</summary>
+    public float? FixedFrameSeconds { get; set; }
+
     /// <summary>Main-thread time of the last frame's own work (engine, uploads, drawing calls), before the buffers swap.</summary>
     public TimeSpan LastWorkTime { get; private set; }
 
@@ -79,7 +82,7 @@ internal sealed class WindowHost : IDisposable
         window.HandleKeys();
         FollowWindowSize();
         beforeFrame?.Invoke();
-        engine.RunFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        engine.RunFrame(FixedFrameSeconds ?? Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
         audio?.Update();
         cursor.Apply(engine.Input.CursorVisible);
         Raylib.BeginDrawing();
