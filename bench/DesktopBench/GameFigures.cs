@@ -16,9 +16,9 @@ internal sealed class GameFigures(Driver driver, int runs)
         var script = AutoplayScript.Load(content.Root, content);
         var gameSeconds = Tours.Play(content, script, out _);
         var warm = WarmTour(content, script);
-        var cold = WholeProcessTours();
+        var cold = GamePaths().Select(path => (Path: path, Ms: WholeProcessTours(path))).ToArray();
         var tours = driver.Sizes.Select(size => (Size: size, Runs: Enumerable.Range(0, driver.TourRuns).Select(_ => WindowTour(size)).ToArray())).ToArray();
-        var windowSteady = Driver.ChildLines("steady", SteadyFrames.Line).Select(line => line.Split(' ')).ToDictionary(p => p[1], p => (Bytes: Number(p[2]), Stayed: p[3] == "True"));
+        var windowSteady = Driver.ChildLines("steady", SteadyFrames.Line).Select(line => line.Split(' ')).ToDictionary(p => p[1], p => (Bytes: Number(p[2]), Frames: (int)Number(p[3])));
         var headlessSteady = SteadyFrames.Headless(content);
 
         Console.WriteLine();
@@ -26,7 +26,10 @@ internal sealed class GameFigures(Driver driver, int runs)
         Console.WriteLine();
         Console.WriteLine("| measure | figure | goal |");
         Console.WriteLine("|---|---|---|");
-        Console.WriteLine(FormattableString.Invariant($"| headless tour, whole process ({Path.GetFileName(Path.GetDirectoryName(GamePath()))}/{Path.GetFileName(GamePath())}, start-up included) | {cold:F0} ms: {gameSeconds / (cold / 1000):N0} game s per wall s | 1,000 or more |"));
+        foreach (var (path, ms) in cold)
+        {
+            Console.WriteLine(FormattableString.Invariant($"| headless tour, whole process ({path} --headless --autoplay, start-up included) | {ms:F0} ms: {gameSeconds / (ms / 1000):N0} game s per wall s | 1,000 or more |"));
+        }
         Console.WriteLine(FormattableString.Invariant($"| headless tour, warm (in this process) | {warm:F1} ms: {gameSeconds / (warm / 1000):N0} game s per wall s | 10,000 or more |"));
         foreach (var (size, results) in tours)
         {
@@ -36,11 +39,10 @@ internal sealed class GameFigures(Driver driver, int runs)
             Console.WriteLine(FormattableString.Invariant($"| texture memory after 1 / {driver.Tours} tours (most at any time), {size} | {Driver.Median(results.Select(r => r.Value("tex-first-mb"))):F1} MB / {Driver.Median(results.Select(r => r.Value("tex-last-mb"))):F1} MB ({Driver.Median(results.Select(r => r.Value("tex-peak-mb"))):F1} MB) | |"));
             Console.WriteLine(FormattableString.Invariant($"| sprites rasterised on the main thread over {driver.Tours} tours, {size} | {Driver.Median(results.Select(r => r.Value("main-rasters"))):F0} | |"));
         }
-        foreach (var (scene, bytes, stayed) in headlessSteady)
+        foreach (var (scene, bytes, frames) in headlessSteady)
         {
             var window = windowSteady.GetValueOrDefault(scene);
-            var note = stayed && window.Stayed ? "" : " (the scene moved on while measured)";
-            Console.WriteLine(FormattableString.Invariant($"| bytes per steady frame, {scene}: headless / window | {bytes:F1} B / {window.Bytes:F1} B{note} | 0 |"));
+            Console.WriteLine(FormattableString.Invariant($"| bytes per steady frame, {scene}: headless / window ({frames} / {window.Frames} frames) | {bytes:F1} B / {window.Bytes:F1} B | 0 |"));
         }
     }
 
@@ -59,15 +61,16 @@ internal sealed class GameFigures(Driver driver, int runs)
         return Driver.Median(times);
     }
 
-    private string GamePath() => driver.GamePath ?? Path.Combine(AppContext.BaseDirectory, "MakeupFactory.Desktop");
+    /// <summary>The game's executables to time: those given, or the one built beside the bench.</summary>
+    private string[] GamePaths() => driver.GamePath?.Split(',') ?? [Path.Combine(AppContext.BaseDirectory, "MakeupFactory.Desktop")];
 
     /// <summary>The game's real command, headless with the built-in player, from process start to exit.</summary>
-    private double WholeProcessTours()
+    private double WholeProcessTours(string path)
     {
         var times = new List<double>();
         for (var i = 0; i < runs; i++)
         {
-            var start = new ProcessStartInfo(GamePath()) { UseShellExecute = false, RedirectStandardError = true };
+            var start = new ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardError = true };
             foreach (var arg in new[] { "--headless", "--autoplay", "--seed", Tours.Seed.ToString(CultureInfo.InvariantCulture) })
             {
                 start.ArgumentList.Add(arg);

@@ -3,7 +3,7 @@ using MakeupFactory.DesktopBench;
 
 // Usage (needs a display; under a virtual one: xvfb-run -a -s "-screen 0 1280x720x24"):
 //   dotnet run -c Release --project bench/DesktopBench -- [--runs 5] [--frames 600] [--sprites 500] [--pictures DIR]
-//     [--game PATH (the game's executable for the headless runs; by default the one built beside this)]
+//     [--game PATH[,PATH] (the game's executables for the headless runs; by default the one built beside this)]
 //     [--sizes 1280x720,1920x1080] [--tour-runs 3] [--tours 10]
 var options = new Dictionary<string, string>(StringComparer.Ordinal);
 for (var i = 0; i + 1 < args.Length; i += 2)
@@ -32,3 +32,4 @@ return Option("--child") switch
     "steady" => SteadyFrames.Window(),
     var other => throw new ArgumentException($"unknown child {other}"),
 };
+
