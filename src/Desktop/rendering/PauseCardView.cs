@@ -32,7 +32,7 @@ internal sealed class PauseCardView(Engine engine, PauseCard card) : IOverlay
         var (x, y, width, height) = PauseLayout.Card;
         canvas.FillRoundedRectangle(x, y, width, height, 40f, OverlayPalette.Cream);
         canvas.OutlineRoundedRectangle(x, y, width, height, 40f, 6f, OverlayPalette.Dark);
-        canvas.FillRoundedRectangle(x + 30f, y + 320f, width - 60f, 4f, 2f, OverlayPalette.Blush);
+        canvas.FillRoundedRectangle(x + 40f, y + 252f, width - 80f, 4f, 2f, OverlayPalette.Blush);
         var hovered = PauseLayout.CardControlAt(pointer);
 
         var resume = Grown(PauseLayout.Resume, hovered == PauseControl.Resume);
