@@ -52,23 +52,18 @@ public sealed class PauseCard : IFrontLayer
             {
                 Open(engine);
             }
-            input.TakePresses();
-            return;
         }
-        if (!TryGetPress(engine, out var point))
-        {
-            if (IsOpen)
-            {
-                input.TakePresses();
-            }
-            return;
-        }
+        var pressed = TryGetPress(engine, out var point);
         if (IsOpen)
         {
-            Press(engine, PauseLayout.CardControlAt(point));
+            // A press in the frame that opened the card is already the card's.
+            if (pressed)
+            {
+                Press(engine, PauseLayout.CardControlAt(point));
+            }
             input.TakePresses();
         }
-        else if (PauseLayout.PauseButton.Contains(point))
+        else if (pressed && PauseLayout.PauseButton.Contains(point))
         {
             Open(engine);
             input.TakePresses();
