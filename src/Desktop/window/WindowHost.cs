@@ -90,7 +90,6 @@ internal sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         fade.Draw(engine.Scenes.Current, window.Width, window.Height, delta, drawScene);
         screenshots?.AfterDraw(engine.Time, engine.Screen);
-        if (engine.Pause.HeldFrames == 30 && Environment.GetEnvironmentVariable("DBG_SHOT") is { } dbg) { Rlgl.DrawRenderBatchActive(); var im = Raylib.LoadImageFromScreen(); Raylib.ExportImage(im, dbg); Raylib.UnloadImage(im); }
         Raylib.EndDrawing();
     }
 

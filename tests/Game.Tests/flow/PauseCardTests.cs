@@ -143,6 +143,20 @@ public class PauseCardTests
     }
 
     [Fact]
+    public void AClickInTheFrameThatOpensTheCardIsTheCards()
+    {
+        var run = new GameRun("Scene2");
+        run.Seconds(1);
+
+        run.Input.PressKey(Key.Escape);
+        run.Click(At(PauseLayout.Music));
+
+        Assert.True(run.Comfort.Pause.IsOpen);
+        Assert.False(run.Engine.Audio.MusicOn);
+        Assert.Empty(run.Trace.OfKind(TraceKind.Tap));
+    }
+
+    [Fact]
     public void TheSplashOffersNoWayHome()
     {
         var run = new GameRun();
