@@ -9,13 +9,13 @@ namespace MakeupFactory.Desktop;
 /// </summary>
 internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
 {
-    private static readonly Color Shade = new(0.16f, 0.14f, 0.24f, 0.6f);
-    private static readonly Color Cream = new(1f, 0.957f, 0.91f, 1f);
-    private static readonly Color Dark = new(0.243f, 0.227f, 0.361f, 1f);
-    private static readonly Color Lavender = new(0.788f, 0.714f, 1f, 1f);
-    private static readonly Color Mint = new(0.624f, 0.89f, 0.788f, 1f);
-    private static readonly Color Lemon = new(1f, 0.902f, 0.502f, 1f);
-    private static readonly Color Pink = new(1f, 0.467f, 0.718f, 1f);
+    private static readonly Color Shade = OverlayPalette.WithAlpha(OverlayPalette.Shade, 0.6f);
+    private static readonly Color Cream = OverlayPalette.Cream;
+    private static readonly Color Dark = OverlayPalette.Dark;
+    private static readonly Color Lavender = OverlayPalette.Lavender;
+    private static readonly Color Mint = OverlayPalette.Mint;
+    private static readonly Color Lemon = OverlayPalette.Lemon;
+    private static readonly Color Pink = OverlayPalette.Pink;
     private static readonly Color Screen = new(0.2f, 0.18f, 0.3f, 1f);
     // Every number an overlay can show, made once, so drawing an ad allocates nothing per frame.
     private readonly string[] seconds = Numbered(n => n.ToString(CultureInfo.InvariantCulture));

@@ -69,18 +69,18 @@ internal sealed unsafe partial class XRawButtons : IDisposable
                 continue;
             }
             var cookie = (XGenericEventCookie*)xEvent;
-            if (cookie->Extension != opcode || XGetEventData(display, cookie) == 0)
+            if (cookie->Header.Extension != opcode || XGetEventData(display, cookie) == 0)
             {
                 continue;
             }
             var raw = (XIRawEvent*)cookie->Data;
             if (raw->Detail == LeftButton)
             {
-                if (cookie->EventType == RawButtonPress && pointerInWindow)
+                if (cookie->Header.EventType == RawButtonPress && pointerInWindow)
                 {
                     queue.Press();
                 }
-                else if (cookie->EventType == RawButtonRelease)
+                else if (cookie->Header.EventType == RawButtonRelease)
                 {
                     queue.Release();
                 }
@@ -103,8 +103,9 @@ internal sealed unsafe partial class XRawButtons : IDisposable
         public byte* Mask;
     }
 
+    /// <summary>How every event of an extension begins.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
+    private struct XGenericEvent
     {
         public int Type;
         public nuint Serial;
@@ -112,6 +113,12 @@ internal sealed unsafe partial class XRawButtons : IDisposable
         public IntPtr Display;
         public int Extension;
         public int EventType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public XGenericEvent Header;
         public uint Cookie;
         public void* Data;
     }
@@ -119,12 +126,7 @@ internal sealed unsafe partial class XRawButtons : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EventType;
+        public XGenericEvent Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
