@@ -37,4 +37,34 @@ public sealed class PointerShapeTests
         Assert.False(HandAt(new Vector2(PauseLayout.Card.X + 20f, PauseLayout.Card.Y + 20f)));
         Assert.True(comfort.Pause.IsOpen);
     }
+
+    [Fact]
+    public void AskingForTheShapeAndHoldingThePauseAllocateNothingPerFrame()
+    {
+        var input = new ScriptedInput();
+        var content = GameContent.Load();
+        var engine = GameEngine.Create(content, content.Sprites, 3, TextWriter.Null, input, null, null, out var comfort);
+        var shape = new PointerShape(engine, comfort.Pause);
+        engine.Start("Scene1");
+        input.MoveTo(engine.MainCamera!.WorldToScreen(engine.Scenes.Find("startbeltbtn").Transform.Position, engine.Screen));
+        var hands = 0;
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                engine.RunFrame(1f / 60f);
+                hands += shape.OverPressable() ? 1 : 0;
+            }
+        }
+        Frames(120);
+        input.PressKey(Key.Escape);
+        Frames(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(240);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(comfort.Pause.IsOpen);
+        Assert.Equal(120, hands);
+    }
 }

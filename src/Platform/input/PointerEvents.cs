@@ -40,9 +40,11 @@ public sealed class PointerEvents
         {
             return false;
         }
-        foreach (var component in hit.GameObject.Components)
+        // Asked every frame for the pointer's shape: an index loop, so nothing is allocated.
+        var components = hit.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is IPressable pressable && component.IsActiveAndEnabled && pressable.CanBePressed)
+            if (components[i] is IPressable pressable && components[i].IsActiveAndEnabled && pressable.CanBePressed)
             {
                 return true;
             }
