@@ -41,7 +41,7 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress) : I
             {
                 // A slow beat in real time, so it keeps beating while a video ad holds the game.
                 var beat = 1f + (0.12f * MathF.Sin((float)engine.Time.RealTime * 5f));
-                var fill = progress.ColourChosen && line.Colour() is { } word ? OverlayPalette.OfProduct(word) : OverlayPalette.Lemon;
+                var fill = progress.ColourChosen && line.Colour() is { } word ? OverlayPalette.OfProduct(word) : OverlayPalette.Cream;
                 canvas.FillCircle(x, y, Radius * beat, fill);
                 canvas.OutlineCircle(x, y, (Radius + 3f) * beat, 4f, OverlayPalette.Pink);
             }
