@@ -111,4 +111,32 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
 
     /// <summary>Schedules the meter's step method one second on.</summary>
     protected void NextStepIn1s(string stepMethod) => Schedule(stepMethod, 1f);
+
+    /// <summary>
+    /// A fill that pours as it rises (a mould or a pan under a nozzle): the stream is told to play,
+    /// then the meter steps in y only, its x set to 1. The stream is stopped by the finishing actions.
+    /// </summary>
+    protected bool PouredFillStep(string stream, string meter, float bound, float dy)
+    {
+        StartParticles(stream);
+        return FillStep(meter, bound, 0f, dy, fixedX: true);
+    }
+
+    /// <summary>The check of a poured fill: the stream is told to play again, then the bound is tested.</summary>
+    protected bool PouredFilling(string stream, string meter, float bound)
+    {
+        StartParticles(stream);
+        return Filling(meter, bound);
+    }
+
+    /// <summary>
+    /// A belt button's press: its hint goes, the belt plays the clip and the button goes off. The
+    /// clip's event (through the relay) hands over to the next control.
+    /// </summary>
+    protected void RunBelt(string hint, string belt, string clip, string button)
+    {
+        Tint(hint, 0f);
+        PlayClip(belt, clip);
+        SetButton(button, false);
+    }
 }
