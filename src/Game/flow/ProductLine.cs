@@ -15,11 +15,11 @@ public static class ProductLine
         switch (line)
         {
             case EyeShadow:
-                GeneralClass.scene3handle1 = GeneralClass.scene3handle2 = GeneralClass.scene3handle3 = GeneralClass.scene3handle4 = "yes";
+                ShadeColours.Row.ResetUsed();
                 GeneralClass.shadecount = 1;
                 break;
             case Lipstick:
-                GeneralClass.scene6handle1 = GeneralClass.scene6handle2 = GeneralClass.scene6handle3 = GeneralClass.scene6handle4 = "yes";
+                LipstickColours.Row.ResetUsed();
                 GeneralClass.lipstickcount = 1;
                 GeneralClass.lipstickAnimCameCount = 1;
                 GeneralClass.lipstickAnimForwardCount = 11;

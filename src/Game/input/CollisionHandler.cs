@@ -154,12 +154,12 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
         {
             return;
         }
-        LipstickColours.MarkUsed(colour);
+        LipstickColours.Row.MarkUsed(colour.Number);
         Tint(colour.Bottle, 0f);
         SetCollider(colour.Bottle, false);
         Tint(colour.Copy, 1f);
         DestroyObject(colour.Bottle);
-        LipstickColours.Choose(colour);
+        LipstickColours.Row.Choose(colour.Word);
         var mixer = Scene6.Running;
         switch (colour.Word)
         {

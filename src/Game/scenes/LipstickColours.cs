@@ -5,7 +5,7 @@ namespace MakeupFactory.Game;
 /// its machine copy, its drop, the used marker, the coloured mass in the mixer's bowl, and in the
 /// filler the particle stream and the mould's fill.
 /// </summary>
-public sealed record LipstickColour(int Slot, string Word, string Stream)
+public sealed record LipstickColour(int Number, string Word, string Stream)
 {
     public string Bottle => Word;
 
@@ -19,13 +19,14 @@ public sealed record LipstickColour(int Slot, string Word, string Stream)
 
     public string Fill => Word + "L";
 
-    /// <summary>Whether an earlier lipstick of this run used the colour (its flag reads "no").</summary>
-    public bool IsUsed => LipstickColours.Flag(Slot) == "no";
+    /// <summary>Whether an earlier lipstick of this run used the colour.</summary>
+    public bool IsUsed => LipstickColours.Row.IsUsed(Number);
 }
 
 /// <summary>
-/// The lipstick line's colours and the colour the mixer took, for Scene6 and Scene7. The slots
-/// number the used flags (1 blue, 2 pink, 3 red, 4 yellow); only the pink stream is "pinkk".
+/// The lipstick line's colours and the colour the mixer took, for Scene6 and Scene7. Bottles 1 to 4
+/// are blue, pink, red, yellow (the used flags <c>scene6handle1</c> to <c>4</c>); only the pink
+/// stream is "pinkk".
 /// </summary>
 public static class LipstickColours
 {
@@ -34,18 +35,20 @@ public static class LipstickColours
     private static readonly LipstickColour Red = new(3, "red", "red");
     private static readonly LipstickColour Yellow = new(4, "yellow", "yellow");
 
+    public static ColourRow Row { get; } = new(["blue", "pink", "red", "yellow"], [1, 2, 3, 4], () => ref GeneralClass.scene6lipstickcolor, Used);
+
     /// <summary>In the order the mixer walks its bottles.</summary>
     public static IReadOnlyList<LipstickColour> Bottles { get; } = [Blue, Pink, Red, Yellow];
 
     /// <summary>In the order the scenes test the chosen word.</summary>
     public static IReadOnlyList<LipstickColour> PickOrder { get; } = [Red, Blue, Pink, Yellow];
 
-    /// <summary>The row of the colour in the shared state, or null when it is none of the four.</summary>
+    /// <summary>The chosen colour's row, or null when the stored word is none of the four.</summary>
     public static LipstickColour? Chosen
     {
         get
         {
-            var word = GeneralClass.scene6lipstickcolor;
+            var word = Row.Chosen;
             foreach (var colour in PickOrder)
             {
                 if (colour.Word == word)
@@ -56,12 +59,6 @@ public static class LipstickColours
             return null;
         }
     }
-
-    /// <summary>The colour's bottle has gone into the mixer: it is used for the rest of the run.</summary>
-    public static void MarkUsed(LipstickColour colour) => SetFlag(colour.Slot, "no");
-
-    /// <summary>The colour the filler will pour.</summary>
-    public static void Choose(LipstickColour colour) => GeneralClass.scene6lipstickcolor = colour.Word;
 
     /// <summary>The row of a bottle's name, or null for any other object.</summary>
     public static LipstickColour? OfBottle(string name)
@@ -76,39 +73,20 @@ public static class LipstickColours
         return null;
     }
 
-    /// <summary>Every colour unused again, for a new play of the line.</summary>
-    public static void ResetUsed()
+    private static ref string Used(int number)
     {
-        foreach (var colour in Bottles)
-        {
-            SetFlag(colour.Slot, "yes");
-        }
-    }
-
-    internal static string Flag(int slot) => slot switch
-    {
-        1 => GeneralClass.scene6handle1,
-        2 => GeneralClass.scene6handle2,
-        3 => GeneralClass.scene6handle3,
-        _ => GeneralClass.scene6handle4,
-    };
-
-    private static void SetFlag(int slot, string value)
-    {
-        switch (slot)
+        switch (number)
         {
             case 1:
-                GeneralClass.scene6handle1 = value;
-                break;
+                return ref GeneralClass.scene6handle1;
             case 2:
-                GeneralClass.scene6handle2 = value;
-                break;
+                return ref GeneralClass.scene6handle2;
             case 3:
-                GeneralClass.scene6handle3 = value;
-                break;
+                return ref GeneralClass.scene6handle3;
+            case 4:
+                return ref GeneralClass.scene6handle4;
             default:
-                GeneralClass.scene6handle4 = value;
-                break;
+                throw new ArgumentOutOfRangeException(nameof(number), number, "the lipstick line has bottles 1 to 4");
         }
     }
 }

@@ -9,7 +9,8 @@ namespace MakeupFactory.Game;
 public sealed class Scene6 : ProductionScene<Scene6>
 {
     private const string Base = "bowlsplash";
-    private const float FillBound = 1.8f;
+    private static readonly Meter BaseFill = Meter.Fill(bound: 1.8f, dx: 0.06f, dy: 0.09f);
+    private static readonly Meter MassDrain = Meter.Drain(dx: 0.1f, dy: 0.1f);
 
     protected override string LevelTag => "Level6";
 
@@ -42,29 +43,9 @@ public sealed class Scene6 : ProductionScene<Scene6>
         IncreaseScale1();
     }
 
-    public void IncreaseScale1()
-    {
-        if (FillStep(Base, FillBound, 0.06f, 0.09f))
-        {
-            IncreaseScale2();
-        }
-        else
-        {
-            AddDg();
-        }
-    }
+    public void IncreaseScale1() => MeterStep(BaseFill, Base, IncreaseScale2, AddDg);
 
-    public void IncreaseScale2()
-    {
-        if (Filling(Base, FillBound))
-        {
-            NextStepIn1s(nameof(IncreaseScale1));
-        }
-        else
-        {
-            AddDg();
-        }
-    }
+    public void IncreaseScale2() => MeterCheck(BaseFill, Base, nameof(IncreaseScale1), AddDg);
 
     /// <summary>The bowl is full: the bottles still there can be dragged.</summary>
     public void AddDg() => SetBottles(true);
@@ -149,33 +130,17 @@ public sealed class Scene6 : ProductionScene<Scene6>
 
     public void DecreaseScale1()
     {
-        if (LipstickColours.Chosen is not { } colour)
+        if (LipstickColours.Chosen is { } colour)
         {
-            return;
-        }
-        if (DrainStep(colour.Mass, 0.1f, 0.1f))
-        {
-            DecreaseScale2();
-        }
-        else
-        {
-            Drained(colour);
+            MeterStep(MassDrain, colour.Mass, DecreaseScale2, () => Drained(colour.Mass));
         }
     }
 
     public void DecreaseScale2()
     {
-        if (LipstickColours.Chosen is not { } colour)
+        if (LipstickColours.Chosen is { } colour)
         {
-            return;
-        }
-        if (Draining(colour.Mass))
-        {
-            NextStepIn1s(nameof(DecreaseScale1));
-        }
-        else
-        {
-            Drained(colour);
+            MeterCheck(MassDrain, colour.Mass, nameof(DecreaseScale1), () => Drained(colour.Mass));
         }
     }
 
@@ -183,12 +148,6 @@ public sealed class Scene6 : ProductionScene<Scene6>
     {
         Tint(drop, 1f);
         Schedule(nameof(Mixing1), 1f);
-    }
-
-    private void Drained(LipstickColour colour)
-    {
-        DestroyObject(colour.Mass);
-        ShowNextBtn();
     }
 
     /// <summary>Bottles removed at the start are skipped.</summary>

@@ -7,7 +7,7 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class Scene7 : ProductionScene<Scene7>
 {
-    private const float FillBound = 1f;
+    private static readonly Meter MouldFill = Meter.FillUpright(bound: 1f, dy: 0.1f);
 
     protected override string LevelTag => "Level7";
 
@@ -23,35 +23,20 @@ public sealed class Scene7 : ProductionScene<Scene7>
         FillLipstick1();
     }
 
+    /// <summary>The stream is told to play at every step; it is stopped once, when the mould is found full.</summary>
     public void FillLipstick1()
     {
-        if (LipstickColours.Chosen is not { } colour)
+        if (LipstickColours.Chosen is { } colour)
         {
-            return;
-        }
-        if (PouredFillStep(colour.Stream, colour.Fill, FillBound, 0.1f))
-        {
-            FillLipstick2();
-        }
-        else
-        {
-            Filled(colour);
+            PouredStep(MouldFill, colour.Stream, colour.Fill, FillLipstick2, () => Filled(colour));
         }
     }
 
     public void FillLipstick2()
     {
-        if (LipstickColours.Chosen is not { } colour)
+        if (LipstickColours.Chosen is { } colour)
         {
-            return;
-        }
-        if (PouredFilling(colour.Stream, colour.Fill, FillBound))
-        {
-            NextStepIn1s(nameof(FillLipstick1));
-        }
-        else
-        {
-            Filled(colour);
+            PouredCheck(MouldFill, colour.Stream, colour.Fill, nameof(FillLipstick1), () => Filled(colour));
         }
     }
 
