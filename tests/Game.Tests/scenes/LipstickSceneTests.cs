@@ -49,23 +49,31 @@ public class LipstickSceneTests
         Assert.Equal("Level6", GeneralClass.Level);
     }
 
-    [Fact]
-    public void ADroppedBottleIsUsedUpItsDropShowsAndNoSecondBottleCanGoIn()
+    [Theory]
+    [InlineData("blue", 1)]
+    [InlineData("pink", 2)]
+    [InlineData("red", 3)]
+    [InlineData("yellow", 4)]
+    public void ADroppedBottleUsesUpItsOwnColourShowsItsDropAndNoSecondBottleCanGoIn(string bottle, int slot)
     {
         var run = FullBowl();
 
-        run.Drag("red", "bowlzone");
+        run.Drag(bottle, "bowlzone");
 
-        Assert.Equal(("red", "no"), (GeneralClass.scene6lipstickcolor, GeneralClass.scene6handle3));
-        Assert.False(run.Has("red"));
-        Assert.Equal((1f, 1f, 1f), (run.Alpha("tempred"), run.Alpha("reddrop"), run.Alpha("pointer2")));
-        Assert.All(new[] { "blue", "pink", "yellow" }, b => Assert.False(Draggable(run, b)));
+        Assert.Equal(bottle, GeneralClass.scene6lipstickcolor);
+        string[] flags = [GeneralClass.scene6handle1, GeneralClass.scene6handle2, GeneralClass.scene6handle3, GeneralClass.scene6handle4];
+        Assert.Equal(Enumerable.Range(1, 4).Select(n => n == slot ? "no" : "yes"), flags);
+        Assert.False(run.Has(bottle));
+        Assert.Equal((1f, 1f, 1f), (run.Alpha("temp" + bottle), run.Alpha(bottle + "drop"), run.Alpha("pointer2")));
+        var others = Bottles.Where(b => b != bottle).ToArray();
+        Assert.All(others, b => Assert.False(Draggable(run, b)));
 
-        run.Drag("pink", "bowlzone", holdFrames: 30);
+        run.Drag(others[0], "bowlzone", holdFrames: 30);
 
-        Assert.True(run.Has("pink"));
-        Assert.Equal(1f, run.Alpha("pink"));
-        Assert.Equal(("red", "yes"), (GeneralClass.scene6lipstickcolor, GeneralClass.scene6handle2));
+        Assert.True(run.Has(others[0]));
+        Assert.Equal(1f, run.Alpha(others[0]));
+        Assert.Equal(bottle, GeneralClass.scene6lipstickcolor);
+        Assert.Single(new[] { GeneralClass.scene6handle1, GeneralClass.scene6handle2, GeneralClass.scene6handle3, GeneralClass.scene6handle4 }, f => f == "no");
         Assert.Empty(run.Errors);
     }
 
