@@ -11,8 +11,7 @@ namespace MakeupFactory.Game;
 /// </summary>
 /// <remarks>
 /// A pour lasts as many physics steps as its alpha steps: 1000 to drain a bucket by 0.001, 100 to
-/// colour the tester by 0.01. The lipstick mixer
-/// only takes bottles in; nothing of it moves while they stay.
+/// colour the tester by 0.01. The lipstick mixer only takes bottles in; nothing moves while they stay.
 /// </remarks>
 public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IContentChecked
 {
