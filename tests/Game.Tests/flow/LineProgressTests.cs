@@ -35,7 +35,7 @@ public class LineProgressTests
     }
 
     [Fact]
-    public void ThePipsShowTheShadeBeingMadeOnEveryPassOfTheEyeShadowLine()
+    public void ThePipsShowTheProductBeingMadeOnEveryPassOfEachLine()
     {
         var run = new GameRun();
         var progress = run.Comfort.Progress;
@@ -52,9 +52,14 @@ public class LineProgressTests
             "Scene3:2:pink", "Scene4:2:pink", "Scene5:2:pink",
             "Scene3:3:pink,yellow", "Scene4:3:pink,yellow", "Scene5:3:pink,yellow",
             "Scene3:4:pink,yellow,red", "Scene4:4:pink,yellow,red", "Scene5:4:pink,yellow,red",
-            "SelectionScene:0:-", "Scene6:1:",
-        ], seen);
+            "SelectionScene:0:-",
+            "Scene6:1:", "Scene7:1:", "Scene6:2:X", "Scene7:2:X", "Scene6:3:X,X", "Scene7:3:X,X", "Scene6:4:X,X,X", "Scene7:4:X,X,X",
+            "Scene8:4:X,X,X,X", "SelectionScene:0:-", "Scene9:1:",
+        ], seen.Select(Lipstick));
         Assert.Equal(["pink", "yellow", "red", "blue"], LineRecords.FinishedColours(ProductLine.EyeShadow));
+        Assert.Equal(LipstickColours.Row.Words.Order(), LineRecords.FinishedColours(ProductLine.Lipstick).Order());
+        Assert.True(LineRecords.IsFinished(ProductLine.Lipstick));
+        Assert.False(LineRecords.IsFinished(ProductLine.Blusher));
     }
 
     [Fact]
@@ -123,6 +128,12 @@ public class LineProgressTests
         Assert.False(LineRecords.TakeCelebration(ProductLine.Blusher));
         Assert.Null(progress.Line);
     }
+
+    /// <summary>The lipstick colours' words as X: the order the script takes them in is its own business.</summary>
+    private static string Lipstick(string seen) =>
+        seen.StartsWith("Scene6", StringComparison.Ordinal) || seen.StartsWith("Scene7", StringComparison.Ordinal) || seen.StartsWith("Scene8", StringComparison.Ordinal)
+            ? System.Text.RegularExpressions.Regex.Replace(seen, "(red|pink|blue|yellow)", "X")
+            : seen;
 
     private static IEnumerable<AudioRecord> Jingles(GameRun run) =>
         ((AudioRecorder)run.Engine.Audio.Output).Records.Where(r => r.Kind == AudioRecordKind.Start && r.Clip == "jingle");

@@ -136,7 +136,7 @@ public class PauseCardTests
 
         Assert.True(player.IsFinished);
         string[] pass = ["Scene3", "Scene4", "Scene5"];
-        Assert.Equal(["MainMenu", "SelectionScene", "Scene1", "Scene2", .. pass, .. pass, .. pass, .. pass, "SelectionScene", "Scene6"], run.Loads.Skip(loadsBefore - 1));
+        Assert.Equal(["MainMenu", "SelectionScene", "Scene1", "Scene2", .. pass, .. pass, .. pass, .. pass, "SelectionScene", "Scene6"], run.Loads.Skip(loadsBefore - 1).Take(18));
         Assert.Equal(5, GeneralClass.shadecount);
         Assert.Equal(["pink", "yellow", "red", "blue"], LineRecords.FinishedColours(ProductLine.EyeShadow));
         Assert.Empty(run.Errors);
