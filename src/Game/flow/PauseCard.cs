@@ -13,14 +13,11 @@ public sealed class PauseCard : IFrontLayer
 {
     public const string HomeScene = "MainMenu";
 
-    /// <summary>The splash has no way home: leaving it early would skip its timed wait.</summary>
-    public const string SplashScene = "Splash";
-
     private bool homeAsked;
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>Home is offered everywhere but on the splash.</summary>
+    /// <summary>Home is offered everywhere but on the splash (the first scene of the build): leaving it early would skip its timed wait.</summary>
     public bool CanGoHome { get; private set; }
 
     public void Step(Engine engine)
@@ -36,7 +33,7 @@ public sealed class PauseCard : IFrontLayer
         {
             SwitchAllSound(engine.Audio);
         }
-        CanGoHome = engine.Scenes.Current.Name != SplashScene;
+        CanGoHome = engine.Scenes.Current.Name != engine.Scenes.BuildList[0];
         // An ad covering the screen takes the clicks; the card waits until it has gone.
         if (engine.Ads.BlocksInput && !IsOpen)
         {
