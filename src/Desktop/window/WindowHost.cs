@@ -23,8 +23,8 @@ internal sealed record WindowRunLimits
 
 /// <summary>
 /// The frame loop of the window: per displayed frame, one engine frame of the real time that
-/// passed, then its picture; the screen size follows the window, and the sound device and cursor
-/// follow the engine.
+/// passed, then its picture (cross-faded when the scene changed); the screen size follows the
+/// window (kept to its minimum), and the sound device and cursor follow the engine.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -35,13 +35,20 @@ internal sealed class WindowHost : IDisposable
     private readonly RaylibWindow window;
     private readonly RaylibCursor cursor = new();
     private readonly RaylibAudioOutput? audio;
+    private readonly KeyPresses keys;
+    private readonly PointerShape pointer;
+    private readonly SceneFade fade = new();
+    private readonly Action drawScene;
 
-    public WindowHost(Engine engine, RaylibWindow window, RaylibAudioOutput? audio, SceneRenderer renderer)
+    public WindowHost(Engine engine, RaylibWindow window, RaylibAudioOutput? audio, SceneRenderer renderer, KeyPresses keys, PointerShape pointer)
     {
         this.engine = engine;
         this.window = window;
         this.audio = audio;
+        this.keys = keys;
+        this.pointer = pointer;
         Renderer = renderer;
+        drawScene = renderer.Draw;
         FollowWindowSize();
     }
 
@@ -79,20 +86,27 @@ internal sealed class WindowHost : IDisposable
     public void Step(Screenshots? screenshots = null, Action? beforeFrame = null)
     {
         var start = Stopwatch.GetTimestamp();
-        window.HandleKeys();
+        keys.Poll();
+        window.HandleKeys(keys);
+        window.KeepMinimumSize();
         FollowWindowSize();
         beforeFrame?.Invoke();
-        engine.RunFrame(FixedFrameSeconds ?? Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        var delta = FixedFrameSeconds ?? Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+        engine.RunFrame(delta);
         audio?.Update();
-        cursor.Apply(engine.Input.CursorVisible);
+        cursor.Apply(engine.Input.CursorVisible, pointer.OverPressable());
         Raylib.BeginDrawing();
-        Renderer.Draw();
+        fade.Draw(engine.Scenes.Current, window.Width, window.Height, delta, drawScene);
         screenshots?.AfterDraw(engine.Time, engine.Screen);
         LastWorkTime = Stopwatch.GetElapsedTime(start);
         Raylib.EndDrawing();
     }
 
-    public void Dispose() => Renderer.Dispose();
+    public void Dispose()
+    {
+        fade.Dispose();
+        Renderer.Dispose();
+    }
 
     private void FollowWindowSize() => engine.Screen.Resize(window.Width, window.Height);
 }
