@@ -5,8 +5,9 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Bench;
 
 /// <summary>
-/// One physics step over a scene of zones and items (every pair tested, contacts entering, staying
-/// and leaving), one frame of input with a drag under way, and a covered-button ray test.
+/// One physics step over a scene of zones and items (contacts entering, staying and leaving), one
+/// frame of input with a drag under way, and a covered-button ray test; four times the colliders
+/// should cost about four times as much.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(InProcessShortRun))]
@@ -19,7 +20,7 @@ public class PhysicsStepBenchmark
     private float buttonDistance;
     private int step;
 
-    [Params(40, 160)]
+    [Params(40, 160, 640)]
     public int Colliders { get; set; }
 
     [GlobalSetup]

@@ -6,7 +6,8 @@ namespace MakeupFactory.Bench;
 
 /// <summary>
 /// A frame of a scene with the texture scroller, against the same scene without it. The scroller
-/// logs a line every frame; that line should be all it allocates.
+/// logs a line every frame: with nothing listening it is not formatted at all, and with a trace open
+/// it is formatted into a reused buffer and written from there, so neither allocates.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(InProcessShortRun))]
@@ -16,13 +17,26 @@ public class ScrollerFrameBenchmark
 
     private Engine withScroller = null!;
     private Engine without = null!;
+    private JsonLinesTraceSink? trace;
+
+    /// <summary>Whether a trace (written to nowhere) takes the scroller's lines.</summary>
+    [Params(false, true)]
+    public bool TraceOpen { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         withScroller = Started(scrolls: true);
         without = Started(scrolls: false);
+        if (TraceOpen)
+        {
+            trace = new JsonLinesTraceSink(Stream.Null);
+            withScroller.Trace.AddSink(trace);
+        }
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => trace?.Dispose();
 
     [Benchmark]
     public void ScrollerFrame() => withScroller.RunFrame(FrameSeconds);
