@@ -15,11 +15,12 @@ namespace MakeupFactory.DesktopBench;
 /// </summary>
 /// <remarks>
 /// Frames are 1/60 game second each and run as fast as they go. Drawing every frame of every tour
-/// would take minutes under a CPU-drawn GL, so the window draws (through the host's own step) the
-/// frames after each load, all of them on a first visit, and one frame in <see cref="DrawEvery"/>
-/// otherwise; the other frames run the engine and the renderer's step before drawing (it follows
-/// loads and uploads what the background has made), but draw nothing. A load that falls on such a
-/// frame has its time added to the next one, the picture of the new scene. In the first tour the
+/// would take minutes under a CPU-drawn GL, so each frame runs the host's first half (input, engine,
+/// sound, cursor) and the picture is drawn (the host's second half) on the frame of each load and
+/// those after it, all of them on a first visit, and one frame in <see cref="DrawEvery"/> otherwise;
+/// the other frames run the renderer's step before drawing (it follows loads and uploads what the
+/// background has made) but draw nothing. A frame's work is timed from its start to just before the
+/// buffers swap. In the first tour the
 /// first <c>pacedSeconds</c> game seconds after each load (by default 3, the splash's length, the
 /// shortest any scene stays up) run no faster than the clock, as in play, so the background has
 /// that long to make the next scenes' pictures; the rest runs as fast as it goes, and so do the
@@ -51,6 +52,7 @@ internal sealed class TourChild(int width, int height, int tours, double pacedSe
         var worstFirstVisit = 0.0;
         var worstScene = "";
         var worstAny = 0.0;
+        var drawnWork = new List<double>();
         var rssFirst = 0.0;
         var texturesFirst = 0L;
         GeneralClass.ResetForNewRun();
@@ -67,7 +69,6 @@ internal sealed class TourChild(int width, int height, int tours, double pacedSe
             var player = new AutoPlayer(engine, script, input);
             var shown = engine.Scenes.Current;
             var drawUntil = 0L;
-            var carried = 0.0;
             var firstVisit = false;
             var frame = 0L;
             var sinceLoad = Stopwatch.StartNew();
@@ -80,39 +81,29 @@ internal sealed class TourChild(int width, int height, int tours, double pacedSe
                 {
                     Pace(sinceLoad, gameSinceLoad);
                 }
-                var drawn = frame <= drawUntil || frame % DrawEvery == 0;
-                double work;
-                if (drawn)
-                {
-                    host.Step(null, player.BeforeFrame);
-                    work = host.LastWorkTime.TotalMilliseconds;
-                }
-                else
-                {
-                    var start = Stopwatch.GetTimestamp();
-                    player.BeforeFrame();
-                    engine.RunFrame(FrameSeconds);
-                    // The renderer's own step before drawing (following loads, uploading what is ready) runs every frame.
-                    host.Renderer.SceneTextures.BeforeDraw();
-                    work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                }
+                var start = Stopwatch.GetTimestamp();
+                host.Advance(player.BeforeFrame);
                 var loaded = !ReferenceEquals(shown, engine.Scenes.Current);
                 if (loaded)
                 {
                     shown = engine.Scenes.Current;
                     firstVisit = seen.Add(shown.Name);
+                    drawUntil = frame + (firstVisit ? FirstVisitFrames : LaterVisitFrames);
                     sinceLoad.Restart();
                     loadedAt = engine.Time.Time;
-                    drawUntil = frame + (firstVisit ? FirstVisitFrames : LaterVisitFrames);
                 }
-                if (!drawn)
+                if (frame > drawUntil && frame % DrawEvery != 0)
                 {
-                    // The new scene's first picture comes on the next frame: the load's work goes with it.
-                    carried = loaded ? work : 0;
+                    // The renderer's own step before drawing (following loads, uploading what is ready) runs every frame.
+                    host.Renderer.SceneTextures.BeforeDraw();
                     continue;
                 }
-                work += carried;
-                carried = 0;
+                host.Present(start);
+                var work = host.LastWorkTime.TotalMilliseconds;
+                if (tour == 1)
+                {
+                    drawnWork.Add(work);
+                }
                 worstAny = Math.Max(worstAny, work);
                 if (firstVisit && frame <= drawUntil && work > worstFirstVisit)
                 {
@@ -127,8 +118,14 @@ internal sealed class TourChild(int width, int height, int tours, double pacedSe
         }
         var textures = host.Renderer.Textures;
         Console.WriteLine(FormattableString.Invariant(
-            $"tour {width}x{height} tours {tours} first-visit-ms {worstFirstVisit:F1} scene {worstScene} any-ms {worstAny:F1} rss-first-mb {rssFirst:F0} rss-last-mb {ResidentMegabytes():F0} tex-first-mb {texturesFirst / 1e6:F1} tex-last-mb {textures.Bytes / 1e6:F1} tex-peak-mb {textures.PeakBytes / 1e6:F1} main-rasters {textures.Rasterizations}"));
+            $"tour {width}x{height} tours {tours} first-visit-ms {worstFirstVisit:F1} scene {worstScene} any-ms {worstAny:F1} median-ms {Median(drawnWork):F1} rss-first-mb {rssFirst:F0} rss-last-mb {ResidentMegabytes():F0} tex-first-mb {texturesFirst / 1e6:F1} tex-last-mb {textures.Bytes / 1e6:F1} tex-peak-mb {textures.PeakBytes / 1e6:F1} main-rasters {textures.Rasterizations}"));
         return 0;
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values.Count == 0 ? 0 : values[values.Count / 2];
     }
 
     /// <summary>Waits until the clock reaches <paramref name="seconds"/>, so that the background has its share of time.</summary>

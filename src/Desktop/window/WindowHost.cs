@@ -39,6 +39,7 @@ internal sealed class WindowHost : IDisposable
     private readonly PointerShape pointer;
     private readonly SceneFade fade = new();
     private readonly Action drawScene;
+    private float delta;
 
     public WindowHost(Engine engine, RaylibWindow window, RaylibAudioOutput? audio, SceneRenderer renderer, KeyPresses keys, PointerShape pointer)
     {
@@ -86,15 +87,27 @@ internal sealed class WindowHost : IDisposable
     public void Step(Screenshots? screenshots = null, Action? beforeFrame = null)
     {
         var start = Stopwatch.GetTimestamp();
+        Advance(beforeFrame);
+        Present(start, screenshots);
+    }
+
+    /// <summary>The first half of a frame: keys, window size, the engine frame, sound and cursor.</summary>
+    internal void Advance(Action? beforeFrame = null)
+    {
         keys.Poll();
         window.HandleKeys(keys);
         window.KeepMinimumSize();
         FollowWindowSize();
         beforeFrame?.Invoke();
-        var delta = FixedFrameSeconds ?? Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+        delta = FixedFrameSeconds ?? Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
         engine.RunFrame(delta);
         audio?.Update();
         cursor.Apply(engine.Input.CursorVisible, pointer.OverPressable());
+    }
+
+    /// <summary>The second half: the picture; <see cref="LastWorkTime"/> runs from <paramref name="start"/> to just before the buffers swap.</summary>
+    internal void Present(long start, Screenshots? screenshots = null)
+    {
         Raylib.BeginDrawing();
         fade.Draw(engine.Scenes.Current, window.Width, window.Height, delta, drawScene);
         screenshots?.AfterDraw(engine.Time, engine.Screen);
