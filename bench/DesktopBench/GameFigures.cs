@@ -34,7 +34,7 @@ internal sealed class GameFigures(Driver driver, int runs)
         foreach (var (size, results) in tours)
         {
             Console.WriteLine(FormattableString.Invariant($"| worst main-thread frame around a first visit, {size} | {Driver.Median(results.Select(r => r.Value("first-visit-ms"))):F1} ms (runs: {string.Join(", ", results.Select(r => $"{r.Value("first-visit-ms"):F1} in {r.Text("scene")}"))}) | 33 ms or less |"));
-            Console.WriteLine(FormattableString.Invariant($"| worst main-thread frame of the whole first tour, {size} | {Driver.Median(results.Select(r => r.Value("any-ms"))):F1} ms | |"));
+            Console.WriteLine(FormattableString.Invariant($"| worst / median drawn frame of the whole first tour, main thread, {size} | {Driver.Median(results.Select(r => r.Value("any-ms"))):F1} ms / {Driver.Median(results.Select(r => r.Value("median-ms"))):F1} ms | |"));
             Console.WriteLine(FormattableString.Invariant($"| process memory after 1 / {driver.Tours} tours, {size} | {Driver.Median(results.Select(r => r.Value("rss-first-mb"))):F0} MB / {Driver.Median(results.Select(r => r.Value("rss-last-mb"))):F0} MB | the same within 10% |"));
             Console.WriteLine(FormattableString.Invariant($"| texture memory after 1 / {driver.Tours} tours (most at any time), {size} | {Driver.Median(results.Select(r => r.Value("tex-first-mb"))):F1} MB / {Driver.Median(results.Select(r => r.Value("tex-last-mb"))):F1} MB ({Driver.Median(results.Select(r => r.Value("tex-peak-mb"))):F1} MB) | |"));
             Console.WriteLine(FormattableString.Invariant($"| sprites rasterised on the main thread over {driver.Tours} tours, {size} | {Driver.Median(results.Select(r => r.Value("main-rasters"))):F0} | |"));
