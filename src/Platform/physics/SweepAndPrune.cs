@@ -7,9 +7,10 @@ namespace MakeupFactory.Platform;
 /// </summary>
 internal sealed class SweepAndPrune
 {
-    private static readonly PairOrder ListOrder = new();
-
-    private readonly List<(int First, int Second)> found = [];
+    // Each pair found, as its two list places in one number (earlier one high), so that sorting the
+    // numbers puts the pairs in list order without a comparer.
+    private long[] found = new long[16];
+    private int foundCount;
     private WorldBox[] boxes = new WorldBox[16];
     private float[] leftEdges = new float[16];
     private int[] byLeftEdge = new int[16];
@@ -21,7 +22,7 @@ internal sealed class SweepAndPrune
     {
         Gather(colliders);
         Array.Sort(leftEdges, byLeftEdge, 0, count);
-        found.Clear();
+        foundCount = 0;
         for (var i = 0; i < count; i++)
         {
             var a = byLeftEdge[i];
@@ -32,16 +33,25 @@ internal sealed class SweepAndPrune
                 var b = byLeftEdge[j];
                 if ((colliders[listIndex[a]].IsTrigger || colliders[listIndex[b]].IsTrigger) && boxes[a].Overlaps2D(boxes[b]))
                 {
-                    found.Add(a < b ? (listIndex[a], listIndex[b]) : (listIndex[b], listIndex[a]));
+                    Found(Math.Min(listIndex[a], listIndex[b]), Math.Max(listIndex[a], listIndex[b]));
                 }
             }
         }
         // Heard in the order of the collider list, as a test of every pair meets them.
-        found.Sort(ListOrder);
-        for (var i = 0; i < found.Count; i++)
+        Array.Sort(found, 0, foundCount);
+        for (var i = 0; i < foundCount; i++)
         {
-            pairs.Add(new ContactPair(colliders[found[i].First], colliders[found[i].Second]));
+            pairs.Add(new ContactPair(colliders[(int)(found[i] >> 32)], colliders[(int)(found[i] & 0xFFFFFFFF)]));
         }
+    }
+
+    private void Found(int first, int second)
+    {
+        if (foundCount == found.Length)
+        {
+            Array.Resize(ref found, foundCount * 2);
+        }
+        found[foundCount++] = ((long)first << 32) | (uint)second;
     }
 
     private void Gather(IReadOnlyList<BoxCollider> colliders)
@@ -69,11 +79,5 @@ internal sealed class SweepAndPrune
             listIndex[count] = i;
             count++;
         }
-    }
-
-    private sealed class PairOrder : IComparer<(int First, int Second)>
-    {
-        public int Compare((int First, int Second) x, (int First, int Second) y) =>
-            x.First != y.First ? x.First.CompareTo(y.First) : x.Second.CompareTo(y.Second);
     }
 }
