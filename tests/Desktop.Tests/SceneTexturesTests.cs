@@ -56,6 +56,8 @@ public sealed class SceneTexturesTests : IDisposable
     public void TheNextScenesSpritesAreMadeAheadAndKeptSoItsFirstFrameRasterisesNothing()
     {
         var (engine, textures) = Started(from => from == "A" ? ["B"] : []);
+        // The next scene is laid out on the frame after the load.
+        textures.BeforeDraw();
         Draw(engine);
         var b1 = library.Find("b1")!;
         // Under way in the background, or already up if it finished in time for an upload.

@@ -5,9 +5,10 @@ namespace MakeupFactory.Desktop;
 
 /// <summary>
 /// Keeps the texture cache to what the game can show soon: when a scene is shown, its sprites and
-/// those of the scenes the player can go to next are made ahead in the background, and every other
-/// texture is freed, except those of objects that live across loads. Each frame, finished pictures
-/// are uploaded within a small time budget, so a scene's first frame finds its textures up.
+/// those of the scenes the player can go to next are made ahead in the background (a next scene
+/// not met before is laid out on a later frame, one a frame), and then every other texture is
+/// freed, except those of objects that live across loads. Each frame, finished pictures are
+/// uploaded within a small time budget, so a scene's first frame finds its textures up.
 /// </summary>
 internal sealed class SceneTextures
 {
@@ -23,9 +24,11 @@ internal sealed class SceneTextures
     private readonly Dictionary<string, ScenePlan> plans = new(StringComparer.Ordinal);
     private readonly HashSet<int> keep = [];
     private readonly List<ScenePlan> wanted = [];
+    private readonly Queue<string> toPlan = new();
     private readonly Func<int, bool> isKept;
     private Scene? shownScene;
     private float preparedFor;
+    private bool releaseDue;
 
     /// <param name="nextScenes">The scenes a scene can load next, by name.</param>
     public SceneTextures(Engine engine, ISceneSource scenes, TextureCache cache, Func<string, IEnumerable<string>> nextScenes)
@@ -42,7 +45,10 @@ internal sealed class SceneTextures
     /// <summary>Main-thread time the last scene change spent on planning and freeing.</summary>
     public TimeSpan LastChangeTime { get; private set; }
 
-    /// <summary>Before drawing a frame: follows a scene change or a resize, then uploads what is done.</summary>
+    /// <summary>
+    /// Before drawing a frame: follows a scene change or a resize, plans one more of the next scenes,
+    /// frees what is no longer wanted once every plan is in, then uploads what is done.
+    /// </summary>
     public void BeforeDraw()
     {
         var current = engine.Scenes.Current;
@@ -52,20 +58,34 @@ internal sealed class SceneTextures
             shownScene = current;
             Plan(current);
             Prepare();
-            Release();
+            releaseDue = true;
             LastChangeTime = Stopwatch.GetElapsedTime(start);
+        }
+        else if (toPlan.TryDequeue(out var next))
+        {
+            // Built once per scene for its layout only, one a frame, so that a load frame builds none.
+            var plan = ScenePlan.Of(scenes.Build(next), engine.Sprites);
+            plans[next] = plan;
+            wanted.Add(plan);
+            Prepare(plan);
         }
         else if (wanted.Count > 0 && NeedsNewSizes(wanted[0].WindowScale(engine.Screen)))
         {
             Prepare();
         }
+        if (releaseDue && toPlan.Count == 0)
+        {
+            Release();
+            releaseDue = false;
+        }
         cache.UploadFinished(UploadBudget);
     }
 
-    /// <summary>The live scene's plan, from its objects as they are now, and the next scenes' plans.</summary>
+    /// <summary>The live scene's plan, from its objects as they are now, the next scenes' plans known already, and those still to make.</summary>
     private void Plan(Scene current)
     {
         wanted.Clear();
+        toPlan.Clear();
         wanted.Add(ScenePlan.Of(current, engine.Sprites));
         foreach (var name in nextScenes(current.Name))
         {
@@ -73,13 +93,14 @@ internal sealed class SceneTextures
             {
                 continue;
             }
-            if (!plans.TryGetValue(name, out var plan))
+            if (plans.TryGetValue(name, out var plan))
             {
-                // Built once per scene for its layout only; nothing of it goes live.
-                plan = ScenePlan.Of(scenes.Build(name), engine.Sprites);
-                plans[name] = plan;
+                wanted.Add(plan);
             }
-            wanted.Add(plan);
+            else
+            {
+                toPlan.Enqueue(name);
+            }
         }
     }
 
@@ -88,11 +109,16 @@ internal sealed class SceneTextures
         preparedFor = wanted[0].WindowScale(engine.Screen);
         foreach (var plan in wanted)
         {
-            var window = plan.WindowScale(engine.Screen);
-            foreach (var (asset, factor, mipmaps) in plan.Sprites)
-            {
-                cache.Prepare(asset, window, window * factor, mipmaps);
-            }
+            Prepare(plan);
+        }
+    }
+
+    private void Prepare(ScenePlan plan)
+    {
+        var window = plan.WindowScale(engine.Screen);
+        foreach (var (asset, factor, mipmaps) in plan.Sprites)
+        {
+            cache.Prepare(asset, window, window * factor, mipmaps);
         }
     }
 
