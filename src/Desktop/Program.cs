@@ -33,6 +33,10 @@ internal static class Program
         {
             return 1;
         }
+        if (options.Runs is { } runs)
+        {
+            return ChaosRuns.Play(content, script!, options.Seed ?? 1, runs, options.Seconds ?? ChaosRuns.DefaultSeconds, options.Scene, Console.Out);
+        }
         return options.Headless ? RunHeadless(content, script, options) : RunWindow(content, script, options);
     }
 
@@ -44,7 +48,7 @@ internal static class Program
         try
         {
             content = GameContent.Load();
-            script = options.Autoplay ? AutoplayScript.Load(content.Root, content) : null;
+            script = options.Autoplay || options.Chaos ? AutoplayScript.Load(content.Root, content) : null;
         }
         catch (ContentException fault)
         {
@@ -63,15 +67,15 @@ internal static class Program
     {
         var scripted = script is null ? null : new ScriptedInput();
         var engine = GameEngine.Create(content, Seed(options), Console.Error, scripted, audio: null);
-        var player = script is null ? null : new AutoPlayer(engine, script, scripted!);
+        var player = MakePlayer(engine, script, scripted, options);
         using var trace = OpenTrace(options, engine, out var traceFailed);
         if (traceFailed)
         {
             return 1;
         }
-        engine.Start(options.Scene);
-        HeadlessRunner.Run(engine, options.Frames, options.Seconds, () => player?.IsFinished == true, player is null ? null : player.BeforeFrame);
-        return 0;
+        GameStart.Begin(engine, options.Scene);
+        HeadlessRunner.Run(engine, options.Frames, options.Seconds, () => ShouldStop(player, trace), player is null ? null : player.BeforeFrame);
+        return Outcome(player, trace, options);
     }
 
     private static int RunWindow(ContentLibrary content, AutoplayScript? script, RunOptions options)
@@ -80,7 +84,7 @@ internal static class Program
         {
             return 1;
         }
-        // The built-in player plays through the window too, in place of the mouse.
+        // The built-in and chaos players play through the window too, in place of the mouse.
         var scripted = script is null ? null : new ScriptedInput();
         using var session = WindowSession.Open(content, options.Scene ?? content.BuildList[0], Seed(options), Console.Error, scripted);
         if (session is null)
@@ -88,7 +92,7 @@ internal static class Program
             return 1;
         }
         var engine = session.Engine;
-        var player = script is null ? null : new AutoPlayer(engine, script, scripted!);
+        var player = MakePlayer(engine, script, scripted, options);
         using var trace = OpenTrace(options, engine, out var traceFailed);
         if (traceFailed)
         {
@@ -101,16 +105,37 @@ internal static class Program
             engine.Trace.AddSink(schedule);
             screenshots = new Screenshots(shots, schedule, Console.Error);
         }
-        engine.Start(options.Scene);
+        GameStart.Begin(engine, options.Scene);
         session.Host.Run(new WindowRunLimits
         {
             Frames = options.Frames,
             Seconds = options.Seconds,
             Screenshots = screenshots,
-            Stop = () => player?.IsFinished == true,
+            Stop = () => ShouldStop(player, trace),
             BeforeFrame = player is null ? null : player.BeforeFrame,
         });
-        return 0;
+        return Outcome(player, trace, options);
+    }
+
+    /// <summary>The player the options ask for; it is made before the engine starts, so it sees every scene.</summary>
+    private static IPlayer? MakePlayer(Engine engine, AutoplayScript? script, ScriptedInput? input, RunOptions options) =>
+        script is null || input is null ? null
+        : options.Chaos ? new ChaosPlayer(engine, script, input, options.Seed ?? 1)
+        : new AutoPlayer(engine, script, input);
+
+    private static bool ShouldStop(IPlayer? player, JsonLinesTraceSink? trace) => player?.IsFinished == true || trace?.Failure is not null;
+
+    /// <summary>0 for a run that ended as asked; 1, after one line, for a stuck player or a trace that could not be written.</summary>
+    private static int Outcome(IPlayer? player, JsonLinesTraceSink? trace, RunOptions options)
+    {
+        trace?.Dispose();
+        if (trace?.Failure is { } failure)
+        {
+            Console.Error.WriteLine($"error: cannot write the trace to {options.TracePath}: {failure}");
+            return 1;
+        }
+        // The stuck line itself went out as the engine's fault.
+        return player?.Stuck is null ? 0 : 1;
     }
 
     private static int Seed(RunOptions options) => options.Seed ?? Environment.TickCount;
@@ -142,7 +167,7 @@ internal static class Program
             engine.Trace.AddSink(sink);
             return sink;
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Console.Error.WriteLine($"error: cannot write the trace to {path}: {fault.Message}");
             failed = true;

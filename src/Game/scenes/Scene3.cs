@@ -9,6 +9,10 @@ public sealed class Scene3 : ProductionScene<Scene3>
 {
     private static readonly string[] ColourHandles = ["handle1", "handle2", "handle3", "handle4"];
 
+    // One colour per pass: a second handle pressed within its pulse of the first still sends its
+    // message after the handles were switched off, and would use up a second colour.
+    private bool colourChosen;
+
     protected override string LevelTag => "Level3";
 
     protected override void AfterDecorations()
@@ -82,10 +86,11 @@ public sealed class Scene3 : ProductionScene<Scene3>
     public void Handle(int number)
     {
         Tint("pointer2", 0f);
-        if (ShadeColours.OfNumber(number) is not { } colour)
+        if (ShadeColours.OfNumber(number) is not { } colour || colourChosen)
         {
             return;
         }
+        colourChosen = true;
         GeneralClass.scene3handlecolor = colour;
         MarkUsed(number);
         var handle = ColourHandles[number - 1];

@@ -2,12 +2,16 @@ using System.Text.Json;
 
 namespace MakeupFactory.Platform;
 
-/// <summary>Writes one JSON object per line: frame, t, ev and the event's own fields.</summary>
+/// <summary>
+/// Writes one JSON object per line: frame, t, ev and the event's own fields. A write that fails (a
+/// full disk, a file that takes no writing) stops the sink: it keeps what was written and says why.
+/// </summary>
 public sealed class JsonLinesTraceSink : ITraceSink, IDisposable
 {
     private static readonly byte[] NewLine = "\n"u8.ToArray();
     private readonly Stream stream;
     private readonly Utf8JsonWriter writer;
+    private bool disposed;
 
     public JsonLinesTraceSink(Stream stream)
     {
@@ -15,7 +19,26 @@ public sealed class JsonLinesTraceSink : ITraceSink, IDisposable
         writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
+    /// <summary>Why writing stopped, or null while it works.</summary>
+    public string? Failure { get; private set; }
+
     public void Write(in TraceEvent e)
+    {
+        if (Failure is not null)
+        {
+            return;
+        }
+        try
+        {
+            WriteLine(e);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failure = fault.Message;
+        }
+    }
+
+    private void WriteLine(in TraceEvent e)
     {
         writer.WriteStartObject();
         writer.WriteNumber("frame", e.Frame);
@@ -35,9 +58,56 @@ public sealed class JsonLinesTraceSink : ITraceSink, IDisposable
 
     public void Dispose()
     {
-        writer.Dispose();
-        stream.Flush();
-        stream.Dispose();
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        try
+        {
+            if (Failure is null)
+            {
+                stream.Flush();
+            }
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failure = fault.Message;
+        }
+        finally
+        {
+            writer.Dispose();
+            DisposeQuietly(stream);
+        }
+    }
+
+    /// <summary>Flushes what is buffered now, so that a failure shows while the run can still stop.</summary>
+    public void Flush()
+    {
+        if (Failure is not null)
+        {
+            return;
+        }
+        try
+        {
+            stream.Flush();
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failure = fault.Message;
+        }
+    }
+
+    // A stream whose buffer cannot be written out fails once more as it closes; that is already known.
+    private static void DisposeQuietly(Stream stream)
+    {
+        try
+        {
+            stream.Dispose();
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+        }
     }
 
     public static string KindText(TraceKind kind) => kind switch
