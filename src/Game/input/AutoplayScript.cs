@@ -40,20 +40,7 @@ public sealed class AutoplayScript
     public static AutoplayScript Load(string contentRoot, ISceneSource scenes)
     {
         const string file = "content/autoplay.json";
-        AutoplayScript script;
-        try
-        {
-            using var stream = File.OpenRead(Path.Combine(contentRoot, "autoplay.json"));
-            script = JsonSerializer.Deserialize<AutoplayScript>(stream, Options) ?? new AutoplayScript();
-        }
-        catch (FileNotFoundException)
-        {
-            throw new ContentException(file, "$", "file not found");
-        }
-        catch (JsonException fault)
-        {
-            throw new ContentException(file, fault.Path ?? "$", fault.Message, fault);
-        }
+        var script = ContentJson.Read<AutoplayScript>(Path.Combine(contentRoot, "autoplay.json"), file, Options);
         foreach (var (scene, visits) in script.Scenes)
         {
             if (!scenes.Has(scene))
