@@ -26,6 +26,9 @@ internal sealed record RunOptions
     /// <summary>The chaos player plays instead of the mouse, seeded by <see cref="Seed"/>.</summary>
     public bool Chaos { get; init; }
 
+    /// <summary>The content folder to read instead of the one beside the program.</summary>
+    public string? ContentFolder { get; init; }
+
     /// <summary>Headless chaos: play this many seeds, one after another from <see cref="Seed"/>, and print one table.</summary>
     public int? Runs { get; init; }
 }
@@ -34,7 +37,7 @@ internal sealed record RunOptions
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: MakeupFactory.Desktop [--headless] [--autoplay | --chaos [--runs N]] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE] [--screenshots DIR]";
+        "usage: MakeupFactory.Desktop [--headless] [--autoplay | --chaos [--runs N]] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE] [--screenshots DIR] [--content DIR]";
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
@@ -54,6 +57,7 @@ internal static class CommandLine
                 "--seed" => options with { Seed = (int)ParseWhole(Value(args, ref i), arg, min: int.MinValue, max: int.MaxValue) },
                 "--trace" => options with { TracePath = NonEmpty(Value(args, ref i), arg, "a file name") },
                 "--screenshots" => options with { ScreenshotFolder = Value(args, ref i) },
+                "--content" => options with { ContentFolder = NonEmpty(Value(args, ref i), arg, "a folder") },
                 _ => throw new UsageException($"unknown option {arg}"),
             };
         }

@@ -14,8 +14,8 @@ internal static class Program
         }
         catch (UsageException fault)
         {
-            Console.Error.WriteLine($"error: {fault.Message}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            // One line, as every refusal is; the usage goes with it.
+            Console.Error.WriteLine($"error: {fault.Message} ({CommandLine.Usage})");
             return 2;
         }
         // Checked before anything else: without a server, opening the window would crash the process.
@@ -47,7 +47,7 @@ internal static class Program
         script = null;
         try
         {
-            content = GameContent.Load();
+            content = GameContent.Load(options.ContentFolder);
             script = options.Autoplay || options.Chaos ? AutoplayScript.Load(content.Root, content) : null;
         }
         catch (ContentException fault)

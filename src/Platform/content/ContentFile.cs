@@ -63,7 +63,7 @@ public static class ContentFile
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            throw Unreadable(displayName, fault);
+            throw new ContentException(displayName, "$", "the file is a link that cannot be followed (it loops, or cannot be read)", fault);
         }
         if (info is not FileInfo file || !file.Exists)
         {
@@ -78,13 +78,13 @@ public static class ContentFile
     }
 
     private static ContentException Unreadable(string displayName, Exception fault) =>
-        new(displayName, "$", fault is UnauthorizedAccessException ? "the file cannot be read (permission denied)" : $"the file cannot be read ({Reason(fault)})");
+        new(displayName, "$", fault is UnauthorizedAccessException ? "the file cannot be read (permission denied)" : $"the file cannot be read ({Reason(fault)})", fault);
 
     // .NET's texts carry the full path; the line names the file already.
     private static string Reason(Exception fault)
     {
         var text = fault.Message;
-        var cut = text.IndexOf(" : '", StringComparison.Ordinal);
-        return (cut > 0 ? text[..cut] : text.Split('\'')[0]).Trim().TrimEnd('.', ':').ToLowerInvariant();
+        var cut = text.IndexOf('\'', StringComparison.Ordinal);
+        return (cut > 0 ? text[..cut] : text).Trim().TrimEnd('.', ':').Trim().ToLowerInvariant();
     }
 }

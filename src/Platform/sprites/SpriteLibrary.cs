@@ -76,7 +76,10 @@ public sealed class SpriteLibrary
         }
         catch (XmlException fault)
         {
-            throw new ContentException(displayName, $"line {fault.LineNumber}", FirstSentence(fault.Message), fault);
+            var problem = fault.Message.Contains("DTD", StringComparison.Ordinal)
+                ? "a sprite may not have a document type (a DTD, with its entities)"
+                : FirstSentence(fault.Message);
+            throw new ContentException(displayName, $"line {Math.Max(1, fault.LineNumber)}", problem, fault);
         }
     }
 

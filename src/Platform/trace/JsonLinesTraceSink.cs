@@ -32,9 +32,9 @@ public sealed class JsonLinesTraceSink : ITraceSink, IDisposable
         {
             WriteLine(e);
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception fault) when (IsWriteFailure(fault))
         {
-            Failure = fault.Message;
+            Failure = Reason(fault);
         }
     }
 
@@ -63,52 +63,41 @@ public sealed class JsonLinesTraceSink : ITraceSink, IDisposable
             return;
         }
         disposed = true;
-        try
-        {
-            if (Failure is null)
-            {
-                stream.Flush();
-            }
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Failure = fault.Message;
-        }
-        finally
-        {
-            writer.Dispose();
-            DisposeQuietly(stream);
-        }
+        Flush();
+        // Closing flushes again; a stream that failed fails once more there, which is already known.
+        Quietly(writer.Dispose);
+        Quietly(stream.Dispose);
     }
 
-    /// <summary>Flushes what is buffered now, so that a failure shows while the run can still stop.</summary>
+    /// <summary>Writes out what is buffered; a failure is kept in <see cref="Failure"/>.</summary>
     public void Flush()
     {
-        if (Failure is not null)
+        if (Failure is null)
         {
-            return;
-        }
-        try
-        {
-            stream.Flush();
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Failure = fault.Message;
+            Quietly(stream.Flush);
         }
     }
 
-    // A stream whose buffer cannot be written out fails once more as it closes; that is already known.
-    private static void DisposeQuietly(Stream stream)
+    private void Quietly(Action action)
     {
         try
         {
-            stream.Dispose();
+            action();
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception fault) when (IsWriteFailure(fault))
         {
+            Failure ??= Reason(fault);
         }
     }
+
+    // .NET adds the file's path, which the caller's line names already.
+    private static string Reason(Exception fault)
+    {
+        var cut = fault.Message.IndexOf(" : '", StringComparison.Ordinal);
+        return cut > 0 ? fault.Message[..cut] : fault.Message;
+    }
+
+    private static bool IsWriteFailure(Exception fault) => fault is IOException or UnauthorizedAccessException or NotSupportedException;
 
     public static string KindText(TraceKind kind) => kind switch
     {

@@ -47,8 +47,12 @@ public static class DesktopProcess
     public static ProcessResult RunGame(IReadOnlyDictionary<string, string?> environment, params string[] gameArgs) =>
         Run(Executable, gameArgs, environment);
 
-    private static ProcessResult Run(string file, string[] args, IReadOnlyDictionary<string, string?>? environment)
+    /// <summary>The game, which must end by itself within <paramref name="timeout"/>.</summary>
+    public static ProcessResult RunGameWithin(TimeSpan timeout, params string[] gameArgs) => Run(Executable, gameArgs, environment: null, timeout);
+
+    private static ProcessResult Run(string file, string[] args, IReadOnlyDictionary<string, string?>? environment, TimeSpan? timeout = null)
     {
+        var limit = timeout ?? Timeout;
         var start = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
@@ -74,10 +78,10 @@ public static class DesktopProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {file}");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"{Path.GetFileName(file)} did not end within {Timeout.TotalSeconds} s");
+            Assert.Fail($"{Path.GetFileName(file)} did not end within {limit.TotalSeconds} s");
         }
         return new ProcessResult(process.ExitCode, output.Result, error.Result);
     }
