@@ -15,7 +15,7 @@ public static class ProductLine
         switch (line)
         {
             case EyeShadow:
-                GeneralClass.scene3handle1 = GeneralClass.scene3handle2 = GeneralClass.scene3handle3 = GeneralClass.scene3handle4 = "yes";
+                ShadeColours.Row.ResetUsed();
                 GeneralClass.shadecount = 1;
                 break;
             case Lipstick:
