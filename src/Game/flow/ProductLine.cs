@@ -31,4 +31,17 @@ public static class ProductLine
                 break;
         }
     }
+
+    /// <summary>
+    /// A run started inside a line (from the command line) finds each line's first colour chosen, as
+    /// an earlier scene would have left it: the later scenes of a line read the chosen colour, and
+    /// with none they have nothing to fill and no way on.
+    /// </summary>
+    public static void ChooseFirstColours()
+    {
+        if (ShadeColours.Row.Chosen is null)
+        {
+            ShadeColours.Row.Choose(ShadeColours.Row.Words[0]);
+        }
+    }
 }

@@ -37,6 +37,7 @@ public sealed class AutoPlayer : IPlayer
     private double phaseStart;
     private double readySince = -1;
     private Vector3 dragFrom;
+    private string dragging = "";
     private double adSeenAt = -1;
 
     /// <param name="steered">
@@ -125,14 +126,41 @@ public sealed class AutoPlayer : IPlayer
             }
             return;
         }
-        if (step.Tap is { } tap)
+        if (step.Tap is not null || step.TapAny is not null)
         {
-            DoTap(tap);
+            DoTap(step.Tap ?? FirstUsable(step.TapAny!));
         }
         else
         {
-            DoDrag(step.Drag!, step.To!);
+            // The item is chosen when the press goes down and kept for the rest of the drag.
+            dragging = phase == Phase.Think ? step.Drag ?? FirstDraggable(step.DragAny!) : dragging;
+            DoDrag(dragging, step.To!);
         }
+    }
+
+    /// <summary>The first listed object whose button can be pressed now, or the first listed while none can.</summary>
+    private string FirstUsable(List<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (engine.Scenes.TryFind(name)?.GetComponent<TouchButton>() is { IsActiveAndEnabled: true, IsBusy: false })
+            {
+                return name;
+            }
+        }
+        return names[0];
+    }
+
+    private string FirstDraggable(List<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (CanBeDragged(engine.Scenes.TryFind(name)))
+            {
+                return name;
+            }
+        }
+        return names[0];
     }
 
     private void GiveUp()
@@ -313,8 +341,14 @@ public sealed class AutoPlayer : IPlayer
     private static Vector3 AimPoint(GameObject obj) =>
         obj.GetComponent<BoxCollider>() is { } box ? box.WorldBounds.Center with { Z = 0f } : obj.Transform.Position with { Z = 0f };
 
-    private static string Describe(AutoplayStep step) =>
-        step.Tap is not null ? $"tap {step.Tap}" : step.Drag is not null ? $"drag {step.Drag} to {step.To}" : "wait";
+    private static string Describe(AutoplayStep step) => step switch
+    {
+        { Tap: { } tap } => $"tap {tap}",
+        { TapAny: { } any } => $"tap one of {string.Join(", ", any)}",
+        { Drag: { } drag } => $"drag {drag} to {step.To}",
+        { DragAny: { } any } => $"drag one of {string.Join(", ", any)} to {step.To}",
+        _ => "wait",
+    };
 
     private enum Phase
     {

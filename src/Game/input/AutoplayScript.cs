@@ -9,8 +9,14 @@ public sealed class AutoplayStep
     /// <summary>Tap this object once its touch button can be pressed.</summary>
     public string? Tap { get; set; }
 
+    /// <summary>Tap the first of these whose button can be pressed (a colour handle of those left, say).</summary>
+    public List<string>? TapAny { get; set; }
+
     /// <summary>Drag this object, once its collider is on, to <see cref="To"/>.</summary>
     public string? Drag { get; set; }
+
+    /// <summary>Drag the first of these that can be dragged (the cup of the chosen colour, say) to <see cref="To"/>.</summary>
+    public List<string>? DragAny { get; set; }
 
     public string? To { get; set; }
 
@@ -52,10 +58,12 @@ public sealed class AutoplayScript
                 for (var s = 0; s < visits[v].Count; s++)
                 {
                     var step = visits[v][s];
-                    var kinds = (step.Tap is null ? 0 : 1) + (step.Drag is null ? 0 : 1) + (step.Wait is null ? 0 : 1) + (step.Finish ? 1 : 0);
-                    if (kinds != 1 || (step.Drag is null) != (step.To is null))
+                    var drags = step.Drag is not null || step.DragAny is not null;
+                    var kinds = (step.Tap is null ? 0 : 1) + (step.TapAny is null ? 0 : 1) + (step.Drag is null ? 0 : 1) + (step.DragAny is null ? 0 : 1)
+                        + (step.Wait is null ? 0 : 1) + (step.Finish ? 1 : 0);
+                    if (kinds != 1 || drags != (step.To is not null) || step.TapAny is [] || step.DragAny is [])
                     {
-                        throw new ContentException(file, $"$.scenes.{scene}[{v}][{s}]", "a step is one of: tap, drag with to, wait, finish");
+                        throw new ContentException(file, $"$.scenes.{scene}[{v}][{s}]", "a step is one of: tap, tapAny, drag or dragAny with to, wait, finish");
                     }
                 }
             }

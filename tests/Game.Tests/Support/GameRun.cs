@@ -9,14 +9,26 @@ public sealed class GameRun
     private static readonly Lazy<ContentLibrary> Content = new(() =>
         ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), GameRegistry.Create()));
 
-    public GameRun(string? scene = null, AdNetworks? ads = null, int seed = 5)
+    /// <param name="afterSplash">Start as the game does from the command line: the named scene loads after the splash's first frame, with its survivors.</param>
+    /// <param name="beforeStart">Runs once the engine is made and before it starts (a player that must see every part).</param>
+    public GameRun(string? scene = null, AdNetworks? ads = null, int seed = 5, bool afterSplash = false, Action<GameRun>? beforeStart = null)
     {
         GeneralClass.ResetForNewRun();
         AdsManager.Instance = null;
         Engine = new Engine(new EngineSetup { Scenes = Library, Sprites = Library.Sprites, Seed = seed, Input = Input, Ads = ads });
         Engine.Trace.AddSink(Trace);
-        Engine.Start(scene);
+        beforeStart?.Invoke(this);
+        if (afterSplash)
+        {
+            GameStart.Begin(Engine, scene);
+        }
+        else
+        {
+            Engine.Start(scene);
+        }
     }
+
+    public static AutoplayScript Script => AutoplayScript.Load(Library.Root, Library);
 
     public static ContentLibrary Library => Content.Value;
 
@@ -66,7 +78,7 @@ public sealed class GameRun
     /// <summary>Runs the built-in player until it says the run is over, or the time runs out.</summary>
     public AutoPlayer Autoplay(double maxSeconds)
     {
-        var player = new AutoPlayer(Engine, AutoplayScript.Load(Library.Root, Library), Input);
+        var player = new AutoPlayer(Engine, Script, Input);
         HeadlessRunner.Run(Engine, null, maxSeconds, () => player.IsFinished, player.BeforeFrame);
         return player;
     }
