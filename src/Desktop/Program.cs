@@ -18,10 +18,10 @@ internal static class Program
             Console.Error.WriteLine($"error: {fault.Message} ({CommandLine.Usage})");
             return 2;
         }
-        // Checked before anything else: without a server, opening the window would crash the process.
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        // Checked before anything else: without a server, or without OpenGL on it, opening the window would crash the process.
+        if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             return 1;
         }
         if (!options.Headless)

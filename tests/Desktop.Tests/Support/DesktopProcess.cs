@@ -41,7 +41,20 @@ public static class DesktopProcess
 
     /// <summary>The game in a window on a fresh 1280 × 720 virtual screen.</summary>
     public static ProcessResult RunInVirtualScreen(params string[] gameArgs) =>
-        Run(XvfbRun(), ["-a", "-s", "-screen 0 1280x720x24", Executable, .. gameArgs], environment: null);
+        RunInVirtualScreen("-screen 0 1280x720x24", environment: null, gameArgs);
+
+    /// <summary>
+    /// The game in a window on a virtual screen started with <paramref name="serverArgs"/>; the
+    /// environment changes reach the game only, not the server (a null value removes a variable).
+    /// </summary>
+    public static ProcessResult RunInVirtualScreen(string serverArgs, IReadOnlyDictionary<string, string?>? environment, params string[] gameArgs)
+    {
+        // env takes its removals before its settings.
+        var changes = (environment ?? new Dictionary<string, string?>())
+            .OrderBy(change => change.Value is not null)
+            .SelectMany(change => change.Value is null ? new[] { "-u", change.Key } : [$"{change.Key}={change.Value}"]);
+        return Run(XvfbRun(), ["-a", "-s", serverArgs, "env", .. changes, Executable, .. gameArgs], environment: null);
+    }
 
     /// <summary>The game itself, with some environment variables changed (null removes one).</summary>
     public static ProcessResult RunGame(IReadOnlyDictionary<string, string?> environment, params string[] gameArgs) =>
