@@ -49,6 +49,7 @@ internal sealed class WindowSession : IDisposable
             rasterizer.Dispose();
             return null;
         }
+        rasterizer.LargestSide = window.LargestShowableSide;
         var audio = RaylibAudioDevice.Open(errors);
         if (sounds is not null)
         {
