@@ -47,6 +47,7 @@ internal static class ChaosRuns
 internal sealed class ChaosTally
 {
     private readonly Dictionary<string, int> faults = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> locks = new(StringComparer.Ordinal);
     private readonly List<string> firstProblems = [];
 
     public int Seeds { get; private set; }
@@ -79,6 +80,7 @@ internal sealed class ChaosTally
         if (player.Stuck is { } stuck)
         {
             SoftLocks++;
+            locks[stuck] = locks.GetValueOrDefault(stuck) + 1;
             Note($"seed {seed}: {stuck}");
         }
     }
@@ -88,19 +90,30 @@ internal sealed class ChaosTally
         output.WriteLine("| seeds | input events | crashes | soft locks | faults |");
         output.WriteLine("|---|---|---|---|---|");
         output.WriteLine($"| {Seeds:N0} | {InputEvents:N0} | {Crashes} | {SoftLocks} | {faults.Values.Sum():N0} |");
-        if (faults.Count > 0)
+        WriteCounts(output, "soft locks", locks);
+        WriteCounts(output, "faults", faults);
+        if (firstProblems.Count > 0)
         {
             output.WriteLine();
-            output.WriteLine("| faults | message |");
-            output.WriteLine("|---|---|");
-            foreach (var (text, count) in faults.OrderByDescending(f => f.Value).ThenBy(f => f.Key, StringComparer.Ordinal))
-            {
-                output.WriteLine($"| {count:N0} | {text.Replace("|", "\\|", StringComparison.Ordinal)} |");
-            }
         }
         foreach (var problem in firstProblems)
         {
             output.WriteLine(problem);
+        }
+    }
+
+    private static void WriteCounts(TextWriter output, string heading, Dictionary<string, int> counts)
+    {
+        if (counts.Count == 0)
+        {
+            return;
+        }
+        output.WriteLine();
+        output.WriteLine($"| {heading} | message |");
+        output.WriteLine("|---|---|");
+        foreach (var (text, count) in counts.OrderByDescending(f => f.Value).ThenBy(f => f.Key, StringComparer.Ordinal))
+        {
+            output.WriteLine($"| {count:N0} | {text.Replace("|", "\\|", StringComparison.Ordinal)} |");
         }
     }
 
