@@ -54,6 +54,15 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [WindowFact]
+    public void The_chaos_player_plays_in_the_window_too()
+    {
+        var run = DesktopProcess.RunInVirtualScreen("--chaos", "--seed", "9", "--scene", "Scene1", "--seconds", "6");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.All(run.ErrorLines, line => Assert.Equal(RaylibAudioDevice.NoDeviceWarning, line));
+    }
+
+    [WindowFact]
     public void A_server_without_GLX_stops_the_window_run_with_one_line()
     {
         var run = DesktopProcess.RunInVirtualScreen("-extension GLX -screen 0 1280x720x24", environment: null, "--frames", "5");
