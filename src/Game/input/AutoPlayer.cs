@@ -347,6 +347,7 @@ public sealed class AutoPlayer : IPlayer
         { TapAny: { } any } => $"tap one of {string.Join(", ", any)}",
         { Drag: { } drag } => $"drag {drag} to {step.To}",
         { DragAny: { } any } => $"drag one of {string.Join(", ", any)} to {step.To}",
+        { Finish: true } => "finish",
         _ => "wait",
     };
 

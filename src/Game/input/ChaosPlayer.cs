@@ -128,7 +128,7 @@ public sealed class ChaosPlayer : IPlayer
             // The banner takes taps too.
             Click(new Vector2(Between(0f, Screen.DesignWidth), Between(0f, Screen.DesignHeight)));
         }
-        if (Now < modeEnds && random.NextDouble() < 0.08)
+        if (Now < modeEnds && random.NextDouble() < 0.25)
         {
             var burst = random.NextDouble() < 0.3 ? random.Next(2, 5) : 1;
             for (var i = 0; i < burst; i++)
