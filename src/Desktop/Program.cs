@@ -120,7 +120,7 @@ internal static class Program
     /// <summary>The player the options ask for; it is made before the engine starts, so it sees every scene.</summary>
     private static IPlayer? MakePlayer(Engine engine, AutoplayScript? script, ScriptedInput? input, RunOptions options) =>
         script is null || input is null ? null
-        : options.Chaos ? new ChaosPlayer(engine, script, input, options.Seed ?? 1)
+        : options.Chaos ? new ChaosPlayer(engine, script, input, Seed(options))
         : new AutoPlayer(engine, script, input);
 
     private static bool ShouldStop(IPlayer? player, JsonLinesTraceSink? trace) => player?.IsFinished == true || trace?.Failure is not null;
@@ -138,7 +138,8 @@ internal static class Program
         return player?.Stuck is null ? 0 : 1;
     }
 
-    private static int Seed(RunOptions options) => options.Seed ?? Environment.TickCount;
+    // A chaos run without a seed plays seed 1, so that what it finds can be played again.
+    private static int Seed(RunOptions options) => options.Seed ?? (options.Chaos ? 1 : Environment.TickCount);
 
     private static bool MakeFolder(string folder)
     {

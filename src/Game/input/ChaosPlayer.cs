@@ -102,8 +102,10 @@ public sealed class ChaosPlayer : IPlayer
             scriptSeconds = 0;
         }
         scriptSeconds += engine.Time.DeltaTime;
-        // Random play may have done the step another way, or made it impossible: go on to the next.
-        if (scriptSeconds > ScriptPatience)
+        // Random play may have done the step another way, or made it impossible: once some other
+        // control waits and the step still cannot be done, go on to the next. While no control is
+        // usable the scene is busy (a meter filling), and the step is waited for.
+        if (scriptSeconds > ScriptPatience && AnyControlUsable())
         {
             guide.SkipStep();
         }
