@@ -11,8 +11,9 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Bench;
 
 /// <summary>
-/// The eye-shadow line played headless by the built-in player on the real content, from the splash
-/// through four shades and back to the selection: how many game seconds one wall second simulates.
+/// A production line played headless by the built-in player on the real content, from the splash
+/// through the line (four shades, or four lipsticks and their casing) and back to the selection:
+/// how many game seconds one wall second simulates.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(LineConfig))]
@@ -20,18 +21,24 @@ public class LineRunBenchmark
 {
     private const double MaxGameSeconds = 1200;
 
+    /// <summary>Game seconds of one run of each line; a run is the same every time (fixed seed, scripted player).</summary>
+    private static readonly Dictionary<string, double> GameSeconds = [];
+
     private ContentLibrary content = null!;
     private AutoplayScript script = null!;
 
-    /// <summary>Game seconds of one run; the run is the same every time (fixed seed, scripted player).</summary>
-    public static double GameSeconds { get; private set; }
+    /// <summary>The product card the player taps: "level1" the eye-shadow line, "level2" the lipstick line.</summary>
+    [Params("level1", "level2")]
+    public string Line { get; set; } = "level1";
 
     [GlobalSetup]
     public void Setup()
     {
         content = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), GameRegistry.Create());
         script = AutoplayScript.Load(content.Root, content);
-        GameSeconds = PlayTheLine();
+        // This line only, and the run is over once the player is back at the selection.
+        script.Scenes["SelectionScene"] = [[new AutoplayStep { Tap = Line }], [new AutoplayStep { Finish = true }]];
+        GameSeconds[Line] = PlayTheLine();
     }
 
     [Benchmark]
@@ -44,7 +51,8 @@ public class LineRunBenchmark
         var player = new AutoPlayer(engine, script, input);
         engine.Start();
         HeadlessRunner.Run(engine, null, MaxGameSeconds, () => player.IsFinished, player.BeforeFrame);
-        if (!player.IsFinished || GeneralClass.shadecount != 5)
+        var made = Line == "level1" ? GeneralClass.shadecount : GeneralClass.lipstickcount;
+        if (!player.IsFinished || made != 5)
         {
             throw new InvalidOperationException($"the line did not play through (at {engine.Scenes.Current.Name}, {engine.Time.Time:F0} s)");
         }
@@ -85,7 +93,8 @@ public class LineRunBenchmark
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
         {
             var mean = summary[benchmarkCase]?.ResultStatistics?.Mean;
-            return mean is > 0 ? (GameSeconds / (mean.Value / 1e9)).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "-";
+            var line = benchmarkCase.Parameters[nameof(Line)] as string ?? "";
+            return mean is > 0 && GameSeconds.TryGetValue(line, out var seconds) ? (seconds / (mean.Value / 1e9)).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "-";
         }
 
         public bool IsAvailable(Summary summary) => true;

@@ -19,7 +19,7 @@ public static class ProductLine
                 GeneralClass.shadecount = 1;
                 break;
             case Lipstick:
-                GeneralClass.scene6handle1 = GeneralClass.scene6handle2 = GeneralClass.scene6handle3 = GeneralClass.scene6handle4 = "yes";
+                LipstickColours.Row.ResetUsed();
                 GeneralClass.lipstickcount = 1;
                 GeneralClass.lipstickAnimCameCount = 1;
                 GeneralClass.lipstickAnimForwardCount = 11;
@@ -39,9 +39,15 @@ public static class ProductLine
     /// </summary>
     public static void ChooseFirstColours()
     {
-        if (ShadeColours.Row.Chosen is null)
+        foreach (var row in ColourRows)
         {
-            ShadeColours.Row.Choose(ShadeColours.Row.Words[0]);
+            if (row.Chosen is null)
+            {
+                row.Choose(row.Words[0]);
+            }
         }
     }
+
+    /// <summary>The colour rows of the lines, each with its chosen colour in the shared state.</summary>
+    private static readonly ColourRow[] ColourRows = [ShadeColours.Row, LipstickColours.Row];
 }

@@ -23,11 +23,12 @@ public class EyeShadowLineTests
 
         Assert.True(player.IsFinished);
         string[] line = ["Splash", "MainMenu", "SelectionScene", "Scene1", "Scene2", .. ShadeLoop, .. ShadeLoop, .. ShadeLoop, .. ShadeLoop, "SelectionScene", "Scene6"];
-        Assert.Equal(line, run.Loads);
+        // The run goes on with the lipstick line.
+        Assert.Equal(line, run.Loads.Take(line.Length));
         // Leaving the menu, choosing the product, Scene2's Next, each pass of Scene5's Next, choosing again.
         string[] ads = ["Show_AdmobInterstitial", "Show_Vexel_Skippable", "Show_Applovin_Interstitial",
             "Show_AdmobInterstitial", "Show_AdmobInterstitial", "Show_AdmobInterstitial", "Show_AdmobInterstitial", "Show_Vexel_Skippable"];
-        Assert.Equal(ads, run.AdRequests);
+        Assert.Equal(ads, run.AdRequests.Take(ads.Length));
         Assert.Equal(5, GeneralClass.shadecount);
         // The script's order; each of the four colours once.
         Assert.Equal(["pink", "yellow", "red", "blue"], colours);
