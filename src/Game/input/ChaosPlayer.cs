@@ -7,8 +7,8 @@ namespace MakeupFactory.Game;
 /// A seeded hostile player. Stretches of the built-in player's script (so that every scene is
 /// reached) alternate with stretches of random play: taps anywhere, presses held for random times,
 /// bursts of taps in one frame, several fingers at once, drags to random places and onto the wrong
-/// machines, taps on controls that are not on yet and on ads. A stuck detector ends the run when no
-/// control can be used and nothing is scheduled for a while.
+/// machines, taps on controls that are not on yet, on ads and on the pause card. A stuck detector
+/// ends the run when no control can be used and nothing is scheduled for a while.
 /// </summary>
 public sealed class ChaosPlayer : IPlayer
 {
@@ -40,6 +40,9 @@ public sealed class ChaosPlayer : IPlayer
     private double quietSince = -1;
     private double adSeenAt = -1;
     private double adPatience;
+    private double pausedAt = -1;
+    private Scene? judged;
+    private double pausePatience;
 
     /// <summary>Make it before the engine starts, so that it sees every part the scenes create.</summary>
     public ChaosPlayer(Engine engine, AutoplayScript script, ScriptedInput input, int seed)
@@ -76,6 +79,12 @@ public sealed class ChaosPlayer : IPlayer
             return;
         }
         adSeenAt = -1;
+        if (engine.Pause.IsPaused)
+        {
+            PlayPauseCard();
+            return;
+        }
+        pausedAt = -1;
         if (DetectSoftLock())
         {
             return;
@@ -129,6 +138,10 @@ public sealed class ChaosPlayer : IPlayer
         {
             // The banner takes taps too.
             Click(new Vector2(Between(0f, Screen.DesignWidth), Between(0f, Screen.DesignHeight)));
+        }
+        if (!input.IsHeld && random.NextDouble() < 0.0005)
+        {
+            ClickAt(PauseLayout.PauseButton);
         }
         if (Now < modeEnds && random.NextDouble() < 0.25)
         {
@@ -272,6 +285,44 @@ public sealed class ChaosPlayer : IPlayer
         }
     }
 
+    /// <summary>The game is paused (time stands still): taps land on the card here and there, then Resume, or now and then Home.</summary>
+    private void PlayPauseCard()
+    {
+        EndGestures();
+        if (pausedAt < 0)
+        {
+            pausedAt = engine.Time.RealTime;
+            pausePatience = Between(0.2f, 3f);
+        }
+        if (random.NextDouble() < 0.05)
+        {
+            ClickAtPixel(AnyPixel());
+        }
+        if (engine.Time.RealTime - pausedAt >= pausePatience)
+        {
+            ClickAt(random.NextDouble() < 0.9 ? PauseLayout.Resume : PauseLayout.Home);
+            pausedAt = -1;
+        }
+    }
+
+    /// <summary>A mouse click that goes down and up before the next frame, on a control of the design frame.</summary>
+    private void ClickAt(DesignCircle control)
+    {
+        var viewport = engine.Screen.Viewport;
+        var scale = viewport.Width / Screen.DesignWidth;
+        ClickAtPixel(new Vector2(viewport.X + (control.X * scale), viewport.Y + (control.Y * scale)));
+    }
+
+    private void ClickAtPixel(Vector2 pixel)
+    {
+        if (input.IsHeld)
+        {
+            return;
+        }
+        input.Press(pixel);
+        input.Release();
+    }
+
     private void Click(Vector2 designPoint)
     {
         engine.Ads.Click(designPoint);
@@ -281,8 +332,10 @@ public sealed class ChaosPlayer : IPlayer
     /// <summary>No control usable and nothing on its way that could change that, for too long.</summary>
     private bool DetectSoftLock()
     {
-        if (AnyControlUsable() || engine.Scenes.PendingLoad is not null)
+        // Each scene is judged on its own: a new one starts both clocks again.
+        if (AnyControlUsable() || engine.Scenes.PendingLoad is not null || !ReferenceEquals(judged, engine.Scenes.Current))
         {
+            judged = engine.Scenes.Current;
             idleSince = quietSince = -1;
             return false;
         }
