@@ -90,7 +90,7 @@ internal sealed class ChaosTally
     {
         output.WriteLine("| seeds | input events | crashes | soft locks | faults |");
         output.WriteLine("|---|---|---|---|---|");
-        output.WriteLine($"| {Seeds:N0} | {InputEvents:N0} | {Crashes} | {SoftLocks} | {faults.Values.Sum():N0} |");
+        output.WriteLine($"| {Seeds:N0} | {InputEvents:N0} | {Crashes:N0} | {SoftLocks:N0} | {faults.Values.Sum():N0} |");
         WriteCounts(output, "soft locks", locks);
         WriteCounts(output, "faults", faults);
         if (firstProblems.Count > 0)
