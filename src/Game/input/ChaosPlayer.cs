@@ -12,13 +12,7 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class ChaosPlayer : IPlayer
 {
-    /// <summary>No usable control and nothing scheduled for this long is a soft lock, in game seconds.</summary>
-    public const float SoftLockSeconds = 20f;
-
-    /// <summary>No usable control for this long is a soft lock, whatever is scheduled.</summary>
-    public const float NoControlSeconds = 120f;
-
-    /// <summary>A script step that does not get done in this much of the script's own time is skipped.</summary>
+    /// <summary>A script step not done in this much of the script's own time, while another control waits, is skipped.</summary>
     private const float ScriptPatience = 6f;
 
     private const int MaxFingers = 5;
@@ -27,8 +21,7 @@ public sealed class ChaosPlayer : IPlayer
     private readonly ScriptedInput input;
     private readonly AutoPlayer guide;
     private readonly Random random;
-    private readonly IReadOnlyList<TouchButton> buttons;
-    private readonly IReadOnlyList<IPointerHandler> draggables;
+    private readonly SoftLockWatch watch;
     private readonly IReadOnlyList<BoxCollider> colliders;
     private readonly List<Gesture> gestures = [];
     private readonly Stack<Gesture> spare = new();
@@ -36,12 +29,9 @@ public sealed class ChaosPlayer : IPlayer
     private double modeEnds;
     private double scriptSeconds;
     private int guideProgress = -1;
-    private double idleSince = -1;
-    private double quietSince = -1;
     private double adSeenAt = -1;
     private double adPatience;
     private double pausedAt = -1;
-    private Scene? judged;
     private double pausePatience;
 
     /// <summary>Make it before the engine starts, so that it sees every part the scenes create.</summary>
@@ -51,8 +41,7 @@ public sealed class ChaosPlayer : IPlayer
         this.input = input;
         guide = new AutoPlayer(engine, script, input, steered: true);
         random = new Random(seed);
-        buttons = engine.Components.Track<TouchButton>();
-        draggables = engine.Components.Track<IPointerHandler>();
+        watch = new SoftLockWatch(engine);
         colliders = engine.Components.Track<BoxCollider>();
     }
 
@@ -85,8 +74,9 @@ public sealed class ChaosPlayer : IPlayer
             return;
         }
         pausedAt = -1;
-        if (DetectSoftLock())
+        if (watch.Check() is { } locked)
         {
+            GiveUp(locked);
             return;
         }
         if (Now >= modeEnds && (scripting ? !input.IsHeld : gestures.Count == 0))
@@ -114,7 +104,7 @@ public sealed class ChaosPlayer : IPlayer
         // Random play may have done the step another way, or made it impossible: once some other
         // control waits and the step still cannot be done, go on to the next. While no control is
         // usable the scene is busy (a meter filling), and the step is waited for.
-        if (scriptSeconds > ScriptPatience && AnyControlUsable())
+        if (scriptSeconds > ScriptPatience && watch.AnyControlUsable())
         {
             guide.SkipStep();
         }
@@ -167,8 +157,8 @@ public sealed class ChaosPlayer : IPlayer
         gesture.From = random.NextDouble() switch
         {
             < 0.3 => AnyPixel(),
-            < 0.7 => PixelOf(Pick(buttons)?.GameObject),
-            _ => PixelOf((Pick(draggables) as Component)?.GameObject),
+            < 0.7 => PixelOf(Pick(watch.Buttons)?.GameObject),
+            _ => PixelOf((Pick(watch.Draggables) as Component)?.GameObject),
         };
         var drags = random.NextDouble() < 0.35;
         gesture.To = !drags ? gesture.From : random.NextDouble() < 0.5 ? AnyPixel() : PixelOf(Pick(colliders)?.GameObject);
@@ -329,66 +319,12 @@ public sealed class ChaosPlayer : IPlayer
         InputEvents++;
     }
 
-    /// <summary>No control usable and nothing on its way that could change that, for too long.</summary>
-    private bool DetectSoftLock()
-    {
-        // Each scene is judged on its own: a new one starts both clocks again.
-        if (AnyControlUsable() || engine.Scenes.PendingLoad is not null || !ReferenceEquals(judged, engine.Scenes.Current))
-        {
-            judged = engine.Scenes.Current;
-            idleSince = quietSince = -1;
-            return false;
-        }
-        if (idleSince < 0)
-        {
-            idleSince = Now;
-        }
-        if (engine.Scheduler.Pending > 0)
-        {
-            quietSince = -1;
-        }
-        else if (quietSince < 0)
-        {
-            quietSince = Now;
-        }
-        if (quietSince >= 0 && Now - quietSince >= SoftLockSeconds)
-        {
-            GiveUp($"no control usable and nothing scheduled for {SoftLockSeconds:0} s");
-        }
-        else if (Now - idleSince >= NoControlSeconds)
-        {
-            GiveUp($"no control usable for {NoControlSeconds:0} s");
-        }
-        return IsFinished;
-    }
-
     private void GiveUp(string why)
     {
         EndGestures();
         Stuck = $"chaos player is stuck {guide.Where}: {why}";
         engine.Faults.Report(Stuck);
     }
-
-    private bool AnyControlUsable()
-    {
-        for (var i = 0; i < buttons.Count; i++)
-        {
-            if (buttons[i].IsActiveAndEnabled && !buttons[i].IsDestroyPending && HasLiveBox(buttons[i].GameObject))
-            {
-                return true;
-            }
-        }
-        for (var i = 0; i < draggables.Count; i++)
-        {
-            if (draggables[i] is Component { IsActiveAndEnabled: true, IsDestroyPending: false } part && HasLiveBox(part.GameObject))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private static bool HasLiveBox(GameObject obj) => obj.GetComponent<BoxCollider>() is { IsLive: true };
 
     private void CountLastFrame()
     {
