@@ -15,7 +15,7 @@ public static class ProductLine
         switch (line)
         {
             case EyeShadow:
-                GeneralClass.scene3handle1 = GeneralClass.scene3handle2 = GeneralClass.scene3handle3 = GeneralClass.scene3handle4 = "yes";
+                ShadeColours.Row.ResetUsed();
                 GeneralClass.shadecount = 1;
                 break;
             case Lipstick:
@@ -26,7 +26,7 @@ public static class ProductLine
                 GeneralClass.lipstickcovercount = 1;
                 break;
             case Blusher:
-                GeneralClass.scene9handle1 = GeneralClass.scene9handle2 = GeneralClass.scene9handle3 = "yes";
+                BlusherColours.Row.ResetUsed();
                 GeneralClass.blushercount = 1;
                 break;
         }

@@ -1,74 +1,43 @@
 namespace MakeupFactory.Game;
 
-/// <summary>One colour of the blusher line: its word, its handle and drop in Scene9, and the call that hides the drop.</summary>
-public sealed record BlusherColour(int Number, string Word, string DropCall)
-{
-    public string Handle => "handle" + Number;
-
-    public string Drop => Word + "drop";
-
-    /// <summary>Scene10's particle stream; only the pink one has a scene-qualified name.</summary>
-    public string Stream => Word == "pink" ? "scene10pink" : Word;
-
-    /// <summary>Scene10's pan fill.</summary>
-    public string Fill => Word + "c";
-}
-
 /// <summary>
-/// The three colours of the blusher line, numbered as Scene9's handles send them, which of them
-/// are used, and the colour Scene9 stored for Scene10. Only this type touches those shared fields.
+/// The three colours of the blusher line, numbered as Scene9's handles send them, and the colour
+/// Scene9 stores for Scene10. Scene9 shows a colour's drop ("browndrop"...) and hides it a second
+/// later by a call named per colour; Scene10 pours its stream into its pan fill ("brownc"...), and
+/// only the pink stream has a scene-qualified name.
 /// </summary>
 public static class BlusherColours
 {
-    public static IReadOnlyList<BlusherColour> Rows { get; } =
-    [
-        new(1, "brown", nameof(Scene9.Browndrop)),
-        new(2, "skin", nameof(Scene9.SkinDrop)),
-        new(3, "pink", nameof(Scene9.PinkDrop)),
-    ];
+    private static readonly string[] DropCalls = [nameof(Scene9.Browndrop), nameof(Scene9.SkinDrop), nameof(Scene9.PinkDrop)];
 
-    /// <summary>The row of the stored colour, tested brown, skin, pink; null when it is none of them.</summary>
-    public static BlusherColour? Chosen
+    /// <summary>Handles 1 to 3 are brown, skin, pink; Scene9 removes used ones in that order.</summary>
+    public static ColourRow Row { get; } = new(["brown", "skin", "pink"], [1, 2, 3], () => ref GeneralClass.scene9blushercolor, Used);
+
+    public static IReadOnlyList<string> Words => Row.Words;
+
+    public static string HandleOf(int number) => "handle" + number;
+
+    public static string DropOf(string word) => word + "drop";
+
+    /// <summary>The name of Scene9's call that hides the colour's drop again.</summary>
+    public static string DropCallOf(string word) => DropCalls[Row.NumberOf(word) - 1];
+
+    public static string StreamOf(string word) => word == "pink" ? "scene10pink" : word;
+
+    public static string FillOf(string word) => word + "c";
+
+    private static ref string Used(int number)
     {
-        get
-        {
-            var word = GeneralClass.scene9blushercolor;
-            foreach (var row in Rows)
-            {
-                if (row.Word == word)
-                {
-                    return row;
-                }
-            }
-            return null;
-        }
-    }
-
-    /// <summary>The row of a handle number, or null outside 1 to 3.</summary>
-    public static BlusherColour? OfNumber(int number) => number is >= 1 and <= 3 ? Rows[number - 1] : null;
-
-    /// <summary>Stores the colour for the pressing scene and marks its handle used for the run.</summary>
-    public static void Choose(BlusherColour row)
-    {
-        GeneralClass.scene9blushercolor = row.Word;
-        switch (row.Number)
+        switch (number)
         {
             case 1:
-                GeneralClass.scene9handle1 = "no";
-                break;
+                return ref GeneralClass.scene9handle1;
             case 2:
-                GeneralClass.scene9handle2 = "no";
-                break;
+                return ref GeneralClass.scene9handle2;
+            case 3:
+                return ref GeneralClass.scene9handle3;
             default:
-                GeneralClass.scene9handle3 = "no";
-                break;
+                throw new ArgumentOutOfRangeException(nameof(number), number, "the blusher line has handles 1 to 3");
         }
     }
-
-    public static bool IsUsed(BlusherColour row) => row.Number switch
-    {
-        1 => GeneralClass.scene9handle1 == "no",
-        2 => GeneralClass.scene9handle2 == "no",
-        _ => GeneralClass.scene9handle3 == "no",
-    };
 }

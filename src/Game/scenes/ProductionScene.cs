@@ -17,8 +17,14 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
     /// <summary>The decorations in the order most scenes start them.</summary>
     protected static readonly string[] StandardDecorations = ["shuterL1", "shuterR1", "lightL", "lightR", "loadercar"];
 
-    /// <summary>The tag written into the shared state, "Level1" to "Level10".</summary>
-    protected abstract string LevelTag { get; }
+    /// <summary>The tag written into the shared state, "Level1" to "Level10", or null for a scene that writes none.</summary>
+    protected abstract string? LevelTag { get; }
+
+    /// <summary>Whether the scene records its director in <c>instance</c> as it starts.</summary>
+    protected virtual bool RecordsInstance => true;
+
+    /// <summary>Whether the Next reveal starts the "starpar2" stars.</summary>
+    protected virtual bool StarsOnReveal => true;
 
     /// <summary>The hint shown as the scene starts, or null for none.</summary>
     protected virtual string? FirstHint => "pointer1";
@@ -41,7 +47,10 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
     /// <summary>Stars, then the Next button and its gear shown, then the button enabled.</summary>
     public void ShowNextBtn()
     {
-        StartParticles("starpar2");
+        if (StarsOnReveal)
+        {
+            StartParticles("starpar2");
+        }
         RevealNextButton();
     }
 
@@ -50,13 +59,13 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
     protected override void Start()
     {
         // A director left over from an earlier visit (or from an engine that no longer runs) is not live.
-        if (instance is null || instance.IsRemoved || instance.GameObject.Engine != Engine)
+        if (RecordsInstance && (instance is null || instance.IsRemoved || instance.GameObject.Engine != Engine))
         {
             instance = (TSelf)this;
         }
         if (!TagsAfterHint)
         {
-            GeneralClass.Level = LevelTag;
+            WriteTag();
         }
         if (FirstHint is { } hint)
         {
@@ -64,7 +73,7 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
         }
         if (TagsAfterHint)
         {
-            GeneralClass.Level = LevelTag;
+            WriteTag();
         }
         BeforeDecorations();
         foreach (var decoration in Decorations)
@@ -74,39 +83,74 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
         AfterDecorations();
     }
 
+    private void WriteTag()
+    {
+        if (LevelTag is { } tag)
+        {
+            GeneralClass.Level = tag;
+        }
+    }
+
     /// <summary>
-    /// A fill step: while F's y scale is below the bound, grow it by (dx, dy) (or set x to 1 when
-    /// <paramref name="fixedX"/>) and answer true; at or past the bound, change nothing and answer false.
+    /// A meter's step method: advance the meter object one step and run its check, or, entered with
+    /// the bound already reached, change nothing and finish. <paramref name="alongside"/> runs after
+    /// the advance, before the check, for meters that move other objects with theirs.
     /// </summary>
-    protected bool FillStep(string meter, float bound, float dx, float dy, bool fixedX = false)
+    protected void MeterStep(Meter meter, string name, Action check, Action finish, Action? alongside = null)
     {
-        var scale = Scale(meter);
-        if (!(scale.Y < bound))
+        if (!Advance(meter, name))
+        {
+            finish();
+            return;
+        }
+        alongside?.Invoke();
+        check();
+    }
+
+    /// <summary>A meter's check method: the step again one second on while the meter is short of its bound, else finish.</summary>
+    protected void MeterCheck(Meter meter, string name, string stepMethod, Action finish)
+    {
+        if (Continues(meter, name))
+        {
+            Schedule(stepMethod, 1f);
+        }
+        else
+        {
+            finish();
+        }
+    }
+
+    /// <summary>Whether the meter object is still short of its bound (strict: at the bound it is done).</summary>
+    protected bool Continues(Meter meter, string name) => meter.Continues(Reading(meter, name));
+
+    /// <summary>A drain's usual end: the emptied object goes and the Next button is revealed.</summary>
+    protected void Drained(string meter)
+    {
+        DestroyObject(meter);
+        ShowNextBtn();
+    }
+
+    private float Reading(Meter meter, string name) => meter.Kind is MeterKind.FadeIn or MeterKind.FadeOut ? Alpha(name) : Scale(name).Y;
+
+    private bool Advance(Meter meter, string name)
+    {
+        if (meter.Kind is MeterKind.FadeIn or MeterKind.FadeOut)
+        {
+            var alpha = Alpha(name);
+            if (!meter.Continues(alpha))
+            {
+                return false;
+            }
+            Tint(name, meter.Kind == MeterKind.FadeIn ? alpha + meter.Dy : alpha - meter.Dy);
+            return true;
+        }
+        var scale = Scale(name);
+        if (!meter.Continues(scale.Y))
         {
             return false;
         }
-        SetScale(meter, fixedX ? 1f : scale.X + dx, scale.Y + dy);
+        var sign = meter.Kind == MeterKind.Fill ? 1f : -1f;
+        SetScale(name, meter.FixedX ? 1f : scale.X + (sign * meter.Dx), scale.Y + (sign * meter.Dy));
         return true;
     }
-
-    /// <summary>A fill's check: whether F is still below its bound.</summary>
-    protected bool Filling(string meter, float bound) => Scale(meter).Y < bound;
-
-    /// <summary>A drain step: while F's y scale is above 0, shrink it by (dx, dy) (or set x to 1) and answer true.</summary>
-    protected bool DrainStep(string meter, float dx, float dy, bool fixedX = false)
-    {
-        var scale = Scale(meter);
-        if (!(scale.Y > 0f))
-        {
-            return false;
-        }
-        SetScale(meter, fixedX ? 1f : scale.X - dx, scale.Y - dy);
-        return true;
-    }
-
-    /// <summary>A drain's check: whether F still has something left.</summary>
-    protected bool Draining(string meter) => Scale(meter).Y > 0f;
-
-    /// <summary>Schedules the meter's step method one second on.</summary>
-    protected void NextStepIn1s(string stepMethod) => Schedule(stepMethod, 1f);
 }

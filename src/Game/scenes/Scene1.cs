@@ -9,7 +9,9 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class Scene1 : ProductionScene<Scene1>, IContentChecked
 {
-    private const float FillBound = 1.2f;
+    private static readonly Meter BowlFill = Meter.Fill(bound: 1.2f, dx: 0.1f, dy: 0.1f);
+    private static readonly Meter ProductFade = Meter.FadeOut(0.1f);
+    private static readonly Meter BowlDrain = Meter.Drain(dx: 0.05f, dy: 0.1f);
 
     /// <summary>The machine copy of bucket 1; starts inactive, the trigger zone activates it through this.</summary>
     public GameObject? tempbucket1;
@@ -72,29 +74,9 @@ public sealed class Scene1 : ProductionScene<Scene1>, IContentChecked
         SetCollider("workingpipes", false);
     }
 
-    public void handleScale1()
-    {
-        if (FillStep("bowlsplash", FillBound, 0.1f, 0.1f))
-        {
-            HandleScale2();
-        }
-        else
-        {
-            BowlFull();
-        }
-    }
+    public void handleScale1() => MeterStep(BowlFill, "bowlsplash", HandleScale2, BowlFull);
 
-    public void HandleScale2()
-    {
-        if (Filling("bowlsplash", FillBound))
-        {
-            NextStepIn1s(nameof(handleScale1));
-        }
-        else
-        {
-            BowlFull();
-        }
-    }
+    public void HandleScale2() => MeterCheck(BowlFill, "bowlsplash", nameof(handleScale1), BowlFull);
 
     /// <summary>The button stays enabled: a second press starts a second chain of fade steps.</summary>
     public void BtnPress()
@@ -104,57 +86,21 @@ public sealed class Scene1 : ProductionScene<Scene1>, IContentChecked
         Attach<BlinkEffect>("bowlsplash1");
     }
 
-    public void mixing1()
-    {
-        var alpha = Alpha("bowlproduct1");
-        if (alpha > 0f)
-        {
-            Tint("bowlproduct1", alpha - 0.1f);
-            mixing2();
-        }
-        else
-        {
-            Mixed();
-        }
-    }
+    public void mixing1() => MeterStep(ProductFade, "bowlproduct1", mixing2, Mixed);
 
     public void mixing2()
     {
-        if (Alpha("bowlproduct1") > 0f)
+        if (Continues(ProductFade, "bowlproduct1"))
         {
             // Dark once more at every check; the blink lights it again at its next phase.
             Tint("bowlsplash1", 0f);
-            NextStepIn1s(nameof(mixing1));
         }
-        else
-        {
-            Mixed();
-        }
+        MeterCheck(ProductFade, "bowlproduct1", nameof(mixing1), Mixed);
     }
 
-    public void handleScaleDecr1()
-    {
-        if (DrainStep("bowlsplash", 0.05f, 0.1f))
-        {
-            HandleScaleDecr2();
-        }
-        else
-        {
-            Drained();
-        }
-    }
+    public void handleScaleDecr1() => MeterStep(BowlDrain, "bowlsplash", HandleScaleDecr2, DrainedBowl);
 
-    public void HandleScaleDecr2()
-    {
-        if (Draining("bowlsplash"))
-        {
-            NextStepIn1s(nameof(handleScaleDecr1));
-        }
-        else
-        {
-            Drained();
-        }
-    }
+    public void HandleScaleDecr2() => MeterCheck(BowlDrain, "bowlsplash", nameof(handleScaleDecr1), DrainedBowl);
 
     private void BowlFull()
     {
@@ -176,9 +122,5 @@ public sealed class Scene1 : ProductionScene<Scene1>, IContentChecked
         handleScaleDecr1();
     }
 
-    private void Drained()
-    {
-        DestroyObject("bowlsplash");
-        ShowNextBtn();
-    }
+    private void DrainedBowl() => Drained("bowlsplash");
 }

@@ -8,10 +8,13 @@ namespace MakeupFactory.Game;
 public sealed class Scene10 : ProductionScene<Scene10>
 {
     private static readonly string[] BlusherDecorations = ["lightL", "lightR", "loadercar", "shuterL1", "shuterR1"];
+    private static readonly Meter PanFill = Meter.FillUpright(bound: 1f, dy: 0.1f);
 
     protected override string LevelTag => "Level10";
 
     protected override IReadOnlyList<string> Decorations => BlusherDecorations;
+
+    private static ColourRow Colours => BlusherColours.Row;
 
     protected override void AfterDecorations() => SetButton("btnpressbeld", true);
 
@@ -27,9 +30,9 @@ public sealed class Scene10 : ProductionScene<Scene10>
     {
         Tint("pointer2", 0f);
         PlayDefault("handle");
-        if (BlusherColours.Chosen is { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            StartParticles(colour.Stream);
+            StartParticles(BlusherColours.StreamOf(colour));
         }
         SetButton("handle", false);
         IncreaseScale1();
@@ -38,33 +41,18 @@ public sealed class Scene10 : ProductionScene<Scene10>
     /// <summary>Every step lets the belt go on, so the pan can leave before it is full.</summary>
     public void IncreaseScale1()
     {
-        if (BlusherColours.Chosen is { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            if (FillStep(colour.Fill, 1f, 0f, 0.1f, fixedX: true))
-            {
-                IncreaseScale2();
-            }
-            else
-            {
-                Pressed(colour);
-            }
+            MeterStep(PanFill, BlusherColours.FillOf(colour), IncreaseScale2, () => Pressed(colour));
         }
         SetButton("btnpressbwl", true);
     }
 
     public void IncreaseScale2()
     {
-        if (BlusherColours.Chosen is not { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            return;
-        }
-        if (Filling(colour.Fill, 1f))
-        {
-            NextStepIn1s(nameof(IncreaseScale1));
-        }
-        else
-        {
-            Pressed(colour);
+            MeterCheck(PanFill, BlusherColours.FillOf(colour), nameof(IncreaseScale1), () => Pressed(colour));
         }
     }
 
@@ -79,9 +67,9 @@ public sealed class Scene10 : ProductionScene<Scene10>
     /// <summary>A crank to play with; nothing depends on it.</summary>
     public void HandleRound() => PlayDefault("handleround");
 
-    private void Pressed(BlusherColour colour)
+    private void Pressed(string colour)
     {
         Tint("pointer3", 1f);
-        StopParticles(colour.Stream);
+        StopParticles(BlusherColours.StreamOf(colour));
     }
 }

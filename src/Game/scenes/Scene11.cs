@@ -2,11 +2,22 @@ namespace MakeupFactory.Game;
 
 /// <summary>
 /// The end of the blusher line: the character walks in, dreams of the finished products in her
-/// thought bubble, and Next follows 2 s later. No level tag, hints, meters, stars or ad here.
+/// thought bubble, and Next follows 2 s later. No director record, level tag, hints, decorations,
+/// meters, stars or ad here.
 /// </summary>
-public sealed class Scene11 : SceneBehaviour
+public sealed class Scene11 : ProductionScene<Scene11>
 {
-    protected override void Start() => CharacterMovement();
+    protected override string? LevelTag => null;
+
+    protected override bool RecordsInstance => false;
+
+    protected override bool StarsOnReveal => false;
+
+    protected override string? FirstHint => null;
+
+    protected override IReadOnlyList<string> Decorations => [];
+
+    protected override void AfterDecorations() => CharacterMovement();
 
     public void CharacterMovement() => MoveTo("character", -1.7f, -0.5643251f, 1f, nameof(BubbleThought));
 
@@ -15,8 +26,4 @@ public sealed class Scene11 : SceneBehaviour
         Tint("thoughtbubble", 1f);
         Schedule(nameof(ShowNextBtn), 2f);
     }
-
-    public void ShowNextBtn() => RevealNextButton();
-
-    public void NextBtn() => SceneMap.Leave(this, nameof(NextBtn));
 }

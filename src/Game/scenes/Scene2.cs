@@ -8,6 +8,9 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class Scene2 : ProductionScene<Scene2>
 {
+    private static readonly Meter MachineFill = Meter.Fill(bound: 1f, dx: 0.05f, dy: 0.1f);
+    private static readonly Meter MachineDrain = Meter.Drain(dx: 0.05f, dy: 0.1f);
+
     protected override string LevelTag => "Level2";
 
     /// <summary>The handle stays enabled while the machine fills: a second tap starts a second chain of steps.</summary>
@@ -20,68 +23,37 @@ public sealed class Scene2 : ProductionScene<Scene2>
         IncreaseScale1();
     }
 
-    public void IncreaseScale1()
-    {
-        if (FillStep("machinesplash", 1f, 0.05f, 0.1f))
-        {
-            IncreaseScale2();
-            return;
-        }
-        // Entered already full (a second chain): the handle's own tweens stop as well.
-        StopSound("TapSound");
-        PlayClip("meterpin", "meterpin2");
-        SetButton("handle", false);
-        if (Find("handle").GetComponent<Tweener>() is { } tweens)
-        {
-            tweens.Enabled = false;
-        }
-        SetButton("Onbtn", true);
-        Tint("pointer2", 1f);
-    }
+    public void IncreaseScale1() => MeterStep(MachineFill, "machinesplash", IncreaseScale2, FullAtEntry);
 
-    public void IncreaseScale2()
-    {
-        if (Filling("machinesplash", 1f))
-        {
-            NextStepIn1s(nameof(IncreaseScale1));
-            return;
-        }
-        StopSound("TapSound");
-        PlayClip("meterpin", "meterpin2");
-        SetButton("handle", false);
-        SetButton("Onbtn", true);
-        Tint("pointer2", 1f);
-    }
+    public void IncreaseScale2() => MeterCheck(MachineFill, "machinesplash", nameof(IncreaseScale1), Full);
 
     /// <summary>The switch stays enabled while the machine drains.</summary>
     public void DecreaseScale1()
     {
         Tint("pointer2", 0f);
-        if (DrainStep("machinesplash", 0.05f, 0.1f))
+        MeterStep(MachineDrain, "machinesplash", DecreaseScale2, DrainedMachine);
+    }
+
+    public void DecreaseScale2() => MeterCheck(MachineDrain, "machinesplash", nameof(DecreaseScale1), DrainedMachine);
+
+    private void Full()
+    {
+        StopSound("TapSound");
+        PlayClip("meterpin", "meterpin2");
+        SetButton("handle", false);
+        SetButton("Onbtn", true);
+        Tint("pointer2", 1f);
+    }
+
+    /// <summary>Entered already full (a second chain): the handle's own tweens stop as well.</summary>
+    private void FullAtEntry()
+    {
+        Full();
+        if (Find("handle").GetComponent<Tweener>() is { } tweens)
         {
-            DecreaseScale2();
-        }
-        else
-        {
-            Drained();
+            tweens.Enabled = false;
         }
     }
 
-    public void DecreaseScale2()
-    {
-        if (Draining("machinesplash"))
-        {
-            NextStepIn1s(nameof(DecreaseScale1));
-        }
-        else
-        {
-            Drained();
-        }
-    }
-
-    private void Drained()
-    {
-        DestroyObject("machinesplash");
-        ShowNextBtn();
-    }
+    private void DrainedMachine() => Drained("machinesplash");
 }

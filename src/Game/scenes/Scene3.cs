@@ -8,8 +8,13 @@ namespace MakeupFactory.Game;
 public sealed class Scene3 : ProductionScene<Scene3>
 {
     private static readonly string[] ColourHandles = ["handle1", "handle2", "handle3", "handle4"];
+    private static readonly Meter BaseFill = Meter.Fill(bound: 1.3f, dx: 0.06f, dy: 0.1f);
+    private static readonly Meter LayerFade = Meter.FadeIn(0.1f);
+    private static readonly Meter ColourDrain = Meter.Drain(dx: 0.05f, dy: 0.1f);
 
     protected override string LevelTag => "Level3";
+
+    private static ColourRow Colours => ShadeColours.Row;
 
     protected override void AfterDecorations()
     {
@@ -20,21 +25,12 @@ public sealed class Scene3 : ProductionScene<Scene3>
     /// <summary>Colours made on an earlier pass lose their handle.</summary>
     public void RemoveHandle()
     {
-        if (GeneralClass.scene3handle1 == "no")
+        foreach (var number in Colours.RemovalOrder)
         {
-            DestroyObject("handle1");
-        }
-        if (GeneralClass.scene3handle3 == "no")
-        {
-            DestroyObject("handle3");
-        }
-        if (GeneralClass.scene3handle2 == "no")
-        {
-            DestroyObject("handle2");
-        }
-        if (GeneralClass.scene3handle4 == "no")
-        {
-            DestroyObject("handle4");
+            if (Colours.IsUsed(number))
+            {
+                DestroyObject(ColourHandles[number - 1]);
+            }
         }
     }
 
@@ -55,39 +51,19 @@ public sealed class Scene3 : ProductionScene<Scene3>
         SetButton("handleround1", false);
     }
 
-    public void IncreaseScale1()
-    {
-        if (FillStep("bowlsplash", 1.3f, 0.06f, 0.1f))
-        {
-            IncreaseScale2();
-        }
-        else
-        {
-            Handles();
-        }
-    }
+    public void IncreaseScale1() => MeterStep(BaseFill, "bowlsplash", IncreaseScale2, Handles);
 
-    public void IncreaseScale2()
-    {
-        if (Filling("bowlsplash", 1.3f))
-        {
-            NextStepIn1s(nameof(IncreaseScale1));
-        }
-        else
-        {
-            Handles();
-        }
-    }
+    public void IncreaseScale2() => MeterCheck(BaseFill, "bowlsplash", nameof(IncreaseScale1), Handles);
 
     public void Handle(int number)
     {
         Tint("pointer2", 0f);
-        if (ShadeColours.OfNumber(number) is not { } colour)
+        if (Colours.OfNumber(number) is not { } colour)
         {
             return;
         }
-        GeneralClass.scene3handlecolor = colour;
-        MarkUsed(number);
+        Colours.Choose(colour);
+        Colours.MarkUsed(number);
         var handle = ColourHandles[number - 1];
         PlayDefault(handle);
         SetButton(handle, false);
@@ -99,11 +75,11 @@ public sealed class Scene3 : ProductionScene<Scene3>
     /// <summary>The drop has landed: it becomes the splash on the mixture, and the mixing button comes on.</summary>
     public void HandleDrops()
     {
-        if (ShadeColours.Chosen is { } colour)
+        if (Colours.Chosen is { } colour)
         {
             Tint(colour + "drop", 0f);
             Tint(colour + "splash", 1f);
-            RemoveCollider(ColourHandles[ShadeColours.NumberOf(colour) - 1]);
+            RemoveCollider(ColourHandles[Colours.NumberOf(colour) - 1]);
         }
         SetButton("btnpress", true);
         Tint("pointer3", 1f);
@@ -122,70 +98,38 @@ public sealed class Scene3 : ProductionScene<Scene3>
     /// <summary>First fade: the colour's first layer comes in while the splash and the base go out.</summary>
     public void Mixing1()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            return;
-        }
-        if (Alpha(colour + "bowl1") < 1f)
-        {
-            FadeBy(colour + "bowl1", 0.1f);
-            FadeBy(colour + "splash", -0.1f);
-            FadeBy("bowlsplash", -0.1f);
-            mixing2();
-        }
-        else
-        {
-            mixing3();
+            MeterStep(LayerFade, colour + "bowl1", mixing2, mixing3, alongside: () =>
+            {
+                FadeBy(colour + "splash", -0.1f);
+                FadeBy("bowlsplash", -0.1f);
+            });
         }
     }
 
     public void mixing2()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            return;
-        }
-        if (Alpha(colour + "bowl1") < 1f)
-        {
-            NextStepIn1s(nameof(Mixing1));
-        }
-        else
-        {
-            mixing3();
+            MeterCheck(LayerFade, colour + "bowl1", nameof(Mixing1), mixing3);
         }
     }
 
     /// <summary>Second fade: the swirled layer comes in over the first.</summary>
     public void mixing3()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            return;
-        }
-        if (Alpha(colour + "bowl2") < 1f)
-        {
-            FadeBy(colour + "bowl2", 0.1f);
-            mixing4();
-        }
-        else
-        {
-            Mixed();
+            MeterStep(LayerFade, colour + "bowl2", mixing4, Mixed);
         }
     }
 
     public void mixing4()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            return;
-        }
-        if (Alpha(colour + "bowl2") < 1f)
-        {
-            NextStepIn1s(nameof(mixing3));
-        }
-        else
-        {
-            Mixed();
+            MeterCheck(LayerFade, colour + "bowl2", nameof(mixing3), Mixed);
         }
     }
 
@@ -200,7 +144,7 @@ public sealed class Scene3 : ProductionScene<Scene3>
     /// <summary>The mixed look at once, for content that wants to skip the fades.</summary>
     public void BowlColor()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is not { } colour)
         {
             return;
         }
@@ -221,33 +165,17 @@ public sealed class Scene3 : ProductionScene<Scene3>
 
     public void DecreaseScale1()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            return;
-        }
-        if (DrainStep(colour + "bowl1", 0.05f, 0.1f))
-        {
-            DecreaseScale2();
-        }
-        else
-        {
-            Drained(colour);
+            MeterStep(ColourDrain, colour + "bowl1", DecreaseScale2, () => DrainedBowl(colour));
         }
     }
 
     public void DecreaseScale2()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            return;
-        }
-        if (Draining(colour + "bowl1"))
-        {
-            NextStepIn1s(nameof(DecreaseScale1));
-        }
-        else
-        {
-            Drained(colour);
+            MeterCheck(ColourDrain, colour + "bowl1", nameof(DecreaseScale1), () => DrainedBowl(colour));
         }
     }
 
@@ -257,11 +185,11 @@ public sealed class Scene3 : ProductionScene<Scene3>
         Tint("pointer4", 1f);
     }
 
-    private void Drained(string colour)
+    /// <summary>The second layer goes with the first.</summary>
+    private void DrainedBowl(string colour)
     {
-        DestroyObject(colour + "bowl1");
         DestroyObject(colour + "bowl2");
-        ShowNextBtn();
+        Drained(colour + "bowl1");
     }
 
     private void SetColourHandles(bool enabled)
@@ -272,25 +200,6 @@ public sealed class Scene3 : ProductionScene<Scene3>
             {
                 SetButton(handle, enabled);
             }
-        }
-    }
-
-    private static void MarkUsed(int number)
-    {
-        switch (number)
-        {
-            case 1:
-                GeneralClass.scene3handle1 = "no";
-                break;
-            case 2:
-                GeneralClass.scene3handle2 = "no";
-                break;
-            case 3:
-                GeneralClass.scene3handle3 = "no";
-                break;
-            default:
-                GeneralClass.scene3handle4 = "no";
-                break;
         }
     }
 }

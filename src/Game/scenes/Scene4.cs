@@ -13,16 +13,21 @@ namespace MakeupFactory.Game;
 /// </remarks>
 public sealed class Scene4 : ProductionScene<Scene4>
 {
+    private static readonly Meter CupFill = Meter.Fill(bound: 1f, dx: 0.05f, dy: 0.05f);
+    private static readonly Meter ColourDrain = Meter.Drain(dx: 0.05f, dy: 0.1f);
+
     protected override string LevelTag => "Level4";
 
     protected override string? FirstHint => null;
+
+    private static ColourRow Colours => ShadeColours.Row;
 
     protected override void BeforeDecorations() => checkCup();
 
     /// <summary>The cup is draggable at once, while it still slides in; its home is where it starts.</summary>
     public void checkCup()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is not { } colour)
         {
             return;
         }
@@ -34,7 +39,7 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     public void IncreaseScale1()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is not { } colour)
         {
             return;
         }
@@ -42,29 +47,14 @@ public sealed class Scene4 : ProductionScene<Scene4>
         {
             Log("pink bowl");
         }
-        if (FillStep(colour + "bowl", 1f, 0.05f, 0.05f))
-        {
-            IncreaseScale2();
-        }
-        else
-        {
-            Filled(colour);
-        }
+        MeterStep(CupFill, colour + "bowl", IncreaseScale2, () => Filled(colour));
     }
 
     public void IncreaseScale2()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            return;
-        }
-        if (Filling(colour + "bowl", 1f))
-        {
-            NextStepIn1s(nameof(IncreaseScale1));
-        }
-        else
-        {
-            Filled(colour);
+            MeterCheck(CupFill, colour + "bowl", nameof(IncreaseScale1), () => Filled(colour));
         }
     }
 
@@ -87,33 +77,17 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     public void DecreaseScale1()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            return;
-        }
-        if (DrainStep(colour + "bowl", 0.05f, 0.1f))
-        {
-            DecreaseScale2();
-        }
-        else
-        {
-            Drained(colour);
+            MeterStep(ColourDrain, colour + "bowl", DecreaseScale2, () => Drained(colour + "bowl"));
         }
     }
 
     public void DecreaseScale2()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            return;
-        }
-        if (Draining(colour + "bowl"))
-        {
-            NextStepIn1s(nameof(DecreaseScale1));
-        }
-        else
-        {
-            Drained(colour);
+            MeterCheck(ColourDrain, colour + "bowl", nameof(DecreaseScale1), () => Drained(colour + "bowl"));
         }
     }
 
@@ -122,11 +96,5 @@ public sealed class Scene4 : ProductionScene<Scene4>
         Tester();
         // The second time round (tester dropped) the cup's copy is already gone.
         DestroyObject("temp" + colour + "cup");
-    }
-
-    private void Drained(string colour)
-    {
-        DestroyObject(colour + "bowl");
-        ShowNextBtn();
     }
 }

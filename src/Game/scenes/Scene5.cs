@@ -7,7 +7,11 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class Scene5 : ProductionScene<Scene5>
 {
+    private static readonly Meter ShadeFill = Meter.Fill(bound: 1f, dx: 0.1f, dy: 0.1f);
+
     protected override string LevelTag => "Level5";
+
+    private static ColourRow Colours => ShadeColours.Row;
 
     protected override void AfterDecorations()
     {
@@ -26,7 +30,7 @@ public sealed class Scene5 : ProductionScene<Scene5>
     public void Handle1()
     {
         Tint("pointer2", 0f);
-        if (ShadeColours.Chosen is { } colour)
+        if (Colours.Chosen is { } colour)
         {
             StartParticles(ShadeColours.StreamOf(colour));
             IncreaseScale1();
@@ -37,33 +41,17 @@ public sealed class Scene5 : ProductionScene<Scene5>
 
     public void IncreaseScale1()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            return;
-        }
-        if (FillStep(colour + "shade", 1f, 0.1f, 0.1f))
-        {
-            IncreaseScale2();
-        }
-        else
-        {
-            Pressed(colour);
+            MeterStep(ShadeFill, colour + "shade", IncreaseScale2, () => Pressed(colour));
         }
     }
 
     public void IncreaseScale2()
     {
-        if (ShadeColours.Chosen is not { } colour)
+        if (Colours.Chosen is { } colour)
         {
-            return;
-        }
-        if (Filling(colour + "shade", 1f))
-        {
-            NextStepIn1s(nameof(IncreaseScale1));
-        }
-        else
-        {
-            Pressed(colour);
+            MeterCheck(ShadeFill, colour + "shade", nameof(IncreaseScale1), () => Pressed(colour));
         }
     }
 

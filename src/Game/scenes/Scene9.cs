@@ -8,10 +8,14 @@ namespace MakeupFactory.Game;
 public sealed class Scene9 : ProductionScene<Scene9>
 {
     private static readonly string[] BlusherDecorations = ["lightL", "lightR", "loadercar", "shuterL1", "shuterR1"];
+    private static readonly Meter BaseFill = Meter.Fill(bound: 1.2f, dx: 0.1f, dy: 0.1f);
+    private static readonly Meter BaseDrain = Meter.DrainUpright(dy: 0.1f);
 
     protected override string LevelTag => "Level9";
 
     protected override IReadOnlyList<string> Decorations => BlusherDecorations;
+
+    private static ColourRow Colours => BlusherColours.Row;
 
     protected override void AfterDecorations()
     {
@@ -22,11 +26,11 @@ public sealed class Scene9 : ProductionScene<Scene9>
     /// <summary>Colours made on an earlier pass lose their handle.</summary>
     public void RemoveHandle()
     {
-        foreach (var row in BlusherColours.Rows)
+        foreach (var number in Colours.RemovalOrder)
         {
-            if (BlusherColours.IsUsed(row))
+            if (Colours.IsUsed(number))
             {
-                DestroyObject(row.Handle);
+                DestroyObject(BlusherColours.HandleOf(number));
             }
         }
     }
@@ -39,29 +43,9 @@ public sealed class Scene9 : ProductionScene<Scene9>
         IncreaseScale1();
     }
 
-    public void IncreaseScale1()
-    {
-        if (FillStep("bowlsplash", 1.2f, 0.1f, 0.1f))
-        {
-            IncreaseScale2();
-        }
-        else
-        {
-            Filled();
-        }
-    }
+    public void IncreaseScale1() => MeterStep(BaseFill, "bowlsplash", IncreaseScale2, Filled);
 
-    public void IncreaseScale2()
-    {
-        if (Filling("bowlsplash", 1.2f))
-        {
-            NextStepIn1s(nameof(IncreaseScale1));
-        }
-        else
-        {
-            Filled();
-        }
-    }
+    public void IncreaseScale2() => MeterCheck(BaseFill, "bowlsplash", nameof(IncreaseScale1), Filled);
 
     public void HandlesBtn()
     {
@@ -72,12 +56,13 @@ public sealed class Scene9 : ProductionScene<Scene9>
     /// <summary>A number outside 1 to 3 chooses nothing, but the scene still moves on to "wall1".</summary>
     public void Handle(int number)
     {
-        if (BlusherColours.OfNumber(number) is { } row)
+        if (Colours.OfNumber(number) is { } colour)
         {
-            BlusherColours.Choose(row);
-            PlayDefault(row.Handle);
-            Tint(row.Drop, 1f);
-            Schedule(row.DropCall, 1f);
+            Colours.Choose(colour);
+            Colours.MarkUsed(number);
+            PlayDefault(BlusherColours.HandleOf(number));
+            Tint(BlusherColours.DropOf(colour), 1f);
+            Schedule(BlusherColours.DropCallOf(colour), 1f);
         }
         Schedule(nameof(HandleForwardWall), 5f);
         HandleOff();
@@ -113,29 +98,9 @@ public sealed class Scene9 : ProductionScene<Scene9>
         DecreaseScale1();
     }
 
-    public void DecreaseScale1()
-    {
-        if (DrainStep("bowlsplash", 0f, 0.1f, fixedX: true))
-        {
-            DecreaseScale2();
-        }
-        else
-        {
-            Drained();
-        }
-    }
+    public void DecreaseScale1() => MeterStep(BaseDrain, "bowlsplash", DecreaseScale2, DrainedBowl);
 
-    public void DecreaseScale2()
-    {
-        if (Draining("bowlsplash"))
-        {
-            NextStepIn1s(nameof(DecreaseScale1));
-        }
-        else
-        {
-            Drained();
-        }
-    }
+    public void DecreaseScale2() => MeterCheck(BaseDrain, "bowlsplash", nameof(DecreaseScale1), DrainedBowl);
 
     private void Filled()
     {
@@ -143,20 +108,17 @@ public sealed class Scene9 : ProductionScene<Scene9>
         HandlesBtn();
     }
 
-    private void Drained()
-    {
-        DestroyObject("bowlsplash");
-        ShowNextBtn();
-    }
+    private void DrainedBowl() => Drained("bowlsplash");
 
     /// <summary>Handles removed at the start are skipped (one destroyed this frame can still be found, and is switched too).</summary>
     private void SetColourHandles(bool enabled)
     {
-        foreach (var row in BlusherColours.Rows)
+        for (var number = 1; number <= Colours.Words.Count; number++)
         {
-            if (TryFind(row.Handle) is not null)
+            var handle = BlusherColours.HandleOf(number);
+            if (TryFind(handle) is not null)
             {
-                SetButton(row.Handle, enabled);
+                SetButton(handle, enabled);
             }
         }
     }
