@@ -166,26 +166,4 @@ public class ContentTests
 
         Assert.Equal($"{folder.Name}/sprites/blob.svg: <svg>: needs a width and height, or a viewBox", fault.Message);
     }
-
-    /// <summary>A throwaway content folder with a settings file and scene files.</summary>
-    private sealed class ContentFolder : IDisposable
-    {
-        public ContentFolder(string settings, params (string Name, string Json)[] scenes)
-        {
-            Name = "content-" + Guid.NewGuid().ToString("N")[..8];
-            Root = Path.Combine(Path.GetTempPath(), Name);
-            Directory.CreateDirectory(Path.Combine(Root, "scenes"));
-            File.WriteAllText(Path.Combine(Root, "settings.json"), settings);
-            foreach (var (name, json) in scenes)
-            {
-                File.WriteAllText(Path.Combine(Root, "scenes", name + ".json"), json);
-            }
-        }
-
-        public string Name { get; }
-
-        public string Root { get; }
-
-        public void Dispose() => Directory.Delete(Root, recursive: true);
-    }
 }

@@ -73,6 +73,26 @@ public sealed class TouchButton : Behaviour, IContentChecked
                 throw context.Error($"{path}.{field}", $"no sprite named \"{name}\" in content/sprites");
             }
         }
+        CheckMessage(context, path, nameof(TouchDown), TouchDown);
+        CheckMessage(context, path, nameof(TouchUp), TouchUp);
+    }
+
+    /// <summary>A message must reach a method on the target as the button will send it (with its number when that is not 0).</summary>
+    private void CheckMessage(ContentContext context, string path, string field, string? message)
+    {
+        if (string.IsNullOrEmpty(message))
+        {
+            return;
+        }
+        if (targetObject is null)
+        {
+            throw context.Error($"{path}.targetObject", $"the {field} message \"{message}\" needs a targetObject");
+        }
+        if (!MessageDispatcher.HasReceiver(targetObject, message, withInt: ObjectNumber != 0))
+        {
+            var kind = ObjectNumber != 0 ? "with no argument or an integer" : "with no argument";
+            throw context.Error($"{path}.{field}", $"no behaviour on \"{targetObject.Name}\" has a public method \"{message}\" {kind}");
+        }
     }
 
     public IEnumerator coScale(Vector3 defaultScale, float startScale, float endScale)

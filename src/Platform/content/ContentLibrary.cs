@@ -64,7 +64,9 @@ public sealed class ContentLibrary : ISceneSource
                 throw new ContentException(settingsName, $"$.build[{i}]", $"scene \"{name}\" is listed twice");
             }
             var file = DisplayName(root, Path.Combine("scenes", name + ".json"));
-            library.scenes[name] = Parse<SceneFile>(Path.Combine(root, "scenes", name + ".json"), file);
+            var scene = Parse<SceneFile>(Path.Combine(root, "scenes", name + ".json"), file);
+            new PieceExpander(file, piece => Parse<SceneFile>(Path.Combine(root, "pieces", piece + ".json"), DisplayName(root, Path.Combine("pieces", piece + ".json")))).Expand(scene);
+            library.scenes[name] = scene;
             // Building once checks every component, field and reference before anything runs.
             library.Build(name);
         }

@@ -63,6 +63,8 @@ internal sealed class SceneBuilder
 
     private GameObject CreateObject(ObjectEntry entry, string path, Dictionary<string, GameObject> byName, List<(GameObject, ObjectEntry, string)> created)
     {
+        // Objects from a piece carry the path that leads through the include.
+        path = entry.Origin ?? path;
         if (string.IsNullOrEmpty(entry.Name))
         {
             throw new ContentException(file, path, "an object needs a name");

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace MakeupFactory.Platform;
 
@@ -11,6 +12,16 @@ internal sealed class SceneFile
 internal sealed class ObjectEntry
 {
     public string? Name { get; set; }
+
+    /// <summary>Set on an include: the piece (a file in content/pieces) whose objects stand here instead.</summary>
+    public string? Piece { get; set; }
+
+    /// <summary>An include's changes to its piece's objects, "OBJECT:FIELD" to value.</summary>
+    public Dictionary<string, JsonElement>? Set { get; set; }
+
+    /// <summary>Where the object was written (its JSON path, through any pieces), for errors.</summary>
+    [JsonIgnore]
+    public string? Origin { get; set; }
 
     public bool Active { get; set; } = true;
 

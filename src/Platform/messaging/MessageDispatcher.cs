@@ -17,6 +17,23 @@ public sealed class MessageDispatcher
 
     public bool Send(GameObject target, string message, string arg) => Dispatch(target, message, ArgKind.Text, 0, arg);
 
+    /// <summary>
+    /// Whether a message would reach some behaviour of the target: with an integer argument a method
+    /// that takes one or none, without one a method that takes none. For load-time checks.
+    /// </summary>
+    public static bool HasReceiver(GameObject target, string message, bool withInt)
+    {
+        foreach (var component in target.Components)
+        {
+            if (component is Behaviour && MethodTable.Of(component.GetType()).Find(message) is { } binding
+                && (binding.NoArg is not null || (withInt && binding.IntArg is not null)))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Calls a method by name on one behaviour, with the same rules and fault edge as a message.</summary>
     public bool Call(Component receiver, string method)
     {

@@ -1,0 +1,235 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace MakeupFactory.Platform;
+
+/// <summary>
+/// Replaces the piece includes of a scene file (<c>{ "piece": "factory", "set": { ... } }</c>) with the
+/// piece's objects, read afresh from <c>content/pieces</c> for every include and changed by the
+/// include's <c>set</c> entries. Every object learns where it was written, so that a later error names
+/// the including file, the piece and the path inside it. Runs once per scene file, at start-up.
+/// </summary>
+internal sealed partial class PieceExpander
+{
+    private readonly string file;
+    private readonly Func<string, SceneFile> readPiece;
+
+    /// <param name="file">The scene file being expanded, as errors name it.</param>
+    /// <param name="readPiece">Parses a piece file by piece name (errors name the piece file).</param>
+    public PieceExpander(string file, Func<string, SceneFile> readPiece)
+    {
+        this.file = file;
+        this.readPiece = readPiece;
+    }
+
+    public void Expand(SceneFile scene) => scene.Objects = ExpandList(scene.Objects, "", "$.objects", []);
+
+    private List<ObjectEntry> ExpandList(List<ObjectEntry> entries, string origin, string listPath, List<string> including)
+    {
+        var result = new List<ObjectEntry>(entries.Count);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            var path = $"{listPath}[{i}]";
+            if (entry.Piece is null)
+            {
+                entry.Origin = origin + path;
+                entry.Children = ExpandList(entry.Children, origin, path + ".children", including);
+                result.Add(entry);
+                continue;
+            }
+            result.AddRange(Include(entry, origin + path, including));
+        }
+        return result;
+    }
+
+    private List<ObjectEntry> Include(ObjectEntry include, string place, List<string> including)
+    {
+        var name = include.Piece!;
+        if (include.Name is not null || include.Position is not null || include.Scale is not null || include.Rotation is not null
+            || include.Components.Count > 0 || include.Children.Count > 0 || !include.Active)
+        {
+            throw new ContentException(file, place, "a piece include takes only \"piece\" and \"set\"");
+        }
+        if (!PieceName().IsMatch(name))
+        {
+            throw new ContentException(file, place + ".piece", $"\"{name}\" is not a piece name (letters, digits, '-' and '_')");
+        }
+        if (including.Contains(name))
+        {
+            throw new ContentException(file, place + ".piece", $"piece \"{name}\" includes itself ({string.Join(" > ", including)} > {name})");
+        }
+        SceneFile piece;
+        try
+        {
+            piece = readPiece(name);
+        }
+        catch (ContentException fault)
+        {
+            throw new ContentException(file, $"{place}.piece \"{name}\"", $"{fault.File}: {fault.Place}: {fault.Problem}", fault);
+        }
+        var objects = ExpandList(piece.Objects, $"{place} piece \"{name}\" ", "$.objects", [.. including, name]);
+        if (include.Set is { } set)
+        {
+            foreach (var (key, value) in set)
+            {
+                new PieceOverride(file, $"{place}.set[\"{key}\"]", key, value).Apply(objects);
+            }
+        }
+        return objects;
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_-]+$")]
+    private static partial Regex PieceName();
+}
+
+/// <summary>
+/// One <c>set</c> entry of a piece include: <c>OBJECT[/CHILD...]:FIELD</c>, where FIELD is
+/// <c>position</c>, <c>scale</c>, <c>rotation</c> or <c>ComponentType.Field</c> with further
+/// <c>.Name</c> and <c>[index]</c> steps. It must name something the piece writes.
+/// </summary>
+internal sealed class PieceOverride
+{
+    private readonly string file;
+    private readonly string place;
+    private readonly string key;
+    private readonly JsonElement value;
+
+    public PieceOverride(string file, string place, string key, JsonElement value)
+    {
+        this.file = file;
+        this.place = place;
+        this.key = key;
+        this.value = value;
+    }
+
+    public void Apply(List<ObjectEntry> objects)
+    {
+        var colon = key.IndexOf(':', StringComparison.Ordinal);
+        if (colon <= 0 || colon == key.Length - 1)
+        {
+            throw Error("expected \"OBJECT:FIELD\", for example \"NextBtn:position\" or \"NextBtn:Sprite.Tint\"");
+        }
+        var target = FindObject(objects, key[..colon]);
+        var field = key[(colon + 1)..];
+        switch (field)
+        {
+            case "position":
+                target.Position = Numbers(target.Position, field);
+                return;
+            case "scale":
+                target.Scale = Numbers(target.Scale, field);
+                return;
+            case "rotation":
+                target.Rotation = Numbers(target.Rotation, field);
+                return;
+        }
+        SetComponentField(target, field);
+    }
+
+    private ObjectEntry FindObject(List<ObjectEntry> objects, string objectPath)
+    {
+        ObjectEntry? found = null;
+        var level = objects;
+        foreach (var name in objectPath.Split('/'))
+        {
+            found = level.Find(entry => entry.Name == name) ?? throw Error($"the piece has no object \"{objectPath}\"");
+            level = found.Children;
+        }
+        return found!;
+    }
+
+    private float[] Numbers(float[]? current, string field)
+    {
+        if (current is null)
+        {
+            throw Error($"the piece's object writes no {field}");
+        }
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != current.Length)
+        {
+            throw Error($"expected {current.Length} numbers, as the piece writes");
+        }
+        var numbers = new float[current.Length];
+        var i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out numbers[i]) || !float.IsFinite(numbers[i]))
+            {
+                throw Error($"expected {current.Length} numbers, as the piece writes");
+            }
+            i++;
+        }
+        return numbers;
+    }
+
+    private void SetComponentField(ObjectEntry target, string field)
+    {
+        var steps = field.Split('.');
+        var index = target.Components.FindIndex(c =>
+            c.ValueKind == JsonValueKind.Object && c.TryGetProperty("type", out var type) && type.ValueKind == JsonValueKind.String && type.GetString() == steps[0]);
+        if (index < 0)
+        {
+            throw Error($"the piece's object has no {steps[0]} component");
+        }
+        if (steps.Length < 2)
+        {
+            throw Error($"name a field of {steps[0]}, for example \"{steps[0]}.Tint\"");
+        }
+        var component = JsonNode.Parse(target.Components[index].GetRawText())!;
+        JsonNode parent = component;
+        JsonNode? node = component;
+        string? lastName = null;
+        var lastIndex = -1;
+        for (var s = 1; s < steps.Length; s++)
+        {
+            var (name, indexes) = Split(steps[s]);
+            parent = node!;
+            node = node is JsonObject obj && obj.TryGetPropertyValue(name, out var child) ? child : throw Missing();
+            lastName = name;
+            lastIndex = -1;
+            foreach (var at in indexes)
+            {
+                parent = node!;
+                node = node is JsonArray list && at < list.Count ? list[at] : throw Missing();
+                lastIndex = at;
+            }
+        }
+        var replacement = JsonNode.Parse(value.GetRawText());
+        if (lastIndex >= 0)
+        {
+            ((JsonArray)parent)[lastIndex] = replacement;
+        }
+        else
+        {
+            ((JsonObject)parent)[lastName!] = replacement;
+        }
+        target.Components[index] = JsonSerializer.SerializeToElement(component);
+    }
+
+    private (string Name, List<int> Indexes) Split(string step)
+    {
+        var bracket = step.IndexOf('[', StringComparison.Ordinal);
+        if (bracket < 0)
+        {
+            return (step, []);
+        }
+        var indexes = new List<int>();
+        var rest = step[bracket..];
+        while (rest.Length > 0)
+        {
+            var close = rest.IndexOf(']', StringComparison.Ordinal);
+            if (rest[0] != '[' || close < 0 || !int.TryParse(rest[1..close], out var at) || at < 0)
+            {
+                throw Error($"\"{step}\" is not a field step (Name or Name[index])");
+            }
+            indexes.Add(at);
+            rest = rest[(close + 1)..];
+        }
+        return (step[..bracket], indexes);
+    }
+
+    private ContentException Missing() => Error("the piece has no such field to set");
+
+    private ContentException Error(string problem) => new(file, place, problem);
+}
