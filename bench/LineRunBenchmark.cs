@@ -11,27 +11,50 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Bench;
 
 /// <summary>
-/// The eye-shadow line played headless by the built-in player on the real content, from the splash
-/// through four shades and back to the selection: how many game seconds one wall second simulates.
+/// A production line played headless by the built-in player on the real content: the eye-shadow line
+/// from the splash through four shades back to the selection, the blusher line from the splash through
+/// three blushers, the girl and the showcase to the main menu, or the whole game in one run. How many
+/// game seconds one wall second simulates.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(LineConfig))]
 public class LineRunBenchmark
 {
-    private const double MaxGameSeconds = 1200;
+    private const double MaxGameSeconds = 3000;
+
+    private static readonly Dictionary<PlayedLine, double> GameSeconds = [];
 
     private ContentLibrary content = null!;
     private AutoplayScript script = null!;
 
-    /// <summary>Game seconds of one run; the run is the same every time (fixed seed, scripted player).</summary>
-    public static double GameSeconds { get; private set; }
+    /// <summary>What one run plays.</summary>
+    public enum PlayedLine
+    {
+        EyeShadow,
+        Blusher,
+        WholeGame,
+    }
+
+    [Params(PlayedLine.EyeShadow, PlayedLine.Blusher, PlayedLine.WholeGame)]
+    public PlayedLine Line { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         content = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), GameRegistry.Create());
         script = AutoplayScript.Load(content.Root, content);
-        GameSeconds = PlayTheLine();
+        // The game's own script plays the whole game; a single line starts from its product and stops.
+        var choose = new AutoplayStep { Tap = Line == PlayedLine.Blusher ? "level3" : "level1" };
+        if (Line == PlayedLine.EyeShadow)
+        {
+            script.Scenes["SelectionScene"] = [[choose], [new AutoplayStep { Finish = true }]];
+        }
+        else if (Line == PlayedLine.Blusher)
+        {
+            script.Scenes["SelectionScene"] = [[choose]];
+        }
+        // The run is the same every time (fixed seed, scripted player).
+        GameSeconds[Line] = PlayTheLine();
     }
 
     [Benchmark]
@@ -44,7 +67,8 @@ public class LineRunBenchmark
         var player = new AutoPlayer(engine, script, input);
         engine.Start();
         HeadlessRunner.Run(engine, null, MaxGameSeconds, () => player.IsFinished, player.BeforeFrame);
-        if (!player.IsFinished || GeneralClass.shadecount != 5)
+        var end = Line == PlayedLine.EyeShadow ? "SelectionScene" : "MainMenu";
+        if (!player.IsFinished || engine.Scenes.Current.Name != end || engine.Faults.Count > 0)
         {
             throw new InvalidOperationException($"the line did not play through (at {engine.Scenes.Current.Name}, {engine.Time.Time:F0} s)");
         }
@@ -85,7 +109,8 @@ public class LineRunBenchmark
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
         {
             var mean = summary[benchmarkCase]?.ResultStatistics?.Mean;
-            return mean is > 0 ? (GameSeconds / (mean.Value / 1e9)).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "-";
+            var line = (PlayedLine)benchmarkCase.Parameters[nameof(Line)];
+            return mean is > 0 && GameSeconds.TryGetValue(line, out var seconds) ? (seconds / (mean.Value / 1e9)).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "-";
         }
 
         public bool IsAvailable(Summary summary) => true;
