@@ -11,10 +11,10 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Bench;
 
 /// <summary>
-/// A production line played headless by the built-in player on the real content: the eye-shadow line
-/// from the splash through four shades back to the selection, the blusher line from the splash through
-/// three blushers, the girl and the showcase to the main menu, or the whole game in one run. How many
-/// game seconds one wall second simulates.
+/// A production line played headless by the built-in player on the real content, from the splash
+/// through the line (four shades, or four lipsticks and their casing) and back to the selection, or
+/// through the blusher line, the girl and the showcase to the main menu; or the whole game in one
+/// run: how many game seconds one wall second simulates.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(LineConfig))]
@@ -22,38 +22,30 @@ public class LineRunBenchmark
 {
     private const double MaxGameSeconds = 3000;
 
-    private static readonly Dictionary<PlayedLine, double> GameSeconds = [];
+    /// <summary>The whole game, by the game's own script.</summary>
+    private const string WholeGame = "game";
+
+    /// <summary>Game seconds of one run of each line; a run is the same every time (fixed seed, scripted player).</summary>
+    private static readonly Dictionary<string, double> GameSeconds = [];
 
     private ContentLibrary content = null!;
     private AutoplayScript script = null!;
 
-    /// <summary>What one run plays.</summary>
-    public enum PlayedLine
-    {
-        EyeShadow,
-        Blusher,
-        WholeGame,
-    }
-
-    [Params(PlayedLine.EyeShadow, PlayedLine.Blusher, PlayedLine.WholeGame)]
-    public PlayedLine Line { get; set; }
+    /// <summary>The product card the player taps: "level1" the eye-shadow line, "level2" the lipstick line, "level3" the blusher line; or the whole game.</summary>
+    [Params("level1", "level2", "level3", WholeGame)]
+    public string Line { get; set; } = "level1";
 
     [GlobalSetup]
     public void Setup()
     {
         content = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), GameRegistry.Create());
         script = AutoplayScript.Load(content.Root, content);
-        // The game's own script plays the whole game; a single line starts from its product and stops.
-        var choose = new AutoplayStep { Tap = Line == PlayedLine.Blusher ? "level3" : "level1" };
-        if (Line == PlayedLine.EyeShadow)
+        if (Line != WholeGame)
         {
-            script.Scenes["SelectionScene"] = [[choose], [new AutoplayStep { Finish = true }]];
+            // This line only, and the run is over once the player is back at the selection (or, after
+            // the showcase, at the main menu).
+            script.Scenes["SelectionScene"] = [[new AutoplayStep { Tap = Line }], [new AutoplayStep { Finish = true }]];
         }
-        else if (Line == PlayedLine.Blusher)
-        {
-            script.Scenes["SelectionScene"] = [[choose]];
-        }
-        // The run is the same every time (fixed seed, scripted player).
         GameSeconds[Line] = PlayTheLine();
     }
 
@@ -67,8 +59,13 @@ public class LineRunBenchmark
         var player = new AutoPlayer(engine, script, input);
         engine.Start();
         HeadlessRunner.Run(engine, null, MaxGameSeconds, () => player.IsFinished, player.BeforeFrame);
-        var end = Line == PlayedLine.EyeShadow ? "SelectionScene" : "MainMenu";
-        if (!player.IsFinished || engine.Scenes.Current.Name != end || engine.Faults.Count > 0)
+        var done = Line switch
+        {
+            "level1" => GeneralClass.shadecount == 5,
+            "level2" => GeneralClass.lipstickcount == 5,
+            _ => engine.Scenes.Current.Name == "MainMenu",
+        };
+        if (!player.IsFinished || !done || engine.Faults.Count > 0)
         {
             throw new InvalidOperationException($"the line did not play through (at {engine.Scenes.Current.Name}, {engine.Time.Time:F0} s)");
         }
@@ -109,7 +106,7 @@ public class LineRunBenchmark
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
         {
             var mean = summary[benchmarkCase]?.ResultStatistics?.Mean;
-            var line = (PlayedLine)benchmarkCase.Parameters[nameof(Line)];
+            var line = benchmarkCase.Parameters[nameof(Line)] as string ?? "";
             return mean is > 0 && GameSeconds.TryGetValue(line, out var seconds) ? (seconds / (mean.Value / 1e9)).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "-";
         }
 
