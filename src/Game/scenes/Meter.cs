@@ -32,6 +32,9 @@ public readonly record struct Meter(MeterKind Kind, float Bound, float Dx, float
     /// <summary>An alpha that falls by <paramref name="step"/> while it is above 0.</summary>
     public static Meter FadeOut(float step) => new(MeterKind.FadeOut, 0f, 0f, step, false);
 
+    /// <summary>Whether the meter reads a tint alpha rather than a y scale.</summary>
+    public bool IsFade => Kind is MeterKind.FadeIn or MeterKind.FadeOut;
+
     /// <summary>Whether a meter reading (y scale or alpha) is still short of the bound.</summary>
     public bool Continues(float value) => Kind is MeterKind.Fill or MeterKind.FadeIn ? value < Bound : value > Bound;
 }

@@ -130,11 +130,11 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
         ShowNextBtn();
     }
 
-    private float Reading(Meter meter, string name) => meter.Kind is MeterKind.FadeIn or MeterKind.FadeOut ? Alpha(name) : Scale(name).Y;
+    private float Reading(Meter meter, string name) => meter.IsFade ? Alpha(name) : Scale(name).Y;
 
     private bool Advance(Meter meter, string name)
     {
-        if (meter.Kind is MeterKind.FadeIn or MeterKind.FadeOut)
+        if (meter.IsFade)
         {
             var alpha = Alpha(name);
             if (!meter.Continues(alpha))
