@@ -19,7 +19,7 @@ public static class ProductLine
                 GeneralClass.shadecount = 1;
                 break;
             case Lipstick:
-                GeneralClass.scene6handle1 = GeneralClass.scene6handle2 = GeneralClass.scene6handle3 = GeneralClass.scene6handle4 = "yes";
+                LipstickColours.Row.ResetUsed();
                 GeneralClass.lipstickcount = 1;
                 GeneralClass.lipstickAnimCameCount = 1;
                 GeneralClass.lipstickAnimForwardCount = 11;

@@ -11,7 +11,7 @@ namespace MakeupFactory.Game;
 /// </summary>
 /// <remarks>
 /// A pour lasts as many physics steps as its alpha steps: 1000 to drain a bucket by 0.001, 100 to
-/// colour the tester by 0.01. The lipstick mixer's rows arrive with its scene.
+/// colour the tester by 0.01. The lipstick mixer only takes bottles in; nothing moves while they stay.
 /// </remarks>
 public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IContentChecked
 {
@@ -36,6 +36,9 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
                 break;
             case "Level4":
                 EnterCupIntake(name);
+                break;
+            case "Level6":
+                EnterBottleIntake(name);
                 break;
         }
     }
@@ -133,6 +136,46 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
                 Scene4.Running.IncreaseScale1();
                 break;
         }
+    }
+
+    private void EnterBottleIntake(string name)
+    {
+        if (name == "coconutOil")
+        {
+            // Poured for the gloss only: no flag, the bottle stays, the colours stay draggable.
+            Tint("coconutOil", 0f);
+            SetCollider("coconutOil", false);
+            Tint("tempcoconutOil", 1f);
+            Scene6.Running.CoconutOil();
+            return;
+        }
+        if (LipstickColours.OfBottle(name) is not { } colour)
+        {
+            return;
+        }
+        LipstickColours.Row.MarkUsed(colour.Number);
+        Tint(colour.Bottle, 0f);
+        SetCollider(colour.Bottle, false);
+        Tint(colour.Copy, 1f);
+        DestroyObject(colour.Bottle);
+        LipstickColours.Row.Choose(colour.Word);
+        var mixer = Scene6.Running;
+        switch (colour.Word)
+        {
+            case "blue":
+                mixer.BlueDrop();
+                break;
+            case "pink":
+                mixer.PinkDrop();
+                break;
+            case "red":
+                mixer.RedDrop();
+                break;
+            default:
+                mixer.YellowDrop();
+                break;
+        }
+        mixer.OffAllDg();
     }
 
     private void ConsumeCup(string cup, string pour, string copy)

@@ -153,4 +153,32 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
         SetScale(name, meter.FixedX ? 1f : scale.X + (sign * meter.Dx), scale.Y + (sign * meter.Dy));
         return true;
     }
+
+    /// <summary>
+    /// The step of a meter that pours as it rises (a mould or a pan under a nozzle): the stream is
+    /// told to play before the test, on every call; the finishing actions stop it.
+    /// </summary>
+    protected void PouredStep(Meter meter, string stream, string name, Action check, Action finish)
+    {
+        StartParticles(stream);
+        MeterStep(meter, name, check, finish);
+    }
+
+    /// <summary>The check of a poured meter: the stream is told to play again, then the bound is tested.</summary>
+    protected void PouredCheck(Meter meter, string stream, string name, string stepMethod, Action finish)
+    {
+        StartParticles(stream);
+        MeterCheck(meter, name, stepMethod, finish);
+    }
+
+    /// <summary>
+    /// A belt button's press: its hint goes, the belt plays the clip and the button goes off. The
+    /// clip's event (through the relay) hands over to the next control.
+    /// </summary>
+    protected void RunBelt(string hint, string belt, string clip, string button)
+    {
+        Tint(hint, 0f);
+        PlayClip(belt, clip);
+        SetButton(button, false);
+    }
 }

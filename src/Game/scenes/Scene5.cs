@@ -19,12 +19,7 @@ public sealed class Scene5 : ProductionScene<Scene5>
         SetButton("handle", false);
     }
 
-    public void BeldCame()
-    {
-        Tint("pointer1", 0f);
-        PlayClip("BeltParent", "shadefeeling1");
-        SetButton("startbeltbtn", false);
-    }
+    public void BeldCame() => RunBelt("pointer1", "BeltParent", "shadefeeling1", "startbeltbtn");
 
     /// <summary>With no colour chosen the handle still moves, but nothing pours.</summary>
     public void Handle1()
@@ -55,12 +50,7 @@ public sealed class Scene5 : ProductionScene<Scene5>
         }
     }
 
-    public void BeldForward()
-    {
-        Tint("pointer3", 0f);
-        PlayClip("BeltParent", "shadefeeling2");
-        SetButton("forwardbeltbtn", false);
-    }
+    public void BeldForward() => RunBelt("pointer3", "BeltParent", "shadefeeling2", "forwardbeltbtn");
 
     /// <summary>A crank to play with; nothing depends on it.</summary>
     public void Handle()

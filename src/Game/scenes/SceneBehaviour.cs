@@ -18,6 +18,13 @@ public abstract class SceneBehaviour : Behaviour
 
     protected void SetButton(string name, bool enabled) => Find(name).Require<TouchButton>().Enabled = enabled;
 
+    /// <summary>The next control is ready: its hint shows, then its button comes on.</summary>
+    protected void Offer(string hint, string button)
+    {
+        Tint(hint, 1f);
+        SetButton(button, true);
+    }
+
     protected void SetCollider(string name, bool enabled) => Find(name).Require<BoxCollider>().Enabled = enabled;
 
     protected void PlayDefault(string name) => Find(name).Require<Animation>().Play();

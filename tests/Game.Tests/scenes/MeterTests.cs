@@ -29,6 +29,14 @@ public class MeterTests
         { "Scene9", "DecreaseScale1", "bowlsplash", 1.2f, 12, -0.001f, 0f, "NextBtn" },
         { "Scene10", "IncreaseScale1", "pinkc", 0f, 10, 1f, 1.001f, "pointer3 shown" },
         { "Scene10", "IncreaseScale1", "pinkc", 1f, 0, 0.999f, 1.001f, "pointer3 shown" },
+        // From (1, 1, 1) nine steps of 0.09: 1.09, 1.18, ... 1.81.
+        { "Scene6", "IncreaseScale1", "bowlsplash", 1f, 9, 1.8099f, 1.8101f, "bottles draggable" },
+        { "Scene6", "IncreaseScale1", "bowlsplash", 1.8f, 0, 1.799f, 1.801f, "bottles draggable" },
+        { "Scene6", "DecreaseScale1", "pinkbowl", 1f, 10, -0.001f, 0f, "NextBtn" },
+        // Five steps of 0.1 leave a tiny remainder above 0, so a sixth is taken.
+        { "Scene6", "DecreaseScale1", "pinkbowl", 0.5f, 6, -0.1001f, -0.0999f, "NextBtn" },
+        { "Scene7", "FillLipstick1", "pinkL", 0f, 10, 1f, 1.0001f, "btnpressbowl" },
+        { "Scene7", "FillLipstick1", "pinkL", 1f, 0, 0.999f, 1.001f, "btnpressbowl" },
     };
 
     [Theory]
@@ -167,12 +175,13 @@ public class MeterTests
         Assert.Equal(1.0f, run.Scale("bowlsplash").Y, 4);
     }
 
-    /// <summary>A scene started directly, its start routine run; the colour chosen in Scene3 is pink.</summary>
+    /// <summary>A scene started directly, its start routine run; the colours chosen in Scene3 and Scene6 are pink.</summary>
     private static GameRun InScene(string scene)
     {
         var run = new GameRun(scene);
         GeneralClass.scene3handlecolor = "pink";
         GeneralClass.scene9blushercolor = "pink";
+        GeneralClass.scene6lipstickcolor = "pink";
         run.Frames(2);
         return run;
     }
@@ -181,6 +190,7 @@ public class MeterTests
     {
         "tester moving" => run.Engine.Tweens.IsRunning(run.Find("tester"), MakeupFactory.Platform.TweenKind.Move),
         "pointer3 shown" => run.Alpha("pointer3") == 1f,
+        "bottles draggable" => new[] { "blue", "pink", "red", "yellow" }.All(b => run.Find(b).Require<MakeupFactory.Platform.BoxCollider>().Enabled),
         _ => run.ButtonOn(what),
     };
 }

@@ -1,0 +1,164 @@
+namespace MakeupFactory.Game;
+
+/// <summary>
+/// Lipstick colour mixing, the scene the lipstick loop returns to: the handle fills the bowl with
+/// the base, the player drags in one of the colour bottles not used yet (the trigger zone takes it),
+/// the press button blinks the mixture into that colour, and the second handle drains it and counts
+/// the lipstick. The coconut oil can be poured at any time and gates nothing.
+/// </summary>
+public sealed class Scene6 : ProductionScene<Scene6>
+{
+    private const string Base = "bowlsplash";
+    private static readonly Meter BaseFill = Meter.Fill(bound: 1.8f, dx: 0.06f, dy: 0.09f);
+    private static readonly Meter MassDrain = Meter.Drain(dx: 0.1f, dy: 0.1f);
+
+    protected override string LevelTag => "Level6";
+
+    protected override void AfterDecorations()
+    {
+        SetCollider("coconutOil", true);
+        SetButton("handle", true);
+        RemoveBottle();
+    }
+
+    /// <summary>Colours used on an earlier pass lose their bottle and its copy; their used marker shows.</summary>
+    public void RemoveBottle()
+    {
+        foreach (var colour in LipstickColours.Bottles)
+        {
+            if (colour.IsUsed)
+            {
+                DestroyObject(colour.Bottle);
+                DestroyObject(colour.Copy);
+                Tint(colour.Marker, 1f);
+            }
+        }
+    }
+
+    public void Handle()
+    {
+        Tint("pointer1", 0f);
+        PlayDefault("handle");
+        SetButton("handle", false);
+        IncreaseScale1();
+    }
+
+    public void IncreaseScale1() => MeterStep(BaseFill, Base, IncreaseScale2, AddDg);
+
+    public void IncreaseScale2() => MeterCheck(BaseFill, Base, nameof(IncreaseScale1), AddDg);
+
+    /// <summary>The bowl is full: the bottles still there can be dragged.</summary>
+    public void AddDg() => SetBottles(true);
+
+    public void BlueDrop() => ColourDrop("bluedrop");
+
+    public void PinkDrop() => ColourDrop("pinkdrop");
+
+    public void RedDrop() => ColourDrop("reddrop");
+
+    public void YellowDrop() => ColourDrop("yellowdrop");
+
+    /// <summary>One colour per lipstick: no other bottle can go in now.</summary>
+    public void OffAllDg()
+    {
+        SetBottles(false);
+        Tint("pointer2", 1f);
+    }
+
+    public void CoconutOil()
+    {
+        Tint("coconutdrop", 1f);
+        Schedule(nameof(CoconutOil2), 1f);
+    }
+
+    public void CoconutOil2()
+    {
+        Tint("coconutdrop", 0f);
+        DestroyObject("tempcoconutOil");
+        Tint("coconutOil1", 1f);
+    }
+
+    /// <summary>The drop has landed: the press button comes on (also with no colour chosen).</summary>
+    public void Mixing1()
+    {
+        if (LipstickColours.Chosen is { } colour)
+        {
+            Tint(colour.Drop, 0f);
+            Tint(colour.Copy, 0f);
+        }
+        SetButton("btnpress", true);
+    }
+
+    public void Mixure()
+    {
+        Tint("pointer2", 0f);
+        SetButton("btnpress", false);
+        Attach<BlinkEffect>("bowlsplash1");
+        Schedule(nameof(HandleMixing), 2f);
+    }
+
+    public void HandleMixing()
+    {
+        DestroyObject("bowlsplash1");
+        ChangeColor();
+    }
+
+    /// <summary>The base turns into the chosen colour's mass, and the drain handle comes on.</summary>
+    public void ChangeColor()
+    {
+        if (LipstickColours.Chosen is { } colour)
+        {
+            Tint(colour.Drop, 0f);
+            DestroyObject(colour.Copy);
+            Tint(colour.Mass, 1f);
+            Tint(Base, 0f);
+            Tint(colour.Marker, 1f);
+        }
+        SetButton("handle1", true);
+        Tint("pointer3", 1f);
+    }
+
+    /// <summary>The lipstick counts at the tap, before the drain has run.</summary>
+    public void Handle1()
+    {
+        Tint("pointer3", 0f);
+        PlayDefault("handle1");
+        SetButton("handle1", false);
+        DecreaseScale1();
+        GeneralClass.lipstickcount++;
+    }
+
+    public void DecreaseScale1()
+    {
+        if (LipstickColours.Chosen is { } colour)
+        {
+            MeterStep(MassDrain, colour.Mass, DecreaseScale2, () => Drained(colour.Mass));
+        }
+    }
+
+    public void DecreaseScale2()
+    {
+        if (LipstickColours.Chosen is { } colour)
+        {
+            MeterCheck(MassDrain, colour.Mass, nameof(DecreaseScale1), () => Drained(colour.Mass));
+        }
+    }
+
+    private void ColourDrop(string drop)
+    {
+        Tint(drop, 1f);
+        Schedule(nameof(Mixing1), 1f);
+    }
+
+    /// <summary>Bottles removed at the start are skipped.</summary>
+    private void SetBottles(bool draggable)
+    {
+        foreach (var colour in LipstickColours.Bottles)
+        {
+            if (TryFind(colour.Bottle) is not null)
+            {
+                SetCollider(colour.Bottle, draggable);
+            }
+        }
+    }
+}

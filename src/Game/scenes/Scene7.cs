@@ -1,0 +1,50 @@
+namespace MakeupFactory.Game;
+
+/// <summary>
+/// Lipstick filling: the belt brings the mould under the filler (its clip's event enables the
+/// handle), the handle pours the colour chosen in Scene6 into its mould, and the belt carries the
+/// lipstick on (its clip's event reveals Next). Next loops back to Scene6 until four are made.
+/// </summary>
+public sealed class Scene7 : ProductionScene<Scene7>
+{
+    private static readonly Meter MouldFill = Meter.FillUpright(bound: 1f, dy: 0.1f);
+
+    protected override string LevelTag => "Level7";
+
+    protected override void AfterDecorations() => SetButton("btnpressbeld", true);
+
+    public void BtnPressBeld() => RunBelt("pointer1", "lipstickbeld", "lipstickmovement", "btnpressbeld");
+
+    public void Handle()
+    {
+        Tint("pointer2", 0f);
+        PlayDefault("handle");
+        SetButton("handle", false);
+        FillLipstick1();
+    }
+
+    /// <summary>The stream is told to play at every step; it is stopped once, when the mould is found full.</summary>
+    public void FillLipstick1()
+    {
+        if (LipstickColours.Chosen is { } colour)
+        {
+            PouredStep(MouldFill, colour.Stream, colour.Fill, FillLipstick2, () => Filled(colour));
+        }
+    }
+
+    public void FillLipstick2()
+    {
+        if (LipstickColours.Chosen is { } colour)
+        {
+            PouredCheck(MouldFill, colour.Stream, colour.Fill, nameof(FillLipstick1), () => Filled(colour));
+        }
+    }
+
+    public void BtnPressBowl() => RunBelt("pointer3", "lipstickbeld", "lipstickmovement2", "btnpressbowl");
+
+    private void Filled(LipstickColour colour)
+    {
+        Offer("pointer3", "btnpressbowl");
+        StopParticles(colour.Stream);
+    }
+}
