@@ -18,12 +18,7 @@ public sealed class Scene10 : ProductionScene<Scene10>
 
     protected override void AfterDecorations() => SetButton("btnpressbeld", true);
 
-    public void BlushCame()
-    {
-        Tint("pointer1", 0f);
-        PlayClip("BeltParent", "blusher1");
-        SetButton("btnpressbeld", false);
-    }
+    public void BlushCame() => RunBelt("pointer1", "BeltParent", "blusher1", "btnpressbeld");
 
     /// <summary>With no colour chosen the handle still moves, but nothing pours.</summary>
     public void Handle()
@@ -57,12 +52,7 @@ public sealed class Scene10 : ProductionScene<Scene10>
     }
 
     /// <summary>The fill, if still running, goes on with its steps.</summary>
-    public void BlushForward()
-    {
-        Tint("pointer3", 0f);
-        PlayClip("BeltParent", "blusher2");
-        SetButton("btnpressbwl", false);
-    }
+    public void BlushForward() => RunBelt("pointer3", "BeltParent", "blusher2", "btnpressbwl");
 
     /// <summary>A crank to play with; nothing depends on it.</summary>
     public void HandleRound() => PlayDefault("handleround");
