@@ -14,8 +14,6 @@ public sealed class Scene10 : ProductionScene<Scene10>
 
     protected override IReadOnlyList<string> Decorations => BlusherDecorations;
 
-    private static ColourRow Colours => BlusherColours.Row;
-
     protected override void AfterDecorations() => SetButton("btnpressbeld", true);
 
     public void BlushCame() => RunBelt("pointer1", "BeltParent", "blusher1", "btnpressbeld");
@@ -25,9 +23,9 @@ public sealed class Scene10 : ProductionScene<Scene10>
     {
         Tint("pointer2", 0f);
         PlayDefault("handle");
-        if (Colours.Chosen is { } colour)
+        if (BlusherColours.Chosen is { } colour)
         {
-            StartParticles(BlusherColours.StreamOf(colour));
+            StartParticles(colour.Stream);
         }
         SetButton("handle", false);
         IncreaseScale1();
@@ -36,18 +34,18 @@ public sealed class Scene10 : ProductionScene<Scene10>
     /// <summary>Every step lets the belt go on, so the pan can leave before it is full.</summary>
     public void IncreaseScale1()
     {
-        if (Colours.Chosen is { } colour)
+        if (BlusherColours.Chosen is { } colour)
         {
-            MeterStep(PanFill, BlusherColours.FillOf(colour), IncreaseScale2, () => Pressed(colour));
+            MeterStep(PanFill, colour.Fill, IncreaseScale2, () => Pressed(colour));
         }
         SetButton("btnpressbwl", true);
     }
 
     public void IncreaseScale2()
     {
-        if (Colours.Chosen is { } colour)
+        if (BlusherColours.Chosen is { } colour)
         {
-            MeterCheck(PanFill, BlusherColours.FillOf(colour), nameof(IncreaseScale1), () => Pressed(colour));
+            MeterCheck(PanFill, colour.Fill, nameof(IncreaseScale1), () => Pressed(colour));
         }
     }
 
@@ -57,9 +55,9 @@ public sealed class Scene10 : ProductionScene<Scene10>
     /// <summary>A crank to play with; nothing depends on it.</summary>
     public void HandleRound() => PlayDefault("handleround");
 
-    private void Pressed(string colour)
+    private void Pressed(BlusherColour colour)
     {
         Tint("pointer3", 1f);
-        StopParticles(BlusherColours.StreamOf(colour));
+        StopParticles(colour.Stream);
     }
 }

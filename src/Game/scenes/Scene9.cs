@@ -30,7 +30,7 @@ public sealed class Scene9 : ProductionScene<Scene9>
         {
             if (Colours.IsUsed(number))
             {
-                DestroyObject(BlusherColours.HandleOf(number));
+                DestroyObject(BlusherColours.Handles[number - 1].Handle);
             }
         }
     }
@@ -56,13 +56,13 @@ public sealed class Scene9 : ProductionScene<Scene9>
     /// <summary>A number outside 1 to 3 chooses nothing, but the scene still moves on to "wall1".</summary>
     public void Handle(int number)
     {
-        if (Colours.OfNumber(number) is { } colour)
+        if (BlusherColours.OfNumber(number) is { } colour)
         {
-            Colours.Choose(colour);
+            Colours.Choose(colour.Word);
             Colours.MarkUsed(number);
-            PlayDefault(BlusherColours.HandleOf(number));
-            Tint(BlusherColours.DropOf(colour), 1f);
-            Schedule(BlusherColours.DropCallOf(colour), 1f);
+            PlayDefault(colour.Handle);
+            Tint(colour.Drop, 1f);
+            Schedule(colour.DropCall, 1f);
         }
         Schedule(nameof(HandleForwardWall), 5f);
         HandleOff();
@@ -113,12 +113,11 @@ public sealed class Scene9 : ProductionScene<Scene9>
     /// <summary>Handles removed at the start are skipped (one destroyed this frame can still be found, and is switched too).</summary>
     private void SetColourHandles(bool enabled)
     {
-        for (var number = 1; number <= Colours.Words.Count; number++)
+        foreach (var colour in BlusherColours.Handles)
         {
-            var handle = BlusherColours.HandleOf(number);
-            if (TryFind(handle) is not null)
+            if (TryFind(colour.Handle) is not null)
             {
-                SetButton(handle, enabled);
+                SetButton(colour.Handle, enabled);
             }
         }
     }

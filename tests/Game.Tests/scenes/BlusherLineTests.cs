@@ -73,7 +73,7 @@ public class BlusherLineTests
         Assert.True(player.IsFinished);
         Assert.Equal([.. ToTheBlusherLine, "MainMenu"], run.Loads);
         Assert.Equal(["Show_AdmobInterstitial", "Show_Vexel_Skippable", "Show_Vexel_Skippable", "Show_AdmobInterstitial"], run.AdRequests);
-        Assert.Equal(BlusherColours.Words.Order(), seen.Colours.Order());
+        Assert.Equal(BlusherColours.Row.Words.Order(), seen.Colours.Order());
         Assert.Equal(4, seen.CountAtShowcase);
         Assert.Equal(["1", "2", "3", "4", "5", "6", "7"], run.Trace.OfKind(TraceKind.Tap).Where(t => t.Message == "HandleBtn").Select(t => t.Arg));
         Assert.Empty(run.Errors);

@@ -97,7 +97,7 @@ public class BlusherSceneTests
 
         Assert.Equal("skin", GeneralClass.scene9blushercolor);
         Assert.All(new[] { 1, 2, 3 }, n => Assert.False(BlusherColours.Row.IsUsed(n)));
-        Assert.All(BlusherColours.Words, c => Assert.Equal(0f, run.Alpha(c + "drop")));
+        Assert.All(BlusherColours.Row.Words, c => Assert.Equal(0f, run.Alpha(c + "drop")));
         Assert.Equal(0f, run.Alpha("pointer2"));
         Assert.All(ColourHandles, h => Assert.False(run.ButtonOn(h)));
         Assert.True(run.ButtonOn("wall1"));
