@@ -9,7 +9,11 @@ internal static class GameEngine
     public static Engine Create(ContentLibrary content, int seed, TextWriter errors, IInputSource? input, IAudioOutput? audio) =>
         Create(content, content.Sprites, seed, errors, input, audio);
 
-    public static Engine Create(ISceneSource scenes, SpriteLibrary sprites, int seed, TextWriter errors, IInputSource? input, IAudioOutput? audio, AdNetworks? ads = null)
+    public static Engine Create(ISceneSource scenes, SpriteLibrary sprites, int seed, TextWriter errors, IInputSource? input, IAudioOutput? audio, AdNetworks? ads = null) =>
+        Create(scenes, sprites, seed, errors, input, audio, ads, out _);
+
+    /// <param name="comfort">The pause card and line progress installed on the engine, for the window to draw.</param>
+    public static Engine Create(ISceneSource scenes, SpriteLibrary sprites, int seed, TextWriter errors, IInputSource? input, IAudioOutput? audio, AdNetworks? ads, out PlayerComfort comfort)
     {
         var engine = new Engine(new EngineSetup
         {
@@ -21,6 +25,7 @@ internal static class GameEngine
             Ads = ads,
         });
         engine.Faults.Reported += text => errors.WriteLine($"error: {text}");
+        comfort = PlayerComfort.Install(engine);
         return engine;
     }
 }

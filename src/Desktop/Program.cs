@@ -138,7 +138,8 @@ internal static class Program
         }
         try
         {
-            var sink = new JsonLinesTraceSink(File.Create(path));
+            // Others may read the trace while it is written (watching a run live).
+            var sink = new JsonLinesTraceSink(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
             engine.Trace.AddSink(sink);
             return sink;
         }

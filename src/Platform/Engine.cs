@@ -32,6 +32,7 @@ public sealed class EngineSetup
 public sealed class Engine
 {
     private readonly IReadOnlyList<Camera> cameras;
+    private readonly List<IFrontLayer> frontLayers = [];
 
     public Engine(EngineSetup setup)
     {
@@ -63,6 +64,9 @@ public sealed class Engine
 
 
     public GameClock Time { get; }
+
+    /// <summary>The player's pause: while it holds, frames run no game steps and count no time.</summary>
+    public GamePause Pause { get; } = new();
 
     public SpriteLibrary Sprites { get; }
 
@@ -147,13 +151,26 @@ public sealed class Engine
         Scenes.LoadNow(name);
     }
 
+    /// <summary>Adds a layer that hears every frame's input before the scene, in the order added.</summary>
+    public void AddFrontLayer(IFrontLayer layer) => frontLayers.Add(layer);
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public void RunFrame(float realDelta)
     {
-        Time.BeginFrame(realDelta);
-        // 1. Input snapshot.
-        //    The ad networks step on real time here too, so their overlays and events are current.
+        // 1. Input snapshot, heard first by the layers in front of the scene, which may pause the game.
         Input.TakeSnapshot();
+        StepFrontLayers();
+        Audio.Held = Pause.IsPaused;
+        if (Pause.IsPaused)
+        {
+            // A held frame: no time, no steps; only what a layer asked for (a load) takes effect.
+            Pause.HeldFrames++;
+            Audio.ApplyPause();
+            EndFrame();
+            return;
+        }
+        Time.BeginFrame(realDelta);
+        //    The ad networks step on real time here too, so their overlays and events are current.
         Ads.Step(Time);
         // 2. Start of parts that have not started, then pointer press, drag and release on colliders
         //    (after Start, so that a part added at run time has started before it hears a press),
@@ -186,6 +203,21 @@ public sealed class Engine
         (MainCamera ?? throw new InvalidOperationException("no main camera to aim through")).WorldToScreen(world, Screen);
 
     internal void OnComponentAdded(Component component) => Components.Added(component);
+
+    private void StepFrontLayers()
+    {
+        for (var i = 0; i < frontLayers.Count; i++)
+        {
+            try
+            {
+                frontLayers[i].Step(this);
+            }
+            catch (Exception fault)
+            {
+                Faults.Report(fault, frontLayers[i].GetType().Name + ".Step");
+            }
+        }
+    }
 
     private void EndFrame()
     {

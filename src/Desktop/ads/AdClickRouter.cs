@@ -1,4 +1,3 @@
-using System.Numerics;
 using MakeupFactory.Platform;
 
 namespace MakeupFactory.Desktop;
@@ -19,7 +18,7 @@ internal sealed class AdClickRouter(IInputSource inner, AdNetworks ads) : IInput
         inner.Read(snapshot);
         if (snapshot.PrimaryButtonDown)
         {
-            pressTaken = ads.Click(ToDesign(snapshot.MousePosition)) || ads.BlocksInput;
+            pressTaken = ads.Click(Screen.ToDesign(snapshot.MousePosition)) || ads.BlocksInput;
         }
         // A press that an ad took stays the ad's until the button is let go.
         if (pressTaken || ads.BlocksInput)
@@ -32,11 +31,5 @@ internal sealed class AdClickRouter(IInputSource inner, AdNetworks ads) : IInput
             snapshot.PrimaryButtonHeld = false;
             snapshot.PrimaryButtonUp = false;
         }
-    }
-
-    private Vector2 ToDesign(Vector2 window)
-    {
-        var (x, y, width, height) = Screen.Viewport;
-        return new Vector2((window.X - x) * Screen.DesignWidth / width, (window.Y - y) * Screen.DesignHeight / height);
     }
 }

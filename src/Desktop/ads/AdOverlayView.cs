@@ -9,13 +9,13 @@ namespace MakeupFactory.Desktop;
 /// </summary>
 internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
 {
-    private static readonly Color Shade = new(0.16f, 0.14f, 0.24f, 0.6f);
-    private static readonly Color Cream = new(1f, 0.957f, 0.91f, 1f);
-    private static readonly Color Dark = new(0.243f, 0.227f, 0.361f, 1f);
-    private static readonly Color Lavender = new(0.788f, 0.714f, 1f, 1f);
-    private static readonly Color Mint = new(0.624f, 0.89f, 0.788f, 1f);
-    private static readonly Color Lemon = new(1f, 0.902f, 0.502f, 1f);
-    private static readonly Color Pink = new(1f, 0.467f, 0.718f, 1f);
+    private static readonly Color Shade = OverlayPalette.WithAlpha(OverlayPalette.Shade, 0.6f);
+    private static readonly Color Cream = OverlayPalette.Cream;
+    private static readonly Color Dark = OverlayPalette.Dark;
+    private static readonly Color Lavender = OverlayPalette.Lavender;
+    private static readonly Color Mint = OverlayPalette.Mint;
+    private static readonly Color Lemon = OverlayPalette.Lemon;
+    private static readonly Color Pink = OverlayPalette.Pink;
     private static readonly Color Screen = new(0.2f, 0.18f, 0.3f, 1f);
     // Every number an overlay can show, made once, so drawing an ad allocates nothing per frame.
     private readonly string[] seconds = Numbered(n => n.ToString(CultureInfo.InvariantCulture));
@@ -50,7 +50,7 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
         canvas.FillRectangle(r.X, r.Y, r.Width, r.Height, Lemon);
         canvas.FillRectangle(r.X, r.Bottom - 4f, r.Width, 4f, Dark);
         Badge(canvas, r.X + 16f, r.Y + ((r.Height - 32f) / 2f));
-        canvas.Text(Label(banner.Caption), r.X + 84f, r.Y + ((r.Height - 20f) / 2f), 20f, Dark);
+        canvas.Text(Label(banner.Caption), r.X + 84f, r.Y + ((r.Height - 20f) / 2f), 20f, Dark, r.Width - 100f);
     }
 
     private void DrawCard(OverlayCanvas canvas, AdOverlay card)
@@ -63,8 +63,8 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
         canvas.FillCircle(r.X + (r.Width / 2f), r.Y + 90f + ((r.Height - 220f) / 2f), 90f, Pink);
         canvas.FillCircle(r.X + (r.Width / 2f), r.Y + 90f + ((r.Height - 220f) / 2f), 50f, Lemon);
         Badge(canvas, r.X + 40f, r.Y + 28f);
-        canvas.Text(Label(card.Caption), r.X + 60f, r.Bottom - 100f, 22f, Dark);
-        canvas.Text(closesIn[Seconds(card.Countdown)], r.X + 60f, r.Bottom - 60f, 20f, Dark);
+        canvas.Text(Label(card.Caption), r.X + 60f, r.Bottom - 100f, 22f, Dark, r.Width - 120f);
+        canvas.Text(closesIn[Seconds(card.Countdown)], r.X + 60f, r.Bottom - 60f, 20f, Dark, r.Width - 120f);
         var close = card.CloseButton;
         var (cx, cy) = (close.X + (close.Width / 2f), close.Y + (close.Height / 2f));
         canvas.FillCircle(cx, cy, close.Width / 2f, Dark);
@@ -79,7 +79,7 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
         canvas.FillCircle(r.X + (r.Width / 2f), r.Y + (r.Height / 2f), 110f, Lavender);
         canvas.FillCircle(r.X + (r.Width / 2f), r.Y + (r.Height / 2f), 70f, Mint);
         Badge(canvas, 32f, 32f);
-        canvas.Text(Label(video.Caption), 100f, 38f, 22f, Cream);
+        canvas.Text(Label(video.Caption), 100f, 38f, 22f, Cream, r.Width - 220f);
         canvas.Text(seconds[Seconds(video.Countdown)], MakeupFactory.Platform.Screen.DesignWidth - 90f, 34f, 32f, Lemon);
         // How far the video has played, along the bottom edge.
         canvas.FillRectangle(0f, r.Bottom - 10f, r.Width, 10f, Dark);
@@ -88,13 +88,13 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
         canvas.FillRoundedRectangle(skip.X, skip.Y, skip.Width, skip.Height, 20f, video.CanSkip ? Pink : Dark);
         canvas.OutlineRoundedRectangle(skip.X, skip.Y, skip.Width, skip.Height, 20f, 4f, Cream);
         var label = video.CanSkip ? "Skip >" : skipIn[Seconds(video.SkipIn)];
-        canvas.Text(label, skip.X + 24f, skip.Y + 20f, 24f, Cream);
+        canvas.Text(label, skip.X + 24f, skip.Y + 20f, 24f, Cream, skip.Width - 48f);
     }
 
     private static void Badge(OverlayCanvas canvas, float x, float y)
     {
         canvas.FillRoundedRectangle(x, y, 56f, 32f, 10f, Dark);
-        canvas.Text("AD", x + 13f, y + 6f, 20f, Lemon);
+        canvas.Text("AD", x + 13f, y + 6f, 20f, Lemon, 30f);
     }
 
     /// <summary>The caption without the unit it names: players see which kind of ad it is, not an id.</summary>

@@ -46,6 +46,8 @@ internal sealed class LoopingStream : IDisposable
         }
     }
 
+    public void SetVolume(float volume) => Raylib.SetAudioStreamVolume(stream, volume);
+
     public void SetHeld(bool held)
     {
         if (held)

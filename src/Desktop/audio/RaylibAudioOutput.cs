@@ -31,13 +31,13 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (voice.Loop)
         {
-            streams[voice.Id] = new LoopingStream(PcmOf(voice.Clip), voice.Clip.SampleRate, voice.Volume, startHeld: paused);
+            streams[voice.Id] = new LoopingStream(PcmOf(voice.Clip), voice.Clip.SampleRate, voice.HeardVolume, startHeld: paused);
             return;
         }
         var channel = ClipOf(voice.Clip).FreeChannel();
         channel.Voice = voice.Id;
         channels[voice.Id] = channel;
-        Raylib.SetSoundVolume(channel.Sound, voice.Volume);
+        Raylib.SetSoundVolume(channel.Sound, voice.HeardVolume);
         Raylib.PlaySound(channel.Sound);
         if (paused)
         {
@@ -65,6 +65,18 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         else
         {
             Raylib.StopSound(channel.Sound);
+        }
+    }
+
+    public void VolumeChanged(AudioVoice voice)
+    {
+        if (streams.TryGetValue(voice.Id, out var stream))
+        {
+            stream.SetVolume(voice.HeardVolume);
+        }
+        else if (channels.TryGetValue(voice.Id, out var channel))
+        {
+            Raylib.SetSoundVolume(channel.Sound, voice.HeardVolume);
         }
     }
 

@@ -4,17 +4,35 @@ using Raylib_cs;
 namespace MakeupFactory.Desktop;
 
 /// <summary>
-/// The mouse as the engine's input, in window pixels: the engine's screen and camera undo the
-/// letterbox. Raylib's desktop layer has no touch events of its own (a touch screen reaches it as
-/// the mouse, and its "touch point" is the mouse again), so touches are not reported twice over.
+/// The mouse and keyboard as the engine's input, in window pixels: the engine's screen and camera
+/// undo the letterbox. Button presses and releases come queued as X reported them (Raylib alone
+/// when X's input extension is missing), so a quick click is never lost. Raylib's desktop layer has
+/// no touch events of its own (a touch screen reaches it as the mouse, and its "touch point" is the
+/// mouse again), so touches are not reported twice over.
 /// </summary>
-internal sealed class RaylibInputSource : IInputSource
+internal sealed class RaylibInputSource(KeyPresses keys) : IInputSource, IDisposable
 {
+    private readonly ButtonQueue button = new();
+    private readonly XRawButtons? raw = XRawButtons.Open();
+
     public void Read(InputSnapshot snapshot)
     {
         snapshot.MousePosition = Raylib.GetMousePosition();
-        snapshot.PrimaryButtonDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        snapshot.PrimaryButtonHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        snapshot.PrimaryButtonUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (raw is not null)
+        {
+            raw.Drain(button, Raylib.IsCursorOnScreen());
+        }
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            button.Press();
+        }
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            button.Release();
+        }
+        (snapshot.PrimaryButtonDown, snapshot.PrimaryButtonUp, snapshot.PrimaryButtonHeld) = button.Next();
+        keys.Report(snapshot);
     }
+
+    public void Dispose() => raw?.Dispose();
 }

@@ -36,19 +36,70 @@ internal sealed class OverlayCanvas
     public void FillCircle(float centreX, float centreY, float radius, PlatformColor color) =>
         Raylib.DrawCircleV(ToWindow(new Vector2(centreX, centreY)), radius * scale, ToRaylib(color));
 
-    /// <summary>Text in the default font, <paramref name="size"/> design pixels tall, its top left at (x, y).</summary>
-    public void Text(string text, float x, float y, float size, PlatformColor color)
+    /// <summary>A ring (the outline of a circle) <paramref name="thickness"/> design pixels wide.</summary>
+    public void OutlineCircle(float centreX, float centreY, float radius, float thickness, PlatformColor color) =>
+        Arc(centreX, centreY, radius, thickness, 0f, 360f, color);
+
+    /// <summary>Part of a ring, from one angle to another in degrees (0 points right, angles turn clockwise on screen).</summary>
+    public void Arc(float centreX, float centreY, float radius, float thickness, float fromDegrees, float toDegrees, PlatformColor color) =>
+        Raylib.DrawRing(ToWindow(new Vector2(centreX, centreY)), Math.Max(0f, radius - thickness) * scale, radius * scale, fromDegrees, toDegrees, 36, ToRaylib(color));
+
+    /// <summary>A filled triangle; its corners may come in either turning order.</summary>
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, PlatformColor color)
     {
-        var at = ToWindow(new Vector2(x, y));
-        Raylib.DrawText(text, (int)at.X, (int)at.Y, Math.Max(1, (int)(size * scale)), ToRaylib(color));
+        var (wa, wb, wc) = (ToWindow(a), ToWindow(b), ToWindow(c));
+        // Raylib draws counter-clockwise triangles only (in window pixels, y down).
+        if (((wb.X - wa.X) * (wc.Y - wa.Y)) - ((wb.Y - wa.Y) * (wc.X - wa.X)) > 0f)
+        {
+            (wb, wc) = (wc, wb);
+        }
+        Raylib.DrawTriangle(wa, wb, wc, ToRaylib(color));
+    }
+
+    /// <summary>A straight stroke with round ends, <paramref name="thickness"/> design pixels wide.</summary>
+    public void Line(Vector2 from, Vector2 to, float thickness, PlatformColor color)
+    {
+        var (a, b) = (ToWindow(from), ToWindow(to));
+        var colour = ToRaylib(color);
+        Raylib.DrawLineEx(a, b, thickness * scale, colour);
+        Raylib.DrawCircleV(a, thickness * scale / 2f, colour);
+        Raylib.DrawCircleV(b, thickness * scale / 2f, colour);
+    }
+
+    /// <summary>
+    /// Text in the default font, <paramref name="size"/> design pixels tall, its top left at (x, y),
+    /// made smaller if need be so that it stays within <paramref name="maxWidth"/>.
+    /// </summary>
+    public void Text(string text, float x, float y, float size, PlatformColor color, float maxWidth = float.PositiveInfinity)
+    {
+        var fitted = FittedSize(text, size, maxWidth);
+        var at = ToWindow(new Vector2(x, y + ((size - fitted) / 2f)));
+        var pixels = fitted * scale;
+        // Not DrawText: it never draws the default font below 10 pixels, so small windows would overflow.
+        Raylib.DrawTextEx(Raylib.GetFontDefault(), text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), pixels, Spacing(pixels), ToRaylib(color));
     }
 
     /// <summary>Width in design pixels of <paramref name="text"/> at <paramref name="size"/>.</summary>
     public float MeasureText(string text, float size)
     {
-        var fontSize = Math.Max(1, (int)(size * scale));
-        return Raylib.MeasureText(text, fontSize) / scale;
+        var pixels = size * scale;
+        return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, pixels, Spacing(pixels)).X / scale;
     }
+
+    /// <summary>The largest size up to <paramref name="size"/> at which the text is no wider than <paramref name="maxWidth"/>.</summary>
+    public float FittedSize(string text, float size, float maxWidth)
+    {
+        if (float.IsPositiveInfinity(maxWidth))
+        {
+            return size;
+        }
+        var width = MeasureText(text, size);
+        // The default font's width grows in step with its size (spacing included).
+        return width <= maxWidth || width <= 0f ? size : size * Math.Max(0f, maxWidth) / width;
+    }
+
+    // The spacing DrawText uses: a tenth of the size, the default font's own proportion.
+    private static float Spacing(float pixels) => pixels / 10f;
 
     private Rectangle Rect(float x, float y, float width, float height)
     {

@@ -4,12 +4,18 @@ using Raylib_cs;
 namespace MakeupFactory.Desktop;
 
 /// <summary>
-/// The native window: "Make-up Factory", 1280 × 720 to start with, resizable. F11 switches between
-/// the window and the whole screen (Escape leaves the whole screen; only closing ends the game).
+/// The native window: "Make-up Factory", 1280 × 720 to start with, resizable down to half that.
+/// F11 switches between the window and the whole screen (Escape leaves the whole screen; in the
+/// window it is the game's pause key; only closing ends the game).
 /// </summary>
 internal sealed class RaylibWindow : IDisposable
 {
     public const string Title = "Make-up Factory";
+
+    /// <summary>Half the design frame: below it the ads' small print and the pips stop being readable.</summary>
+    public const int MinWidth = 640;
+
+    public const int MinHeight = 360;
 
     private RaylibWindow()
     {
@@ -38,20 +44,38 @@ internal sealed class RaylibWindow : IDisposable
             errors.WriteLine("error: cannot open a window: the graphics driver refused it");
             return null;
         }
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(paceFrames ? 60 : 0);
         return new RaylibWindow();
     }
 
-    /// <summary>The window's own keys, once a frame.</summary>
-    public void HandleKeys()
+    public bool IsWholeScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's own keys, once a frame: they are taken before the game hears any.</summary>
+    public void HandleKeys(KeyPresses keys)
     {
-        var wholeScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (wholeScreen && Raylib.IsKeyPressed(KeyboardKey.Escape)))
+        if (keys.Take(KeyboardKey.F11) || (IsWholeScreen && keys.Take(KeyboardKey.Escape)))
         {
             // Borderless over the whole monitor keeps the desktop's video mode, unlike a mode switch.
             Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>
+    /// Grows the window back to its minimum when something made it smaller: a window manager keeps
+    /// to the size hints, but without one (or with a tool that ignores them) nothing else would.
+    /// </summary>
+    public void KeepMinimumSize()
+    {
+        if (IsWholeScreen || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+        var (width, height) = (Width, Height);
+        if (width < MinWidth || height < MinHeight)
+        {
+            Raylib.SetWindowSize(Math.Max(width, MinWidth), Math.Max(height, MinHeight));
         }
     }
 

@@ -22,8 +22,8 @@ internal sealed record WindowRunLimits
 
 /// <summary>
 /// The frame loop of the window: per displayed frame, one engine frame of the real time that
-/// passed, then its picture; the screen size follows the window, and the sound device and cursor
-/// follow the engine.
+/// passed, then its picture (cross-faded when the scene changed); the screen size follows the
+/// window (kept to its minimum), and the sound device and cursor follow the engine.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -34,13 +34,20 @@ internal sealed class WindowHost : IDisposable
     private readonly RaylibWindow window;
     private readonly RaylibCursor cursor = new();
     private readonly RaylibAudioOutput? audio;
+    private readonly KeyPresses keys;
+    private readonly PointerShape pointer;
+    private readonly SceneFade fade = new();
+    private readonly Action drawScene;
 
-    public WindowHost(Engine engine, RaylibWindow window, RaylibAudioOutput? audio, SceneRenderer renderer)
+    public WindowHost(Engine engine, RaylibWindow window, RaylibAudioOutput? audio, SceneRenderer renderer, KeyPresses keys, PointerShape pointer)
     {
         this.engine = engine;
         this.window = window;
         this.audio = audio;
+        this.keys = keys;
+        this.pointer = pointer;
         Renderer = renderer;
+        drawScene = renderer.Draw;
         FollowWindowSize();
     }
 
@@ -71,19 +78,26 @@ internal sealed class WindowHost : IDisposable
     /// <summary>One engine frame and its picture.</summary>
     public void Step(Screenshots? screenshots = null, Action? beforeFrame = null)
     {
-        window.HandleKeys();
+        keys.Poll();
+        window.HandleKeys(keys);
+        window.KeepMinimumSize();
         FollowWindowSize();
         beforeFrame?.Invoke();
-        engine.RunFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        var delta = Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+        engine.RunFrame(delta);
         audio?.Update();
-        cursor.Apply(engine.Input.CursorVisible);
+        cursor.Apply(engine.Input.CursorVisible, pointer.OverPressable());
         Raylib.BeginDrawing();
-        Renderer.Draw();
+        fade.Draw(engine.Scenes.Current, window.Width, window.Height, delta, drawScene);
         screenshots?.AfterDraw(engine.Time, engine.Screen);
         Raylib.EndDrawing();
     }
 
-    public void Dispose() => Renderer.Dispose();
+    public void Dispose()
+    {
+        fade.Dispose();
+        Renderer.Dispose();
+    }
 
     private void FollowWindowSize() => engine.Screen.Resize(window.Width, window.Height);
 }

@@ -14,13 +14,15 @@ internal sealed class WindowSession : IDisposable
     private readonly SpritePrefetch prefetch;
     private readonly RaylibWindow window;
     private readonly RaylibAudioDevice audio;
+    private readonly RaylibInputSource? mouse;
 
-    private WindowSession(SvgRasterizer rasterizer, SpritePrefetch prefetch, RaylibWindow window, RaylibAudioDevice audio, Engine engine, WindowHost host)
+    private WindowSession(SvgRasterizer rasterizer, SpritePrefetch prefetch, RaylibWindow window, RaylibAudioDevice audio, RaylibInputSource? mouse, Engine engine, WindowHost host)
     {
         this.rasterizer = rasterizer;
         this.prefetch = prefetch;
         this.window = window;
         this.audio = audio;
+        this.mouse = mouse;
         Engine = engine;
         Host = host;
     }
@@ -54,22 +56,30 @@ internal sealed class WindowSession : IDisposable
         {
             _ = audio.Output?.Prepare(sounds);
         }
-        // The mouse reaches the ads first; the built-in player closes ads by itself.
+        // The mouse reaches the ads first; the built-in player closes ads by itself, and the
+        // keyboard's pause and sound keys work beside it.
         var ads = AdNetworks.Simulated(new SimulatedAdSettings { Seed = seed });
-        var router = input is null ? new AdClickRouter(new RaylibInputSource(), ads) : null;
-        var engine = GameEngine.Create(scenes, sprites, seed, errors, input ?? router, audio.Output, ads);
+        var keys = new KeyPresses();
+        var mouse = input is null ? new RaylibInputSource(keys) : null;
+        var router = mouse is null ? null : new AdClickRouter(mouse, ads);
+        var engine = GameEngine.Create(scenes, sprites, seed, errors, router is null ? new WithKeyboard(input!, keys) : router, audio.Output, ads, out var comfort);
         if (router is not null)
         {
             router.Screen = engine.Screen;
         }
         var renderer = new SceneRenderer(engine, rasterizer, prefetch);
+        // The pips, then the pause button and card, then the ads over everything.
+        renderer.Overlays.Add(new ProgressPipsView(engine, comfort.Progress));
+        renderer.Overlays.Add(new PauseCardView(engine, comfort.Pause));
         renderer.Overlays.Add(new AdOverlayView(engine.Ads));
-        return new WindowSession(rasterizer, prefetch, window, audio, engine, new WindowHost(engine, window, audio.Output, renderer));
+        var host = new WindowHost(engine, window, audio.Output, renderer, keys, new PointerShape(engine, comfort.Pause));
+        return new WindowSession(rasterizer, prefetch, window, audio, mouse, engine, host);
     }
 
     public void Dispose()
     {
         Host.Dispose();
+        mouse?.Dispose();
         prefetch.Finish();
         rasterizer.Dispose();
         audio.Dispose();

@@ -19,5 +19,10 @@ public sealed class BgSoundController : Behaviour
         }
         instance = this;
         GameObject.KeepAlive();
+        // The keeper's tune answers to the player's music switch, not the effects one.
+        if (GameObject.GetComponent<SoundSource>() is { } music)
+        {
+            music.Channel = SoundChannel.Music;
+        }
     }
 }

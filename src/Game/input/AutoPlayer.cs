@@ -54,7 +54,8 @@ public sealed class AutoPlayer
 
     public void BeforeFrame()
     {
-        if (IsFinished)
+        // A player who paused waits for the game to go on.
+        if (IsFinished || engine.Pause.IsPaused)
         {
             return;
         }

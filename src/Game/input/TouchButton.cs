@@ -9,7 +9,7 @@ namespace MakeupFactory.Game;
 /// Turns a tap on its object into a named message to a target, with a short scale pulse, sprite
 /// swaps and sounds as feedback. Scenes gate their flow by enabling and disabling these buttons.
 /// </summary>
-public sealed class TouchButton : Behaviour, IContentChecked
+public sealed class TouchButton : Behaviour, IContentChecked, IPressable
 {
     private const float PressRange = 100000000f;
     private const float CoverMargin = 0.01f;
@@ -48,6 +48,9 @@ public sealed class TouchButton : Behaviour, IContentChecked
 
     /// <summary>Whether a press is being handled; no new press starts while it is.</summary>
     public bool IsBusy => buttonDown;
+
+    /// <summary>Switched on and free: a press now would be handled.</summary>
+    public bool CanBePressed => !buttonDown;
 
     public void UpdateSpriteIds()
     {

@@ -12,7 +12,7 @@ namespace MakeupFactory.Game;
 /// part started. A drop only counts where a trigger zone takes the item during the drag.
 /// </summary>
 /// <remarks>Presses come through the item's collider, so switching the collider off switches dragging off.</remarks>
-public sealed class dg : Behaviour, IPointerHandler
+public sealed class dg : Behaviour, IPointerHandler, IPressable
 {
     private const float DragDepth = -1f;
 
@@ -29,6 +29,9 @@ public sealed class dg : Behaviour, IPointerHandler
     private Vector3 offset;
 
     public event Action? ActionDownEvent;
+
+    /// <summary>A press on the item's live collider always picks it up.</summary>
+    public bool CanBePressed => true;
 
     public event Action? ActionMoveEvent;
 

@@ -11,6 +11,9 @@ public enum AudioRecordKind
     End,
     Pause,
     Resume,
+
+    /// <summary>A voice's heard volume changed; the record carries the new one.</summary>
+    Volume,
 }
 
 /// <summary>One thing the audio did, stamped with the game and real time.</summary>
@@ -56,6 +59,9 @@ public sealed class AudioRecorder : IAudioOutput
         playing.Remove(voice);
         Write(voice.PlayedOut ? AudioRecordKind.End : AudioRecordKind.Stop, voice);
     }
+
+    public void VolumeChanged(AudioVoice voice) =>
+        Write(new AudioRecord(AudioRecordKind.Volume, voice.Id, voice.Clip.Name, voice.Owner, voice.HeardVolume, voice.Loop, clock.Time, clock.RealTime));
 
     public void SetPaused(bool paused)
     {

@@ -3,7 +3,7 @@ namespace MakeupFactory.Platform;
 /// <summary>One playing of a clip, from its start to its stop or end.</summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(int id, SoundClip clip, float volume, bool loop, string owner, long frame)
+    internal AudioVoice(int id, SoundClip clip, float volume, bool loop, string owner, long frame, SoundChannel channel, bool muted)
     {
         Id = id;
         Clip = clip;
@@ -11,6 +11,8 @@ public sealed class AudioVoice
         Loop = loop;
         Owner = owner;
         StartFrame = frame;
+        Channel = channel;
+        Muted = muted;
     }
 
     /// <summary>Unique for the engine's life.</summary>
@@ -21,6 +23,14 @@ public sealed class AudioVoice
     public float Volume { get; }
 
     public bool Loop { get; }
+
+    public SoundChannel Channel { get; }
+
+    /// <summary>Its channel is switched off: it goes on playing, unheard.</summary>
+    public bool Muted { get; internal set; }
+
+    /// <summary>The volume the device should play it at now.</summary>
+    public float HeardVolume => Muted ? 0f : Volume;
 
     /// <summary>The name of the object that played it.</summary>
     public string Owner { get; }

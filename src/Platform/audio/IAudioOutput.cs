@@ -7,7 +7,7 @@ namespace MakeupFactory.Platform;
 /// </summary>
 public interface IAudioOutput
 {
-    /// <summary>Starts the voice's clip from its beginning at the voice's volume, looping when it says so.
+    /// <summary>Starts the voice's clip from its beginning at its heard volume, looping when it says so.
     /// While the output is paused the voice starts held.</summary>
     void Start(AudioVoice voice);
 
@@ -17,4 +17,7 @@ public interface IAudioOutput
 
     /// <summary>Holds every voice where it is, or lets them all go on.</summary>
     void SetPaused(bool paused);
+
+    /// <summary>The voice's <see cref="AudioVoice.HeardVolume"/> changed (its channel was switched off or on).</summary>
+    void VolumeChanged(AudioVoice voice);
 }

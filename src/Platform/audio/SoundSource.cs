@@ -16,6 +16,9 @@ public sealed class SoundSource : Component
     /// <summary>Plays <see cref="Clip"/> when the part starts (music set up in content).</summary>
     public bool PlayOnStart;
 
+    /// <summary>Which of the player's sound switches its voices answer to.</summary>
+    public SoundChannel Channel = SoundChannel.Effects;
+
     private readonly List<AudioVoice> oneShots = [];
     private AudioVoice? voice;
 
@@ -58,7 +61,7 @@ public sealed class SoundSource : Component
         {
             Engine.Audio.Stop(voice);
         }
-        voice = Engine.Audio.Start(Clip, Volume, Loop, GameObject.Name);
+        voice = Engine.Audio.Start(Clip, Volume, Loop, GameObject.Name, Channel);
     }
 
     /// <summary>Plays a clip once over whatever this source is playing.</summary>
@@ -69,7 +72,7 @@ public sealed class SoundSource : Component
             return;
         }
         oneShots.RemoveAll(static v => !v.IsPlaying);
-        oneShots.Add(Engine.Audio.Start(clip, Volume * volumeScale, false, GameObject.Name));
+        oneShots.Add(Engine.Audio.Start(clip, Volume * volumeScale, false, GameObject.Name, Channel));
     }
 
     /// <summary>Stops everything this source plays.</summary>

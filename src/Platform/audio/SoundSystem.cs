@@ -2,8 +2,9 @@ namespace MakeupFactory.Platform;
 
 /// <summary>
 /// The engine's side of sound: starts and stops voices on the output, follows each in real time
-/// (audio does not slow with the time scale) to know when a finite one ends, and passes the
-/// clock's audio pause on to the output.
+/// (audio does not slow with the time scale) to know when a finite one ends, passes the clock's
+/// audio pause (and the player's pause) on to the output, and mutes the channels the player
+/// switched off.
 /// </summary>
 public sealed class SoundSystem
 {
@@ -11,6 +12,8 @@ public sealed class SoundSystem
     private readonly List<AudioVoice> voices = [];
     private int nextId = 1;
     private bool paused;
+    private bool musicOn = true;
+    private bool effectsOn = true;
 
     internal SoundSystem(GameClock clock, IAudioOutput output)
     {
@@ -23,10 +26,27 @@ public sealed class SoundSystem
     /// <summary>Voices started and not over yet.</summary>
     public IReadOnlyList<AudioVoice> Voices => voices;
 
-    internal AudioVoice Start(SoundClip clip, float volume, bool loop, string owner)
+    /// <summary>The player's music switch: off, music plays on unheard, so it comes back where it would be.</summary>
+    public bool MusicOn
+    {
+        get => musicOn;
+        set => Switch(SoundChannel.Music, ref musicOn, value);
+    }
+
+    /// <summary>The player's switch for every other sound.</summary>
+    public bool EffectsOn
+    {
+        get => effectsOn;
+        set => Switch(SoundChannel.Effects, ref effectsOn, value);
+    }
+
+    /// <summary>Set by the engine while the player's pause holds.</summary>
+    internal bool Held { get; set; }
+
+    internal AudioVoice Start(SoundClip clip, float volume, bool loop, string owner, SoundChannel channel = SoundChannel.Effects)
     {
         ApplyPause();
-        var voice = new AudioVoice(nextId++, clip, Math.Clamp(volume, 0f, 1f), loop, owner, clock.Frame);
+        var voice = new AudioVoice(nextId++, clip, Math.Clamp(volume, 0f, 1f), loop, owner, clock.Frame, channel, !IsOn(channel));
         voices.Add(voice);
         Output.Start(voice);
         return voice;
@@ -72,12 +92,32 @@ public sealed class SoundSystem
         }
     }
 
-    private void ApplyPause()
+    internal void ApplyPause()
     {
-        if (clock.AudioPaused != paused)
+        var hold = clock.AudioPaused || Held;
+        if (hold != paused)
         {
-            paused = clock.AudioPaused;
+            paused = hold;
             Output.SetPaused(paused);
+        }
+    }
+
+    private bool IsOn(SoundChannel channel) => channel == SoundChannel.Music ? musicOn : effectsOn;
+
+    private void Switch(SoundChannel channel, ref bool state, bool on)
+    {
+        if (state == on)
+        {
+            return;
+        }
+        state = on;
+        foreach (var voice in voices)
+        {
+            if (voice.Channel == channel)
+            {
+                voice.Muted = !on;
+                Output.VolumeChanged(voice);
+            }
         }
     }
 }

@@ -44,6 +44,30 @@ public sealed class Input
 
     public Touch GetTouch(int index) => touches[index];
 
+    /// <summary>Whether the key went down this frame.</summary>
+    public bool KeyPressed(Key key)
+    {
+        var keys = snapshot.KeysPressed;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (keys[i] == key)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A layer in front of the scene (the pause card) takes this frame's presses, releases, touches
+    /// begun and keys: the scene hears none of them. A button or finger held from before stays held.
+    /// </summary>
+    public void TakePresses()
+    {
+        snapshot.TakePresses();
+        touches.RemoveAll(static t => t.Phase == TouchPhase.Began);
+    }
+
     /// <summary>This frame's touch of a finger, if it is among them.</summary>
     public bool TryGetTouch(int fingerId, out Touch touch)
     {

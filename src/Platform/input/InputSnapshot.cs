@@ -4,11 +4,13 @@ namespace MakeupFactory.Platform;
 
 /// <summary>
 /// What an input source reports for one frame. Positions are window pixels, origin top left, y down.
-/// Touches, and the primary button's down and up, start each frame cleared; the mouse stays where it was.
+/// Touches, key presses, and the primary button's down and up, start each frame cleared; the mouse
+/// stays where it was.
 /// </summary>
 public sealed class InputSnapshot
 {
     private readonly List<Touch> touches = [];
+    private readonly List<Key> keysPressed = [];
     private readonly Func<Vector3, Vector2>? aim;
 
     /// <param name="aim">Turns a world point into a pixel (the engine's main camera); without it aiming is an error.</param>
@@ -30,6 +32,11 @@ public sealed class InputSnapshot
 
     public void AddTouch(Touch touch) => touches.Add(touch);
 
+    /// <summary>Keys that went down this frame, in the order they were pressed.</summary>
+    public IReadOnlyList<Key> KeysPressed => keysPressed;
+
+    public void AddKeyPress(Key key) => keysPressed.Add(key);
+
     /// <summary>The pixel over a world point, through the main camera at this moment.</summary>
     public Vector2 WorldToScreen(Vector3 world) =>
         aim is null ? throw new InvalidOperationException("nothing to aim through: no camera") : aim(world);
@@ -37,8 +44,18 @@ public sealed class InputSnapshot
     internal void BeginFrame()
     {
         touches.Clear();
+        keysPressed.Clear();
         PrimaryButtonDown = false;
         PrimaryButtonHeld = false;
+        PrimaryButtonUp = false;
+    }
+
+    /// <summary>What a layer in front of the scene took: this frame's presses and releases are no longer the scene's.</summary>
+    internal void TakePresses()
+    {
+        touches.RemoveAll(static t => t.Phase == TouchPhase.Began);
+        keysPressed.Clear();
+        PrimaryButtonDown = false;
         PrimaryButtonUp = false;
     }
 }

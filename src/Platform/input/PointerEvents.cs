@@ -25,6 +25,33 @@ public sealed class PointerEvents
     /// <summary>Where the pointer was when last delivered, in window pixels.</summary>
     public Vector2 Position { get; private set; }
 
+    /// <summary>
+    /// Whether a press at this window pixel would land on something that acts now: the nearest live
+    /// collider under it belongs to an object with a pressable part that says so, or a press is held.
+    /// </summary>
+    public bool CanPressAt(Vector2 screenPosition)
+    {
+        if (Target is not null)
+        {
+            return true;
+        }
+        var camera = engine.MainCamera;
+        if (camera is null || !engine.Physics.Raycast(camera.ScreenPointToRay(screenPosition), float.PositiveInfinity, out var hit))
+        {
+            return false;
+        }
+        // Asked every frame for the pointer's shape: an index loop, so nothing is allocated.
+        var components = hit.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IPressable pressable && components[i].IsActiveAndEnabled && pressable.CanBePressed)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Frame phase 2, after Start: release or drag of the held press, else a new press.</summary>
     internal void Deliver()
     {

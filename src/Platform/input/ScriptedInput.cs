@@ -12,6 +12,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly TouchTracker tracker = new();
     private readonly List<ScriptedFinger> fingers = [];
+    private readonly List<Key> keys = [];
     private Vector3? mouseAim;
     private bool held;
     private bool downPending;
@@ -65,6 +66,9 @@ public sealed class ScriptedInput : IInputSource
         upPending = true;
     }
 
+    /// <summary>A key goes down (and up) before the next frame, which reports it pressed.</summary>
+    public void PressKey(Key key) => keys.Add(key);
+
     public void BeginTouch(int fingerId, Vector2 screen) => Begin(fingerId, screen, null);
 
     public void BeginTouchAt(int fingerId, Vector3 world) => Begin(fingerId, default, world);
@@ -95,6 +99,11 @@ public sealed class ScriptedInput : IInputSource
         snapshot.PrimaryButtonHeld = held;
         downPending = false;
         upPending = false;
+        foreach (var key in keys)
+        {
+            snapshot.AddKeyPress(key);
+        }
+        keys.Clear();
         ReadTouches(snapshot);
     }
 

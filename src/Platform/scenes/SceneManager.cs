@@ -8,6 +8,7 @@ public sealed class SceneManager
 {
     private readonly Engine engine;
     private readonly ISceneSource source;
+    private const string NoScene = "(none)";
     private string? pendingLoad;
 
     internal SceneManager(Engine engine, ISceneSource source)
@@ -20,11 +21,17 @@ public sealed class SceneManager
     public IReadOnlyList<string> BuildList => source.BuildList;
 
     /// <summary>The live scene; before the first load, an empty one.</summary>
-    public Scene Current { get; private set; } = new Scene("(none)");
+    public Scene Current { get; private set; } = new Scene(NoScene);
 
     public Scene KeepAliveSet { get; }
 
     public string? PendingLoad => pendingLoad;
+
+    /// <summary>
+    /// After a scene has replaced another and its objects are awake (before any of them starts):
+    /// the name of the scene left (null for the first) and the new one.
+    /// </summary>
+    public event Action<string?, Scene>? Loaded;
 
     public bool Has(string name) => source.Has(name);
 
@@ -71,6 +78,7 @@ public sealed class SceneManager
     internal void LoadNow(string name)
     {
         var old = Current;
+        var left = engine.IsStarted && old.Name != NoScene ? old.Name : null;
         foreach (var root in old.Roots.ToArray())
         {
             engine.Lifecycle.Remove(root);
@@ -86,5 +94,6 @@ public sealed class SceneManager
         engine.Lifecycle.Adopt(objects);
         // Copies that removed themselves on waking go before anything of the scene starts.
         engine.Lifecycle.FlushDestroys();
+        Loaded?.Invoke(left, scene);
     }
 }

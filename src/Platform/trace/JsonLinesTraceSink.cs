@@ -31,6 +31,8 @@ public sealed class JsonLinesTraceSink : ITraceSink, IDisposable
         writer.Flush();
         writer.Reset();
         stream.Write(NewLine);
+        // Each line reaches the file as it happens, so a trace can be watched live and survives a crash.
+        stream.Flush();
     }
 
     public void Dispose()

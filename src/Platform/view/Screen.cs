@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace MakeupFactory.Platform;
 
 /// <summary>
@@ -16,6 +18,13 @@ public sealed class Screen
 
     /// <summary>Left, top, width and height of the design frame inside the window.</summary>
     public (float X, float Y, float Width, float Height) Viewport { get; private set; } = (0f, 0f, DesignWidth, DesignHeight);
+
+    /// <summary>A window pixel as a point of the 1280 × 720 design frame (origin top left, y down).</summary>
+    public Vector2 ToDesign(Vector2 window)
+    {
+        var (x, y, width, height) = Viewport;
+        return new Vector2((window.X - x) * DesignWidth / width, (window.Y - y) * DesignHeight / height);
+    }
 
     public void Resize(float width, float height)
     {

@@ -12,15 +12,20 @@ public sealed class GameRun
     public GameRun(string? scene = null, AdNetworks? ads = null, int seed = 5)
     {
         GeneralClass.ResetForNewRun();
+        LineRecords.Reset();
         AdsManager.Instance = null;
         Engine = new Engine(new EngineSetup { Scenes = Library, Sprites = Library.Sprites, Seed = seed, Input = Input, Ads = ads });
         Engine.Trace.AddSink(Trace);
+        Comfort = PlayerComfort.Install(Engine);
         Engine.Start(scene);
     }
 
     public static ContentLibrary Library => Content.Value;
 
     public Engine Engine { get; }
+
+    /// <summary>The pause card and the line progress, as the desktop game has them.</summary>
+    public PlayerComfort Comfort { get; }
 
     public ScriptedInput Input { get; } = new();
 
@@ -74,12 +79,21 @@ public sealed class GameRun
         return usable;
     }
 
-    /// <summary>Runs the built-in player until it says the run is over, or the time runs out.</summary>
-    public AutoPlayer Autoplay(double maxSeconds)
+    /// <summary>Runs the built-in player until it says the run is over (or <paramref name="until"/> holds), or the time runs out.</summary>
+    public AutoPlayer Autoplay(double maxSeconds, Func<bool>? until = null)
     {
         var player = new AutoPlayer(Engine, AutoplayScript.Load(Library.Root, Library), Input);
-        HeadlessRunner.Run(Engine, null, maxSeconds, () => player.IsFinished, player.BeforeFrame);
+        HeadlessRunner.Run(Engine, null, maxSeconds, () => player.IsFinished || until?.Invoke() == true, player.BeforeFrame);
         return player;
+    }
+
+    /// <summary>Clicks a design-frame point (headless, the window is the design frame) and lets go the next frame.</summary>
+    public void Click(System.Numerics.Vector2 designPoint)
+    {
+        Input.Press(designPoint);
+        Frames(1);
+        Input.Release();
+        Frames(1);
     }
 
     public Vector3 Position(string name) => Engine.Scenes.Find(name).Transform.Position;

@@ -184,6 +184,32 @@ public sealed class PointerEventTests
         Assert.Equal(["down 1", "up 2"], failing.Heard);
     }
 
+    [Fact]
+    public void OnlyTheNearestColliderUnderThePointerSaysWhetherAPressWouldAct()
+    {
+        var stage = new Stage();
+        var lever = new Lever { Ready = true };
+        stage.AddBox("lever", Vector3.Zero, new Vector2(2f, 2f), false, lever);
+        stage.AddBox("glass", new Vector3(0.8f, 0f, -1f), new Vector2(0.5f, 2f), false);
+        var engine = stage.Start();
+        stage.Run(1);
+        bool At(float x) => engine.Pointer.CanPressAt(engine.MainCamera!.WorldToScreen(new Vector3(x, 0f, 0f), engine.Screen));
+
+        Assert.Equal((true, false, false), (At(0f), At(0.8f), At(3f)));
+        lever.Ready = false;
+        Assert.False(At(0f));
+        lever.Ready = true;
+        lever.Enabled = false;
+        Assert.False(At(0f));
+    }
+
+    private sealed class Lever : Component, IPressable
+    {
+        public bool Ready { get; set; }
+
+        public bool CanBePressed => Ready;
+    }
+
     private sealed class PositionLog : Component, IPointerHandler
     {
         public List<Vector2> Seen { get; } = [];

@@ -1,0 +1,27 @@
+using MakeupFactory.Platform;
+
+namespace MakeupFactory.Game;
+
+/// <summary>
+/// What the game adds around its flow for the player on the desktop: the pause card in front of
+/// every scene, and the line progress behind the pips and the finished lines' marks. Installed once
+/// on an engine before it starts; none of it changes the scene map, the ads or the trace.
+/// </summary>
+public sealed class PlayerComfort
+{
+    private PlayerComfort()
+    {
+    }
+
+    public PauseCard Pause { get; } = new();
+
+    public LineProgress Progress { get; } = new();
+
+    public static PlayerComfort Install(Engine engine)
+    {
+        var comfort = new PlayerComfort();
+        engine.AddFrontLayer(comfort.Pause);
+        comfort.Progress.Watch(engine);
+        return comfort;
+    }
+}

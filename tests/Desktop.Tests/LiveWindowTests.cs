@@ -1,0 +1,113 @@
+using System.Text.Json;
+
+namespace MakeupFactory.Desktop.Tests;
+
+/// <summary>
+/// The game in a real window played with real X input (xdotool on a virtual screen): quick clicks,
+/// the pause card and its way home, the window's minimum size, and real sound through a null output.
+/// </summary>
+public sealed class LiveWindowTests
+{
+    // Window pixels on the virtual screen, which the window fills: the design frame's own.
+    private static readonly (float X, float Y) StartBeltButton = (626f, 552f);
+    private static readonly (float X, float Y) Resume = (740f, 300f);
+    private static readonly (float X, float Y) Home = (540f, 300f);
+
+    [WindowFact]
+    public void AClickWithNoTimeBetweenPressAndReleaseStillPressesALiveButton()
+    {
+        using var live = LiveGame.Start(null, "--scene", "Scene1");
+        live.WaitForLoad("Scene1");
+
+        live.Click(StartBeltButton.X, StartBeltButton.Y);
+
+        var tap = live.WaitForEvent(e => LiveGame.Is(e, "tap", "object", "startbeltbtn"), "the tap of startbeltbtn");
+        Assert.Equal("StartBeltBtn", tap.GetProperty("message").GetString());
+    }
+
+    [WindowFact]
+    public void EscapePausesGameTimeAndResumeGoesOnFromTheSameMoment()
+    {
+        using var live = LiveGame.Start(null);
+        live.WaitForLoad("Splash");
+
+        live.Key("Escape");
+        // Longer than the splash's three seconds: while paused, the menu must not come.
+        Thread.Sleep(TimeSpan.FromSeconds(4));
+        Assert.DoesNotContain(live.Trace(), e => LiveGame.Is(e, "load", "scene", "MainMenu"));
+        live.Click(Resume.X, Resume.Y);
+
+        var menu = live.WaitForLoad("MainMenu");
+        // The splash still waited its three game seconds, the pause not counted.
+        Assert.InRange(menu.GetProperty("t").GetDouble(), 2.99, 3.1);
+        Assert.InRange(menu.GetProperty("frame").GetInt64(), 20, 400);
+    }
+
+    [WindowFact]
+    public void HomeFromTheMiddleOfALineReachesTheMainMenu()
+    {
+        using var live = LiveGame.Start(null, "--scene", "Scene3");
+        live.WaitForLoad("Scene3");
+
+        live.Key("Escape");
+        live.Click(Home.X, Home.Y);
+
+        live.WaitForLoad("MainMenu");
+        Assert.DoesNotContain(live.Trace(), e => e.GetProperty("ev").GetString() is "ad" && e.GetProperty("op").GetString() != "Show_AdmobBanner");
+    }
+
+    [WindowFact]
+    public void TheWindowGrowsBackToItsMinimumWithoutAWindowManager()
+    {
+        using var live = LiveGame.Start(null, "--scene", "Scene1");
+        live.WaitForLoad("Scene1");
+        var window = live.XDoTool("search", "--name", "Make-up Factory").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+        live.XDoTool("windowsize", window, "200", "100");
+
+        Assert.True(
+            LiveGame.WaitUntil(() => Size(live, window) is { Width: >= 640, Height: >= 360 }, TimeSpan.FromSeconds(20)),
+            $"the window stayed at {Size(live, window)}");
+    }
+
+    [WindowFact]
+    public void TheMusicIsHeardAndMOrThePauseSilenceItAtOnce()
+    {
+        using var sound = SoundServer.Start();
+        using var live = LiveGame.Start(new Dictionary<string, string?> { ["PULSE_SERVER"] = sound.Address });
+        live.WaitForLoad("MainMenu");
+
+        Heard(sound, "after the splash");
+        live.Key("m");
+        Silent(sound, "after M");
+        live.Key("m");
+        Heard(sound, "after M again");
+        live.Key("Escape");
+        Silent(sound, "with the pause card open");
+        live.Click(Resume.X, Resume.Y);
+        Heard(sound, "after Resume");
+    }
+
+    private static void Heard(SoundServer sound, string when)
+    {
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        var loudness = sound.LoudnessOfLast(0.5);
+        Assert.True(loudness > 100, $"the music is not heard {when}: loudness {loudness:0} of 32767");
+    }
+
+    private static void Silent(SoundServer sound, string when)
+    {
+        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        var loudness = sound.LoudnessOfLast(0.2);
+        Assert.True(loudness < 10, $"the game is still heard {when}: loudness {loudness:0} of 32767");
+    }
+
+    private static (int Width, int Height) Size(LiveGame live, string window)
+    {
+        var shape = live.XDoTool("getwindowgeometry", "--shell", window).Split('\n')
+            .Select(line => line.Split('='))
+            .Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => pair[1]);
+        return (int.Parse(shape["WIDTH"], System.Globalization.CultureInfo.InvariantCulture), int.Parse(shape["HEIGHT"], System.Globalization.CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace MakeupFactory.Desktop.Tests;
+
+/// <summary>
+/// The built game in a window on a virtual screen of its own (1280 × 720, no window manager, so the
+/// window fills it: window pixels are design pixels), running while the test plays it with real X
+/// input through xdotool and reads its trace as it is written.
+/// </summary>
+public sealed class LiveGame : IDisposable
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly Process screen;
+    private readonly Process game;
+    private readonly string folder;
+
+    private LiveGame(Process screen, Process game, string display, string folder)
+    {
+        this.screen = screen;
+        this.game = game;
+        this.folder = folder;
+        Display = display;
+    }
+
+    public string Display { get; }
+
+    public string TracePath => Path.Combine(folder, "trace.jsonl");
+
+    public static LiveGame Start(IReadOnlyDictionary<string, string?>? environment, params string[] gameArgs)
+    {
+        _ = DesktopProcess.XvfbRun();
+        var folder = Directory.CreateTempSubdirectory("makeup-live-").FullName;
+        var (screen, display) = StartScreen();
+        var start = new ProcessStartInfo(DesktopProcess.Executable) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
+        foreach (var arg in gameArgs)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.ArgumentList.Add("--trace");
+        start.ArgumentList.Add(Path.Combine(folder, "trace.jsonl"));
+        start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            start.Environment[name] = value;
+        }
+        var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        var live = new LiveGame(screen, game, display, folder);
+        live.XDoTool("search", "--sync", "--name", "Make-up Factory");
+        return live;
+    }
+
+    /// <summary>The trace so far, one parsed line per event.</summary>
+    public List<JsonElement> Trace()
+    {
+        if (!File.Exists(TracePath))
+        {
+            return [];
+        }
+        using var file = new FileStream(TracePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(file);
+        var events = new List<JsonElement>();
+        while (reader.ReadLine() is { } line)
+        {
+            // The last line may still be on its way.
+            if (line.EndsWith('}'))
+            {
+                events.Add(JsonDocument.Parse(line).RootElement.Clone());
+            }
+        }
+        return events;
+    }
+
+    /// <summary>The first event the condition picks, once it is in the trace; fails the test after a minute.</summary>
+    public JsonElement WaitForEvent(Func<JsonElement, bool> which, string what)
+    {
+        JsonElement found = default;
+        Assert.True(WaitUntil(() => Trace().Any(e => { found = e; return which(e); })), $"the trace never showed {what}:\n{string.Join('\n', Trace())}");
+        return found;
+    }
+
+    public JsonElement WaitForLoad(string scene) => WaitForEvent(e => Is(e, "load", "scene", scene), $"the load of {scene}");
+
+    public static bool Is(JsonElement e, string kind, string field, string value) =>
+        e.GetProperty("ev").GetString() == kind && e.TryGetProperty(field, out var v) && v.GetString() == value;
+
+    /// <summary>Polls the condition until it holds or the patience runs out.</summary>
+    public static bool WaitUntil(Func<bool> condition, TimeSpan? patience = null)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > (patience ?? Patience))
+            {
+                return false;
+            }
+            Thread.Sleep(50);
+        }
+        return true;
+    }
+
+    /// <summary>Runs xdotool on this screen and returns what it printed.</summary>
+    public string XDoTool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.Environment["DISPLAY"] = Display;
+        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        var output = tool.StandardOutput.ReadToEnd();
+        Assert.True(tool.WaitForExit(Patience), "xdotool hung");
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {tool.StandardError.ReadToEnd()}");
+        return output;
+    }
+
+    /// <summary>A click with no time between press and release, at a window (design) pixel.</summary>
+    public void Click(float x, float y)
+    {
+        XDoTool("mousemove", ((int)x).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        XDoTool("click", "1");
+    }
+
+    public void Key(string key) => XDoTool("key", key);
+
+    public void Dispose()
+    {
+        foreach (var process in new[] { game, screen })
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+            process.Dispose();
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>An X server on a display number nobody uses, up and answering.</summary>
+    private static (Process Screen, string Display) StartScreen()
+    {
+        for (var number = 140; number < 240; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                continue;
+            }
+            var display = $":{number}";
+            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var arg in new[] { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            {
+                start.ArgumentList.Add(arg);
+            }
+            var screen = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+            screen.BeginErrorReadLine();
+            screen.BeginOutputReadLine();
+            if (WaitUntil(() => File.Exists($"/tmp/.X11-unix/X{number}") || screen.HasExited, TimeSpan.FromSeconds(10)) && !screen.HasExited)
+            {
+                return (screen, display);
+            }
+            screen.Dispose();
+        }
+        throw new InvalidOperationException("no free display for Xvfb");
+    }
+}
