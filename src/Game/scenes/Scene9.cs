@@ -11,6 +11,11 @@ public sealed class Scene9 : ProductionScene<Scene9>
     private static readonly Meter BaseFill = Meter.Fill(bound: 1.2f, dx: 0.1f, dy: 0.1f);
     private static readonly Meter BaseDrain = Meter.DrainUpright(dy: 0.1f);
 
+    // One colour per pass: a second handle pressed within the pulse of the first still sends its
+    // message after the handles were switched off; it would use up a second colour (leaving a later
+    // pass none to choose) and offer "wall1" a second time (counting a second blusher).
+    private bool colourTapped;
+
     protected override string LevelTag => "Level9";
 
     protected override IReadOnlyList<string> Decorations => BlusherDecorations;
@@ -53,9 +58,14 @@ public sealed class Scene9 : ProductionScene<Scene9>
         SetColourHandles(true);
     }
 
-    /// <summary>A number outside 1 to 3 chooses nothing, but the scene still moves on to "wall1".</summary>
+    /// <summary>A number outside 1 to 3 chooses nothing, but the scene still moves on to "wall1"; only the first tap of a pass counts.</summary>
     public void Handle(int number)
     {
+        if (colourTapped)
+        {
+            return;
+        }
+        colourTapped = true;
         if (BlusherColours.OfNumber(number) is { } colour)
         {
             Colours.Choose(colour.Word);

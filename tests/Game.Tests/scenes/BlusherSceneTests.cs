@@ -105,6 +105,26 @@ public class BlusherSceneTests
     }
 
     [Fact]
+    public void TwoHandlesPressedTogetherUseUpOnlyTheFirstColourAndOfferTheDrainLeverOnce()
+    {
+        var run = FullBowl();
+
+        // Both presses were under way when the handles went off; both messages still arrive.
+        run.Call("Handle", 2);
+        run.Call("Handle", 3);
+        Assert.Equal("skin", GeneralClass.scene9blushercolor);
+        Assert.Equal([2], new[] { 1, 2, 3 }.Where(BlusherColours.Row.IsUsed));
+        Assert.Equal(0f, run.Alpha("pinkdrop"));
+        Assert.True(run.RunUntil(() => run.ButtonOn("wall1"), 6));
+        run.Tap("wall1");
+        run.Seconds(6);
+
+        Assert.False(run.ButtonOn("wall1"));
+        Assert.Equal(2, GeneralClass.blushercount);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void TheDrainLeverCountsTheBlusherAtTheTapAndTheDrainSetsXToOne()
     {
         var run = new GameRun("Scene9");
