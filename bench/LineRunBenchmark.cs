@@ -12,14 +12,18 @@ namespace MakeupFactory.Bench;
 
 /// <summary>
 /// A production line played headless by the built-in player on the real content, from the splash
-/// through the line (four shades, or four lipsticks and their casing) and back to the selection:
-/// how many game seconds one wall second simulates.
+/// through the line (four shades, or four lipsticks and their casing) and back to the selection, or
+/// through the blusher line, the girl and the showcase to the main menu; or the whole game in one
+/// run: how many game seconds one wall second simulates.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(LineConfig))]
 public class LineRunBenchmark
 {
-    private const double MaxGameSeconds = 1200;
+    private const double MaxGameSeconds = 3000;
+
+    /// <summary>The whole game, by the game's own script.</summary>
+    private const string WholeGame = "game";
 
     /// <summary>Game seconds of one run of each line; a run is the same every time (fixed seed, scripted player).</summary>
     private static readonly Dictionary<string, double> GameSeconds = [];
@@ -27,8 +31,8 @@ public class LineRunBenchmark
     private ContentLibrary content = null!;
     private AutoplayScript script = null!;
 
-    /// <summary>The product card the player taps: "level1" the eye-shadow line, "level2" the lipstick line.</summary>
-    [Params("level1", "level2")]
+    /// <summary>The product card the player taps: "level1" the eye-shadow line, "level2" the lipstick line, "level3" the blusher line; or the whole game.</summary>
+    [Params("level1", "level2", "level3", WholeGame)]
     public string Line { get; set; } = "level1";
 
     [GlobalSetup]
@@ -36,8 +40,12 @@ public class LineRunBenchmark
     {
         content = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), GameRegistry.Create());
         script = AutoplayScript.Load(content.Root, content);
-        // This line only, and the run is over once the player is back at the selection.
-        script.Scenes["SelectionScene"] = [[new AutoplayStep { Tap = Line }], [new AutoplayStep { Finish = true }]];
+        if (Line != WholeGame)
+        {
+            // This line only, and the run is over once the player is back at the selection (or, after
+            // the showcase, at the main menu).
+            script.Scenes["SelectionScene"] = [[new AutoplayStep { Tap = Line }], [new AutoplayStep { Finish = true }]];
+        }
         GameSeconds[Line] = PlayTheLine();
     }
 
@@ -51,8 +59,13 @@ public class LineRunBenchmark
         var player = new AutoPlayer(engine, script, input);
         engine.Start();
         HeadlessRunner.Run(engine, null, MaxGameSeconds, () => player.IsFinished, player.BeforeFrame);
-        var made = Line == "level1" ? GeneralClass.shadecount : GeneralClass.lipstickcount;
-        if (!player.IsFinished || made != 5)
+        var done = Line switch
+        {
+            "level1" => GeneralClass.shadecount == 5,
+            "level2" => GeneralClass.lipstickcount == 5,
+            _ => engine.Scenes.Current.Name == "MainMenu",
+        };
+        if (!player.IsFinished || !done || engine.Faults.Count > 0)
         {
             throw new InvalidOperationException($"the line did not play through (at {engine.Scenes.Current.Name}, {engine.Time.Time:F0} s)");
         }

@@ -26,7 +26,7 @@ public static class ProductLine
                 GeneralClass.lipstickcovercount = 1;
                 break;
             case Blusher:
-                GeneralClass.scene9handle1 = GeneralClass.scene9handle2 = GeneralClass.scene9handle3 = "yes";
+                BlusherColours.Row.ResetUsed();
                 GeneralClass.blushercount = 1;
                 break;
         }

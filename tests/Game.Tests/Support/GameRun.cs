@@ -80,6 +80,17 @@ public sealed class GameRun
         Frames(2);
     }
 
+    /// <summary>Waits, as a player looks, until the object's touch button can be pressed, then taps it; false if it never could.</summary>
+    public bool TapWhenUsable(string name, double maxSeconds = 60)
+    {
+        var usable = RunUntil(() => Engine.Scenes.TryFind(name)?.GetComponent<TouchButton>() is { IsActiveAndEnabled: true, IsBusy: false } && !Engine.Ads.BlocksInput, maxSeconds);
+        if (usable)
+        {
+            Tap(name);
+        }
+        return usable;
+    }
+
     /// <summary>Runs the built-in player until it says the run is over (or <paramref name="until"/> holds), or the time runs out.</summary>
     public AutoPlayer Autoplay(double maxSeconds, Func<bool>? until = null)
     {
