@@ -22,13 +22,22 @@ internal sealed record RunOptions
 
     /// <summary>The built-in player plays instead of the mouse.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The chaos player plays instead of the mouse, seeded by <see cref="Seed"/>.</summary>
+    public bool Chaos { get; init; }
+
+    /// <summary>The content folder to read instead of the one beside the program.</summary>
+    public string? ContentFolder { get; init; }
+
+    /// <summary>Headless chaos: play this many seeds, one after another from <see cref="Seed"/>, and print one table.</summary>
+    public int? Runs { get; init; }
 }
 
 /// <summary>Parses the command line; a fault is a usage error with one clear line.</summary>
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: MakeupFactory.Desktop [--headless] [--autoplay] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE] [--screenshots DIR]";
+        "usage: MakeupFactory.Desktop [--headless] [--autoplay | --chaos [--runs N]] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE] [--screenshots DIR] [--content DIR]";
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
@@ -40,12 +49,15 @@ internal static class CommandLine
             {
                 "--headless" => options with { Headless = true },
                 "--autoplay" => options with { Autoplay = true },
+                "--chaos" => options with { Chaos = true },
+                "--runs" => options with { Runs = (int)ParseWhole(Value(args, ref i), arg, min: 1, max: int.MaxValue) },
                 "--frames" => options with { Frames = ParseWhole(Value(args, ref i), arg, min: 0) },
                 "--seconds" => options with { Seconds = ParseSeconds(Value(args, ref i)) },
                 "--scene" => options with { Scene = Value(args, ref i) },
                 "--seed" => options with { Seed = (int)ParseWhole(Value(args, ref i), arg, min: int.MinValue, max: int.MaxValue) },
-                "--trace" => options with { TracePath = Value(args, ref i) },
+                "--trace" => options with { TracePath = NonEmpty(Value(args, ref i), arg, "a file name") },
                 "--screenshots" => options with { ScreenshotFolder = Value(args, ref i) },
+                "--content" => options with { ContentFolder = NonEmpty(Value(args, ref i), arg, "a folder") },
                 _ => throw new UsageException($"unknown option {arg}"),
             };
         }
@@ -53,8 +65,23 @@ internal static class CommandLine
         {
             throw new UsageException("--screenshots needs the window; it cannot go with --headless");
         }
+        if (options.Autoplay && options.Chaos)
+        {
+            throw new UsageException("--autoplay and --chaos are two players; choose one");
+        }
+        if (options.Runs is not null && !(options.Chaos && options.Headless))
+        {
+            throw new UsageException("--runs plays the chaos player headless: it needs --chaos and --headless");
+        }
+        if (options.Runs is not null && options.TracePath is not null)
+        {
+            throw new UsageException("--trace records one run; it cannot go with --runs");
+        }
         return options;
     }
+
+    private static string NonEmpty(string text, string option, string what) =>
+        text.Length > 0 ? text : throw new UsageException($"{option} needs {what}, not an empty text");
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

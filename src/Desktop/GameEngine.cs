@@ -35,5 +35,5 @@ internal static class GameContent
 {
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static ContentLibrary Load() => ContentLibrary.Load(Folder, GameRegistry.Create());
+    public static ContentLibrary Load(string? folder = null) => ContentLibrary.Load(folder ?? Folder, GameRegistry.Create());
 }

@@ -14,25 +14,32 @@ internal static class Program
         }
         catch (UsageException fault)
         {
-            Console.Error.WriteLine($"error: {fault.Message}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            // One line, as every refusal is; the usage goes with it.
+            Console.Error.WriteLine($"error: {fault.Message} ({CommandLine.Usage})");
             return 2;
         }
-        // Checked before anything else: without a server, opening the window would crash the process.
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        // Checked before anything else: without a server, or without OpenGL on it, opening the window would crash the process.
+        if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             return 1;
         }
         if (!options.Headless)
         {
             // The SVG libraries load and compile while the content is read and the window opens.
             _ = SvgRasterizer.WarmUp();
+        }
+        if (!options.Headless && options.Runs is null)
+        {
             return RunWindow(options);
         }
         if (!LoadContent(options, out var content, out var script))
         {
             return 1;
+        }
+        if (options.Runs is { } runs)
+        {
+            return ChaosRuns.Play(content, script!, options.Seed ?? 1, runs, options.Seconds ?? ChaosRuns.DefaultSeconds, options.Scene, Console.Out);
         }
         return RunHeadless(content, script, options);
     }
@@ -44,8 +51,8 @@ internal static class Program
         script = null;
         try
         {
-            content = GameContent.Load();
-            script = options.Autoplay ? AutoplayScript.Load(content.Root, content) : null;
+            content = GameContent.Load(options.ContentFolder);
+            script = options.Autoplay || options.Chaos ? AutoplayScript.Load(content.Root, content) : null;
         }
         catch (ContentException fault)
         {
@@ -64,15 +71,15 @@ internal static class Program
     {
         var scripted = script is null ? null : new ScriptedInput();
         var engine = GameEngine.Create(content, Seed(options), Console.Error, scripted, audio: null);
-        var player = script is null ? null : new AutoPlayer(engine, script, scripted!);
+        var player = MakePlayer(engine, script, scripted, options);
         using var trace = OpenTrace(options, engine, out var traceFailed);
         if (traceFailed)
         {
             return 1;
         }
-        engine.Start(options.Scene);
-        HeadlessRunner.Run(engine, options.Frames, options.Seconds, () => player?.IsFinished == true, player is null ? null : player.BeforeFrame);
-        return 0;
+        GameStart.Begin(engine, options.Scene);
+        HeadlessRunner.Run(engine, options.Frames, options.Seconds, () => ShouldStop(player, trace), player is null ? null : player.BeforeFrame);
+        return Outcome(player, trace, options);
     }
 
     private static int RunWindow(RunOptions options)
@@ -81,8 +88,8 @@ internal static class Program
         {
             return 1;
         }
-        // The built-in player plays through the window too, in place of the mouse.
-        var scripted = options.Autoplay ? new ScriptedInput() : null;
+        // The built-in and chaos players play through the window too, in place of the mouse.
+        var scripted = options.Autoplay || options.Chaos ? new ScriptedInput() : null;
         AutoplayScript? script = null;
         // The content is read on a worker thread while the window opens; bad content closes it again at once.
         using var session = WindowSession.Open(
@@ -96,7 +103,7 @@ internal static class Program
             return 1;
         }
         var engine = session.Engine;
-        var player = script is null ? null : new AutoPlayer(engine, script, scripted!);
+        var player = MakePlayer(engine, script, scripted, options);
         using var trace = OpenTrace(options, engine, out var traceFailed);
         if (traceFailed)
         {
@@ -109,19 +116,41 @@ internal static class Program
             engine.Trace.AddSink(schedule);
             screenshots = new Screenshots(shots, schedule, Console.Error);
         }
-        engine.Start(options.Scene);
+        GameStart.Begin(engine, options.Scene);
         session.Host.Run(new WindowRunLimits
         {
             Frames = options.Frames,
             Seconds = options.Seconds,
             Screenshots = screenshots,
-            Stop = () => player?.IsFinished == true,
+            Stop = () => ShouldStop(player, trace),
             BeforeFrame = player is null ? null : player.BeforeFrame,
         });
-        return 0;
+        return Outcome(player, trace, options);
     }
 
-    private static int Seed(RunOptions options) => options.Seed ?? Environment.TickCount;
+    /// <summary>The player the options ask for; it is made before the engine starts, so it sees every scene.</summary>
+    private static IPlayer? MakePlayer(Engine engine, AutoplayScript? script, ScriptedInput? input, RunOptions options) =>
+        script is null || input is null ? null
+        : options.Chaos ? new ChaosPlayer(engine, script, input, Seed(options))
+        : new AutoPlayer(engine, script, input);
+
+    private static bool ShouldStop(IPlayer? player, JsonLinesTraceSink? trace) => player?.IsFinished == true || trace?.Failure is not null;
+
+    /// <summary>0 for a run that ended as asked; 1, after one line, for a stuck player or a trace that could not be written.</summary>
+    private static int Outcome(IPlayer? player, JsonLinesTraceSink? trace, RunOptions options)
+    {
+        trace?.Dispose();
+        if (trace?.Failure is { } failure)
+        {
+            Console.Error.WriteLine($"error: cannot write the trace to {options.TracePath}: {failure}");
+            return 1;
+        }
+        // The stuck line itself went out as the engine's fault.
+        return player?.Stuck is null ? 0 : 1;
+    }
+
+    // A chaos run without a seed plays seed 1, so that what it finds can be played again.
+    private static int Seed(RunOptions options) => options.Seed ?? (options.Chaos ? 1 : Environment.TickCount);
 
     private static bool MakeFolder(string folder)
     {
@@ -151,7 +180,7 @@ internal static class Program
             engine.Trace.AddSink(sink);
             return sink;
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Console.Error.WriteLine($"error: cannot write the trace to {path}: {fault.Message}");
             failed = true;

@@ -35,6 +35,24 @@ public sealed class RasterTests : IDisposable
         Assert.Equal((0, 0, 0, 0), Pixel(image, (width * 3) / 4, height / 2));
     }
 
+    [Theory]
+    [InlineData(0, 1f, 1280, 640)]
+    [InlineData(300, 1f, 300, 150)]
+    [InlineData(300, 0.1f, 200, 100)]
+    [InlineData(1920, 4f, 1920, 960)]
+    public void A_sprite_is_never_rasterised_larger_than_the_window_can_show_it(int largestSide, float scale, int width, int height)
+    {
+        var path = Svg("wide", """<svg xmlns="http://www.w3.org/2000/svg" width="2000" height="1000"><rect width="2000" height="1000" fill="#C9B6FF"/></svg>""");
+        if (largestSide > 0)
+        {
+            rasterizer.LargestSide = largestSide;
+        }
+
+        var image = rasterizer.Rasterize(path, scale);
+
+        Assert.Equal((width, height), (image.Width, image.Height));
+    }
+
     [Fact]
     public void The_first_scene_is_prepared_at_the_very_scales_the_first_frame_asks_for()
     {

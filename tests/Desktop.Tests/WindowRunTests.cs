@@ -53,6 +53,34 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal(["cannot open a window: no display found (set DISPLAY, or run with --headless)"], run.ErrorLines);
     }
 
+    [WindowFact]
+    public void The_chaos_player_plays_in_the_window_too()
+    {
+        var run = DesktopProcess.RunInVirtualScreen("--chaos", "--seed", "9", "--scene", "Scene1", "--seconds", "6");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.All(run.ErrorLines, line => Assert.Equal(RaylibAudioDevice.NoDeviceWarning, line));
+    }
+
+    [WindowFact]
+    public void A_server_without_GLX_stops_the_window_run_with_one_line()
+    {
+        var run = DesktopProcess.RunInVirtualScreen("-extension GLX -screen 0 1280x720x24", environment: null, "--frames", "5");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal([DisplayCheck.NoGlxMessage], run.ErrorLines);
+    }
+
+    [WindowFact]
+    public void A_GL_driver_that_cannot_load_stops_the_window_run_with_one_line()
+    {
+        var broken = new Dictionary<string, string?> { ["LIBGL_DRIVERS_PATH"] = "/nowhere", ["GALLIUM_DRIVER"] = null };
+        var run = DesktopProcess.RunInVirtualScreen("-screen 0 1280x720x24", broken, "--frames", "5");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal([DisplayCheck.NoGlMessage], run.ErrorLines);
+    }
+
     [Fact]
     public void Headless_runs_need_no_display()
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using MakeupFactory.Platform;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -24,6 +25,8 @@ internal sealed class SvgRasterizer : IDisposable
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"><defs><linearGradient id=\"g\"><stop offset=\"0\" stop-color=\"#FFF4E8\"/>"
         + "<stop offset=\"1\" stop-color=\"#C9B6FF\"/></linearGradient></defs><rect x=\"1\" y=\"1\" width=\"6\" height=\"6\" rx=\"2\" fill=\"url(#g)\" stroke=\"#3E3A5C\"/></svg>";
 
+    private volatile int largestSide = (int)Screen.DesignWidth;
+
     // The SKSvg owns its picture, so it is kept alive with it; each file is read once.
     private readonly ConcurrentDictionary<string, Lazy<SKSvg>> documents = new(StringComparer.Ordinal);
 
@@ -36,14 +39,28 @@ internal sealed class SvgRasterizer : IDisposable
         using var svg = new SKSvg();
         if (svg.FromSvg(WarmUpSvg) is { } picture)
         {
-            _ = Draw(picture, 1f);
+            _ = Draw(picture, 1f, MaxSide);
         }
     });
 
-    /// <summary>Rasterises the picture at <paramref name="pixelsPerUnit"/> pixels per SVG user unit, with its mipmap levels if asked.</summary>
+    /// <summary>
+    /// The most pixels a side of a sprite texture gets: what the window can show at most (its
+    /// largest side on its monitor; the design width until the window is open). A sprite drawn
+    /// larger than that is scaled up by the GPU instead, whatever size its file asks for.
+    /// </summary>
+    public int LargestSide
+    {
+        get => largestSide;
+        set => largestSide = Math.Clamp(value, 1, MaxSide);
+    }
+
+    /// <summary>
+    /// Rasterises the picture at <paramref name="pixelsPerUnit"/> pixels per SVG user unit, or smaller
+    /// to fit <see cref="LargestSide"/>, with its mipmap levels if asked.
+    /// </summary>
     public RasterImage Rasterize(string path, float pixelsPerUnit, bool mipmaps = false)
     {
-        var image = Draw(Picture(path), pixelsPerUnit);
+        var image = Draw(Picture(path), pixelsPerUnit, LargestSide);
         return mipmaps ? MipmapChain.Of(image) : image;
     }
 
@@ -59,11 +76,14 @@ internal sealed class SvgRasterizer : IDisposable
         documents.Clear();
     }
 
-    private static unsafe RasterImage Draw(SKPicture picture, float pixelsPerUnit)
+    private static unsafe RasterImage Draw(SKPicture picture, float pixelsPerUnit, int largestSide)
     {
         var bounds = picture.CullRect;
-        var width = Side(bounds.Width * pixelsPerUnit);
-        var height = Side(bounds.Height * pixelsPerUnit);
+        // Both sides shrink together, so the picture keeps its shape.
+        var fits = largestSide / Math.Max(1f, Math.Max(bounds.Width, bounds.Height));
+        var scale = Math.Min(pixelsPerUnit, fits);
+        var width = Side(bounds.Width * scale);
+        var height = Side(bounds.Height * scale);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pixels = new byte[info.BytesSize];
         fixed (byte* target = pixels)

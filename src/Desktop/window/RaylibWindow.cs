@@ -27,6 +27,17 @@ internal sealed class RaylibWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The most pixels the window can show along its longer side: its monitor's, since F11 fills it.</summary>
+    public int LargestShowableSide
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var side = Math.Max(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            return Math.Max(side, Math.Max(Width, Height));
+        }
+    }
+
     /// <summary>Opens the window; null (with the reason on <paramref name="errors"/>) when the driver refuses.</summary>
     /// <param name="paceFrames">60 frames a second with vsync; off for measuring.</param>
     public static RaylibWindow? Open(TextWriter errors, bool paceFrames = true)

@@ -70,7 +70,7 @@ internal sealed class WindowSession : IDisposable
             window?.Dispose();
             return null;
         }
-        var rasterizer = new SvgRasterizer();
+        var rasterizer = new SvgRasterizer { LargestSide = window.LargestShowableSide };
         var prefetch = new SpritePrefetch(rasterizer);
         prefetch.Start(ScenePlan.Of(content.Build(firstScene(content) ?? content.BuildList[0]), content.Sprites), new Screen());
         return Assemble(window, rasterizer, prefetch, content, content.Sprites, seed, errors, input, content.Sounds);
@@ -89,6 +89,7 @@ internal sealed class WindowSession : IDisposable
     /// <summary>With the window open: the sound device, the engine, the renderer and the frame loop.</summary>
     private static WindowSession Assemble(RaylibWindow window, SvgRasterizer rasterizer, SpritePrefetch prefetch, ISceneSource scenes, SpriteLibrary sprites, int seed, TextWriter errors, IInputSource? input, SoundLibrary? sounds)
     {
+        rasterizer.LargestSide = window.LargestShowableSide;
         var audio = RaylibAudioDevice.Open(errors);
         if (sounds is not null)
         {

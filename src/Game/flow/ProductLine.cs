@@ -26,9 +26,28 @@ public static class ProductLine
                 GeneralClass.lipstickcovercount = 1;
                 break;
             case Blusher:
-                GeneralClass.scene9handle1 = GeneralClass.scene9handle2 = GeneralClass.scene9handle3 = "yes";
+                BlusherColours.Row.ResetUsed();
                 GeneralClass.blushercount = 1;
                 break;
         }
     }
+
+    /// <summary>
+    /// A run started inside a line (from the command line) finds each line's first colour chosen, as
+    /// an earlier scene would have left it: the later scenes of a line read the chosen colour, and
+    /// with none they have nothing to fill and no way on.
+    /// </summary>
+    public static void ChooseFirstColours()
+    {
+        foreach (var row in ColourRows)
+        {
+            if (row.Chosen is null)
+            {
+                row.Choose(row.Words[0]);
+            }
+        }
+    }
+
+    /// <summary>The colour rows of the lines, each with its chosen colour in the shared state.</summary>
+    private static readonly ColourRow[] ColourRows = [ShadeColours.Row, LipstickColours.Row];
 }

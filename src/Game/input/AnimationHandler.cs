@@ -30,6 +30,15 @@ public sealed class AnimationHandler : SceneBehaviour
     /// <summary>The belt has carried the shade away.</summary>
     public void shadeFeeling2() => Scene5.Running.ShowNextBtn();
 
+    /// <summary>The belt has brought the blusher pan under the press.</summary>
+    public void Blusher1()
+    {
+        SetButton("handle", true);
+        Tint("pointer2", 1f);
+    }
+
+    /// <summary>The belt has carried the blusher away.</summary>
+    public void BlusherfillingEnd() => Scene10.Running.ShowNextBtn();
     /// <summary>The belt has brought the mould under the filler.</summary>
     public void LipstickFillinf() => Offer("pointer2", "handle");
 

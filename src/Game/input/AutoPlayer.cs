@@ -9,7 +9,7 @@ namespace MakeupFactory.Game;
 /// can be pressed, drags an item onto its target once the item can be dragged, and closes an ad that
 /// covers the screen.
 /// </summary>
-public sealed class AutoPlayer
+public sealed class AutoPlayer : IPlayer
 {
     /// <summary>How long a player looks at a control that has become usable before acting, in game seconds.</summary>
     public const float ThinkSeconds = 0.35f;
@@ -27,6 +27,7 @@ public sealed class AutoPlayer
     private readonly Engine engine;
     private readonly AutoplayScript script;
     private readonly ScriptedInput input;
+    private readonly bool steered;
     private readonly Dictionary<string, int> visits = new(StringComparer.Ordinal);
     private Scene? scene;
     private IReadOnlyList<AutoplayStep> steps = [];
@@ -36,21 +37,56 @@ public sealed class AutoPlayer
     private double phaseStart;
     private double readySince = -1;
     private Vector3 dragFrom;
+    private string dragging = "";
     private double adSeenAt = -1;
 
-    public AutoPlayer(Engine engine, AutoplayScript script, ScriptedInput input)
+    /// <param name="steered">
+    /// Played as a guide inside another player (the chaos player): a finish step only ends the
+    /// scene's steps, the player never gives up, and its owner skips the steps that cannot be done.
+    /// </param>
+    public AutoPlayer(Engine engine, AutoplayScript script, ScriptedInput input, bool steered = false)
     {
         this.engine = engine;
         this.script = script;
         this.input = input;
+        this.steered = steered;
     }
 
     public bool IsFinished { get; private set; }
 
+    /// <summary>What the player could not do, once it has given up; null while it plays or after a clean finish.</summary>
+    public string? Stuck { get; private set; }
+
     /// <summary>Scenes in the order the player met them.</summary>
     public List<string> Visited { get; } = [];
 
+    /// <summary>Counts every step begun and every scene entered, so an owner sees whether the player gets on.</summary>
+    public int Progress { get; private set; }
+
+    /// <summary>The scene and the step the player is at, as a stuck line names them.</summary>
+    public string Where
+    {
+        get
+        {
+            var place = stepIndex < steps.Count ? $"at step {stepIndex + 1} ({Describe(steps[stepIndex])})" : $"after its last step ({steps.Count})";
+            return $"in \"{scene?.Name ?? engine.Scenes.Current.Name}\" {place}";
+        }
+    }
+
     private double Now => engine.Time.Time;
+
+    /// <summary>Gives up the current step (the owner found it cannot be done) and goes on to the next.</summary>
+    public void SkipStep()
+    {
+        if (input.IsHeld)
+        {
+            input.Release();
+        }
+        if (stepIndex < steps.Count)
+        {
+            NextStep();
+        }
+    }
 
     public void BeforeFrame()
     {
@@ -62,25 +98,29 @@ public sealed class AutoPlayer
         if (!ReferenceEquals(scene, engine.Scenes.Current))
         {
             EnterScene(engine.Scenes.Current);
+            if (IsFinished)
+            {
+                return;
+            }
         }
         if (CloseCoveringAd())
         {
             return;
         }
-        if (stepIndex >= steps.Count)
-        {
-            return;
-        }
-        var step = steps[stepIndex];
-        if (step.Finish)
+        var step = stepIndex < steps.Count ? steps[stepIndex] : null;
+        if (step is { Finish: true } && !steered)
         {
             IsFinished = true;
             return;
         }
-        if (Now - phaseStart > StuckSeconds)
+        // A scene whose steps are all done and that never leaves is stuck too.
+        if (Now - phaseStart > StuckSeconds && !steered)
         {
-            engine.Faults.Report($"autoplay is stuck in \"{scene!.Name}\" at step {stepIndex + 1} ({Describe(step)})");
-            IsFinished = true;
+            GiveUp();
+            return;
+        }
+        if (step is null or { Finish: true })
+        {
             return;
         }
         if (step.Wait is { } seconds)
@@ -91,14 +131,48 @@ public sealed class AutoPlayer
             }
             return;
         }
-        if (step.Tap is { } tap)
+        if (step.Tap is not null || step.TapAny is not null)
         {
-            DoTap(tap);
+            DoTap(step.Tap ?? FirstUsable(step.TapAny!));
         }
         else
         {
-            DoDrag(step.Drag!, step.To!);
+            // The item is chosen when the press goes down and kept for the rest of the drag.
+            dragging = phase == Phase.Think ? step.Drag ?? FirstDraggable(step.DragAny!) : dragging;
+            DoDrag(dragging, step.To!);
         }
+    }
+
+    /// <summary>The first listed object whose button can be pressed now, or the first listed while none can.</summary>
+    private string FirstUsable(List<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (engine.Scenes.TryFind(name)?.GetComponent<TouchButton>() is { IsActiveAndEnabled: true, IsBusy: false })
+            {
+                return name;
+            }
+        }
+        return names[0];
+    }
+
+    private string FirstDraggable(List<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (CanBeDragged(engine.Scenes.TryFind(name)))
+            {
+                return name;
+            }
+        }
+        return names[0];
+    }
+
+    private void GiveUp()
+    {
+        Stuck = $"autoplay is stuck {Where}: nothing it could do for {StuckSeconds:0} s";
+        engine.Faults.Report(Stuck);
+        IsFinished = true;
     }
 
     private void EnterScene(Scene next)
@@ -106,9 +180,14 @@ public sealed class AutoPlayer
         scene = next;
         var visit = visits.GetValueOrDefault(next.Name);
         visits[next.Name] = visit + 1;
+        if (script.StopsAt(next.Name, Visited))
+        {
+            IsFinished = true;
+        }
         Visited.Add(next.Name);
         steps = script.StepsFor(next.Name, visit);
         stepIndex = 0;
+        Progress++;
         if (input.IsHeld)
         {
             input.Release();
@@ -212,7 +291,14 @@ public sealed class AutoPlayer
         {
             return true;
         }
-        var overlays = engine.Ads.Overlays;
+        CloseOrSkipTopAd(engine.Ads);
+        return true;
+    }
+
+    /// <summary>Clicks the close button of the topmost covering ad, or its skip button once it can be skipped.</summary>
+    internal static void CloseOrSkipTopAd(AdNetworks ads)
+    {
+        var overlays = ads.Overlays;
         for (var i = overlays.Count - 1; i >= 0; i--)
         {
             var overlay = overlays[i];
@@ -223,16 +309,16 @@ public sealed class AutoPlayer
             var button = overlay.Kind == AdOverlayKind.Interstitial ? overlay.CloseButton : overlay.CanSkip ? overlay.SkipButton : default;
             if (!button.IsEmpty)
             {
-                engine.Ads.Click(new Vector2(button.X + (button.Width / 2f), button.Y + (button.Height / 2f)));
+                ads.Click(new Vector2(button.X + (button.Width / 2f), button.Y + (button.Height / 2f)));
             }
-            break;
+            return;
         }
-        return true;
     }
 
     private void NextStep()
     {
         stepIndex++;
+        Progress++;
         Begin(Phase.Think);
     }
 
@@ -264,8 +350,15 @@ public sealed class AutoPlayer
     private static Vector3 AimPoint(GameObject obj) =>
         obj.GetComponent<BoxCollider>() is { } box ? box.WorldBounds.Center with { Z = 0f } : obj.Transform.Position with { Z = 0f };
 
-    private static string Describe(AutoplayStep step) =>
-        step.Tap is not null ? $"tap {step.Tap}" : step.Drag is not null ? $"drag {step.Drag} to {step.To}" : "wait";
+    private static string Describe(AutoplayStep step) => step switch
+    {
+        { Tap: { } tap } => $"tap {tap}",
+        { TapAny: { } any } => $"tap one of {string.Join(", ", any)}",
+        { Drag: { } drag } => $"drag {drag} to {step.To}",
+        { DragAny: { } any } => $"drag one of {string.Join(", ", any)} to {step.To}",
+        { Finish: true } => "finish",
+        _ => "wait",
+    };
 
     private enum Phase
     {

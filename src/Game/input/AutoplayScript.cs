@@ -9,8 +9,14 @@ public sealed class AutoplayStep
     /// <summary>Tap this object once its touch button can be pressed.</summary>
     public string? Tap { get; set; }
 
+    /// <summary>Tap the first of these whose button can be pressed (a colour handle of those left, say).</summary>
+    public List<string>? TapAny { get; set; }
+
     /// <summary>Drag this object, once its collider is on, to <see cref="To"/>.</summary>
     public string? Drag { get; set; }
+
+    /// <summary>Drag the first of these that can be dragged (the cup of the chosen colour, say) to <see cref="To"/>.</summary>
+    public List<string>? DragAny { get; set; }
 
     public string? To { get; set; }
 
@@ -19,6 +25,14 @@ public sealed class AutoplayStep
 
     /// <summary>The run is over once this step is reached.</summary>
     public bool Finish { get; set; }
+}
+
+/// <summary>The scene the built-in player stops at, once it has been through another.</summary>
+public sealed class AutoplayStop
+{
+    public string Scene { get; set; } = "";
+
+    public string After { get; set; } = "";
 }
 
 /// <summary>
@@ -36,23 +50,23 @@ public sealed class AutoplayScript
 
     public Dictionary<string, List<List<AutoplayStep>>> Scenes { get; set; } = [];
 
+    /// <summary>Where the run ends: on entering this scene once the other has been visited (wherever the run started).</summary>
+    public AutoplayStop? Stop { get; set; }
+
     /// <summary>Reads content/autoplay.json; a bad file is a content error naming the place.</summary>
     public static AutoplayScript Load(string contentRoot, ISceneSource scenes)
     {
         const string file = "content/autoplay.json";
-        AutoplayScript script;
-        try
+        var script = ContentJson.Read<AutoplayScript>(Path.Combine(contentRoot, "autoplay.json"), file, Options);
+        if (script.Stop is { } stop)
         {
-            using var stream = File.OpenRead(Path.Combine(contentRoot, "autoplay.json"));
-            script = JsonSerializer.Deserialize<AutoplayScript>(stream, Options) ?? new AutoplayScript();
-        }
-        catch (FileNotFoundException)
-        {
-            throw new ContentException(file, "$", "file not found");
-        }
-        catch (JsonException fault)
-        {
-            throw new ContentException(file, fault.Path ?? "$", fault.Message, fault);
+            foreach (var (name, place) in new[] { (stop.Scene, "$.stop.scene"), (stop.After, "$.stop.after") })
+            {
+                if (!scenes.Has(name))
+                {
+                    throw new ContentException(file, place, $"no scene named \"{name}\" in the build");
+                }
+            }
         }
         foreach (var (scene, visits) in script.Scenes)
         {
@@ -65,16 +79,22 @@ public sealed class AutoplayScript
                 for (var s = 0; s < visits[v].Count; s++)
                 {
                     var step = visits[v][s];
-                    var kinds = (step.Tap is null ? 0 : 1) + (step.Drag is null ? 0 : 1) + (step.Wait is null ? 0 : 1) + (step.Finish ? 1 : 0);
-                    if (kinds != 1 || (step.Drag is null) != (step.To is null))
+                    var drags = step.Drag is not null || step.DragAny is not null;
+                    var kinds = (step.Tap is null ? 0 : 1) + (step.TapAny is null ? 0 : 1) + (step.Drag is null ? 0 : 1) + (step.DragAny is null ? 0 : 1)
+                        + (step.Wait is null ? 0 : 1) + (step.Finish ? 1 : 0);
+                    if (kinds != 1 || drags != (step.To is not null) || step.TapAny is [] || step.DragAny is [])
                     {
-                        throw new ContentException(file, $"$.scenes.{scene}[{v}][{s}]", "a step is one of: tap, drag with to, wait, finish");
+                        throw new ContentException(file, $"$.scenes.{scene}[{v}][{s}]", "a step is one of: tap, tapAny, drag or dragAny with to, wait, finish");
                     }
                 }
             }
         }
         return script;
     }
+
+    /// <summary>Whether entering <paramref name="scene"/> after <paramref name="visited"/> ends the run.</summary>
+    public bool StopsAt(string scene, IReadOnlyList<string> visited) =>
+        Stop is { } stop && stop.Scene == scene && visited.Contains(stop.After);
 
     /// <summary>The steps of a scene's n-th visit (from 0); none for a scene the script does not know.</summary>
     public IReadOnlyList<AutoplayStep> StepsFor(string scene, int visit) =>

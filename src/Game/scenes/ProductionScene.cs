@@ -51,9 +51,7 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
         {
             StartParticles("starpar2");
         }
-        Tint("NextBtn", 1f);
-        Tint("gear", 1f);
-        SetButton("NextBtn", true);
+        RevealNextButton();
     }
 
     public void NextBtn() => SceneMap.Leave(this, nameof(NextBtn));

@@ -12,6 +12,10 @@ public sealed class Scene3 : ProductionScene<Scene3>
     private static readonly Meter LayerFade = Meter.FadeIn(0.1f);
     private static readonly Meter ColourDrain = Meter.Drain(dx: 0.05f, dy: 0.1f);
 
+    // One colour per pass: a second handle pressed within its pulse of the first still sends its
+    // message after the handles were switched off, and would use up a second colour.
+    private bool colourChosen;
+
     protected override string LevelTag => "Level3";
 
     private static ColourRow Colours => ShadeColours.Row;
@@ -58,10 +62,11 @@ public sealed class Scene3 : ProductionScene<Scene3>
     public void Handle(int number)
     {
         Tint("pointer2", 0f);
-        if (Colours.OfNumber(number) is not { } colour)
+        if (Colours.OfNumber(number) is not { } colour || colourChosen)
         {
             return;
         }
+        colourChosen = true;
         Colours.Choose(colour);
         Colours.MarkUsed(number);
         var handle = ColourHandles[number - 1];

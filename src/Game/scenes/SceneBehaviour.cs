@@ -56,6 +56,14 @@ public abstract class SceneBehaviour : Behaviour
 
     protected void SetScale(string name, float x, float y) => Find(name).Transform.LocalScale = new Vector3(x, y, 1f);
 
+    /// <summary>The Next button and its gear shown, then the button enabled.</summary>
+    protected void RevealNextButton()
+    {
+        Tint("NextBtn", 1f);
+        Tint("gear", 1f);
+        SetButton("NextBtn", true);
+    }
+
     /// <summary>Moves an object to (x, y), its depth kept, with linear easing; the completion (if named) comes back here.</summary>
     protected void MoveTo(string name, float x, float y, float seconds, string onComplete, float delay = 0f)
     {

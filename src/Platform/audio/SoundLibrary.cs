@@ -29,30 +29,17 @@ public sealed class SoundLibrary
         {
             return library;
         }
-        foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        foreach (var path in ContentFile.Entries(folder, "*.json"))
         {
             var name = Path.GetFileNameWithoutExtension(path);
             var file = $"{displayFolder}/{name}.json";
-            library.Add(name, Parse(File.ReadAllText(path), file), file);
+            library.Add(name, Parse(ContentFile.ReadText(path, file), file), file);
         }
         return library;
     }
 
     /// <summary>Reads a recipe from its JSON text; <paramref name="file"/> names it in errors.</summary>
-    public static SoundRecipe Parse(string json, string file)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize<SoundRecipe>(json, JsonOptions) ?? throw new ContentException(file, "$", "the file is empty");
-        }
-        catch (JsonException fault)
-        {
-            var line = fault.LineNumber is { } n ? $" (line {n + 1})" : "";
-            var message = fault.Message;
-            var cut = message.IndexOf(". ", StringComparison.Ordinal);
-            throw new ContentException(file, (fault.Path ?? "$") + line, cut > 0 ? message[..cut] : message.TrimEnd('.'), fault);
-        }
-    }
+    public static SoundRecipe Parse(string json, string file) => ContentJson.FromText<SoundRecipe>(json, file, JsonOptions);
 
     /// <summary>Checks the recipe and adds it under <paramref name="name"/>; renders nothing yet.</summary>
     public SoundClip Add(string name, SoundRecipe recipe, string? file = null)

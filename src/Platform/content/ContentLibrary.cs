@@ -59,6 +59,10 @@ public sealed class ContentLibrary : ISceneSource
         for (var i = 0; i < settings.Build.Count; i++)
         {
             var name = settings.Build[i];
+            if (!IsPlainName(name))
+            {
+                throw new ContentException(settingsName, $"$.build[{i}]", $"\"{Shown(name)}\" is not a scene name: a scene is a file of content/scenes, named without folders or \"..\"");
+            }
             if (library.scenes.ContainsKey(name))
             {
                 throw new ContentException(settingsName, $"$.build[{i}]", $"scene \"{name}\" is listed twice");
@@ -83,29 +87,14 @@ public sealed class ContentLibrary : ISceneSource
     }
 
     private static T Parse<T>(string path, string displayName)
-        where T : class
-    {
-        if (!File.Exists(path))
-        {
-            throw new ContentException(displayName, "$", "file not found");
-        }
-        try
-        {
-            using var stream = File.OpenRead(path);
-            return JsonSerializer.Deserialize<T>(stream, JsonOptions) ?? throw new ContentException(displayName, "$", "the file is empty");
-        }
-        catch (JsonException fault)
-        {
-            var line = fault.LineNumber is { } n ? $" (line {n + 1})" : "";
-            throw new ContentException(displayName, (fault.Path ?? "$") + line, FirstSentence(fault.Message), fault);
-        }
-    }
+        where T : class => ContentJson.Read<T>(path, displayName, JsonOptions);
 
-    private static string FirstSentence(string message)
-    {
-        var cut = message.IndexOf(". ", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message.TrimEnd('.');
-    }
+    // A build entry names a file of scenes/, never a way out of it.
+    private static bool IsPlainName(string name) =>
+        name.Length is > 0 and <= 100 && name.Trim() == name && !name.Contains("..", StringComparison.Ordinal)
+        && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !Path.IsPathRooted(name);
+
+    private static string Shown(string name) => name.Length <= 40 ? name : name[..40] + "…";
 
     private static string DisplayName(string root, string relative) =>
         Path.Combine(Path.GetFileName(Path.TrimEndingDirectorySeparator(root)), relative).Replace('\\', '/');

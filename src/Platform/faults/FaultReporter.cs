@@ -45,6 +45,17 @@ public sealed class FaultReporter
     /// <summary>Reports a fault raised inside a call named <paramref name="where"/>.</summary>
     public void Report(Exception fault, string where) => Report(Describe(fault, where));
 
+    /// <summary>
+    /// Reports a fault raised inside a call of a part: its class and <paramref name="call"/> (".Update",
+    /// " routine"), the object it is on and that object's scene, so that the line says where to look.
+    /// </summary>
+    public void Report(Exception fault, Component part, string call)
+    {
+        // A missing object's own text names the scene already.
+        var scene = fault is MissingObjectException ? "" : $" in \"{part.GameObject.Scene?.Name ?? "no scene"}\"";
+        Report(Describe(fault, $"{part.GetType().Name}{call} on \"{part.GameObject.Name}\"{scene}"));
+    }
+
     internal void Run(Component component, LifecycleStep step)
     {
         try
@@ -73,7 +84,7 @@ public sealed class FaultReporter
         }
         catch (Exception fault)
         {
-            Report(fault, component.GetType().Name + "." + StepName(step));
+            Report(fault, component, "." + StepName(step));
         }
     }
 

@@ -161,7 +161,7 @@ public sealed class PointerEvents
             }
             catch (Exception fault)
             {
-                engine.Faults.Report(fault, component.GetType().Name + "." + StepName(step));
+                engine.Faults.Report(fault, component, "." + StepName(step));
             }
         }
     }

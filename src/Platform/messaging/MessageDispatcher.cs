@@ -55,7 +55,7 @@ public sealed class MessageDispatcher
         }
         catch (Exception fault)
         {
-            faults.Report(fault, receiver.GetType().Name + "." + method);
+            faults.Report(fault, receiver, "." + method);
         }
     }
 
@@ -98,7 +98,7 @@ public sealed class MessageDispatcher
             catch (Exception fault)
             {
                 delivered = true;
-                faults.Report(fault, receiver.GetType().Name + "." + message);
+                faults.Report(fault, receiver, "." + message);
             }
         }
         if (!delivered)

@@ -199,7 +199,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception fault)
             {
-                faults.Report(fault, component.GetType().Name + "." + HandlerName(kind));
+                faults.Report(fault, component, "." + HandlerName(kind));
             }
         }
     }

@@ -88,7 +88,7 @@ public sealed class Routine
         }
         catch (Exception fault)
         {
-            faults.Report(fault, Owner.GetType().Name + " routine");
+            faults.Report(fault, Owner, " routine");
         }
         IsDone = true;
         return false;

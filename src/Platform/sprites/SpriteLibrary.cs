@@ -29,7 +29,7 @@ public sealed class SpriteLibrary
         {
             return library;
         }
-        foreach (var path in Directory.GetFiles(folder, "*.svg").Order(StringComparer.Ordinal))
+        foreach (var path in ContentFile.Entries(folder, "*.svg"))
         {
             var name = Path.GetFileNameWithoutExtension(path);
             var size = ReadSize(path, $"{displayFolder}/{name}.svg");
@@ -53,37 +53,64 @@ public sealed class SpriteLibrary
 
     public SpriteAsset? Get(int id) => id >= 0 && id < byId.Count ? byId[id] : null;
 
+    /// <summary>
+    /// Reads the whole file, so that a broken body fails here and not once a window shows it; no
+    /// document type (nor its entities) is allowed, and the size must be finite and bounded.
+    /// </summary>
     private static Vector2 ReadSize(string path, string displayName)
     {
+        var text = ContentFile.ReadText(path, displayName);
         try
         {
-            using var reader = XmlReader.Create(path, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+            using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
             reader.MoveToContent();
             if (reader.LocalName != "svg")
             {
                 throw new ContentException(displayName, "<svg>", "the root element is not <svg>");
             }
-            var width = Length(reader.GetAttribute("width"));
-            var height = Length(reader.GetAttribute("height"));
-            if ((width is null || height is null) && reader.GetAttribute("viewBox") is { } viewBox)
+            var size = RootSize(reader, displayName);
+            while (reader.Read())
             {
-                var parts = viewBox.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
-                if (parts.Length == 4)
-                {
-                    width ??= Length(parts[2]);
-                    height ??= Length(parts[3]);
-                }
             }
-            if (width is not > 0 || height is not > 0)
-            {
-                throw new ContentException(displayName, "<svg>", "needs a width and height, or a viewBox");
-            }
-            return new Vector2(width.Value / UnitsPerWorldUnit, height.Value / UnitsPerWorldUnit);
+            return size;
         }
         catch (XmlException fault)
         {
-            throw new ContentException(displayName, $"line {fault.LineNumber}", fault.Message, fault);
+            var problem = fault.Message.Contains("DTD", StringComparison.Ordinal)
+                ? "a sprite may not have a document type (a DTD, with its entities)"
+                : FirstSentence(fault.Message);
+            throw new ContentException(displayName, $"line {Math.Max(1, fault.LineNumber)}", problem, fault);
         }
+    }
+
+    private static Vector2 RootSize(XmlReader reader, string displayName)
+    {
+        var width = Length(reader.GetAttribute("width"));
+        var height = Length(reader.GetAttribute("height"));
+        if ((width is null || height is null) && reader.GetAttribute("viewBox") is { } viewBox)
+        {
+            var parts = viewBox.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 4)
+            {
+                width ??= Length(parts[2]);
+                height ??= Length(parts[3]);
+            }
+        }
+        if (width is not > 0 || height is not > 0)
+        {
+            throw new ContentException(displayName, "<svg>", "needs a width and height, or a viewBox");
+        }
+        if (width > ContentLimits.MaxSvgUnits || height > ContentLimits.MaxSvgUnits)
+        {
+            throw new ContentException(displayName, "<svg>", $"the size {width} × {height} is over {ContentLimits.MaxSvgUnits} units a side");
+        }
+        return new Vector2(width.Value / UnitsPerWorldUnit, height.Value / UnitsPerWorldUnit);
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(". ", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message.TrimEnd('.');
     }
 
     private static float? Length(string? text)

@@ -41,14 +41,31 @@ public static class DesktopProcess
 
     /// <summary>The game in a window on a fresh 1280 × 720 virtual screen.</summary>
     public static ProcessResult RunInVirtualScreen(params string[] gameArgs) =>
-        Run(XvfbRun(), ["-a", "-s", "-screen 0 1280x720x24", Executable, .. gameArgs], environment: null);
+        RunInVirtualScreen("-screen 0 1280x720x24", environment: null, gameArgs);
+
+    /// <summary>
+    /// The game in a window on a virtual screen started with <paramref name="serverArgs"/>; the
+    /// environment changes reach the game only, not the server (a null value removes a variable).
+    /// </summary>
+    public static ProcessResult RunInVirtualScreen(string serverArgs, IReadOnlyDictionary<string, string?>? environment, params string[] gameArgs)
+    {
+        // env takes its removals before its settings.
+        var changes = (environment ?? new Dictionary<string, string?>())
+            .OrderBy(change => change.Value is not null)
+            .SelectMany(change => change.Value is null ? new[] { "-u", change.Key } : [$"{change.Key}={change.Value}"]);
+        return Run(XvfbRun(), ["-a", "-s", serverArgs, "env", .. changes, Executable, .. gameArgs], environment: null);
+    }
 
     /// <summary>The game itself, with some environment variables changed (null removes one).</summary>
     public static ProcessResult RunGame(IReadOnlyDictionary<string, string?> environment, params string[] gameArgs) =>
         Run(Executable, gameArgs, environment);
 
-    private static ProcessResult Run(string file, string[] args, IReadOnlyDictionary<string, string?>? environment)
+    /// <summary>The game, which must end by itself within <paramref name="timeout"/>.</summary>
+    public static ProcessResult RunGameWithin(TimeSpan timeout, params string[] gameArgs) => Run(Executable, gameArgs, environment: null, timeout);
+
+    private static ProcessResult Run(string file, string[] args, IReadOnlyDictionary<string, string?>? environment, TimeSpan? timeout = null)
     {
+        var limit = timeout ?? Timeout;
         var start = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
@@ -74,10 +91,10 @@ public static class DesktopProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {file}");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"{Path.GetFileName(file)} did not end within {Timeout.TotalSeconds} s");
+            Assert.Fail($"{Path.GetFileName(file)} did not end within {limit.TotalSeconds} s");
         }
         return new ProcessResult(process.ExitCode, output.Result, error.Result);
     }

@@ -9,7 +9,9 @@ public sealed class GameRun
     private static readonly Lazy<ContentLibrary> Content = new(() =>
         ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), GameRegistry.Create()));
 
-    public GameRun(string? scene = null, AdNetworks? ads = null, int seed = 5)
+    /// <param name="afterSplash">Start as the game does from the command line: the named scene loads after the splash's first frame, with its survivors.</param>
+    /// <param name="beforeStart">Runs once the engine is made and before it starts (a player that must see every part).</param>
+    public GameRun(string? scene = null, AdNetworks? ads = null, int seed = 5, bool afterSplash = false, Action<GameRun>? beforeStart = null)
     {
         GeneralClass.ResetForNewRun();
         LineRecords.Reset();
@@ -17,8 +19,18 @@ public sealed class GameRun
         Engine = new Engine(new EngineSetup { Scenes = Library, Sprites = Library.Sprites, Seed = seed, Input = Input, Ads = ads });
         Engine.Trace.AddSink(Trace);
         Comfort = PlayerComfort.Install(Engine);
-        Engine.Start(scene);
+        beforeStart?.Invoke(this);
+        if (afterSplash)
+        {
+            GameStart.Begin(Engine, scene);
+        }
+        else
+        {
+            Engine.Start(scene);
+        }
     }
+
+    public static AutoplayScript Script => AutoplayScript.Load(Library.Root, Library);
 
     public static ContentLibrary Library => Content.Value;
 
@@ -68,10 +80,21 @@ public sealed class GameRun
         Frames(2);
     }
 
+    /// <summary>Waits, as a player looks, until the object's touch button can be pressed, then taps it; false if it never could.</summary>
+    public bool TapWhenUsable(string name, double maxSeconds = 60)
+    {
+        var usable = RunUntil(() => Engine.Scenes.TryFind(name)?.GetComponent<TouchButton>() is { IsActiveAndEnabled: true, IsBusy: false } && !Engine.Ads.BlocksInput, maxSeconds);
+        if (usable)
+        {
+            Tap(name);
+        }
+        return usable;
+    }
+
     /// <summary>Runs the built-in player until it says the run is over (or <paramref name="until"/> holds), or the time runs out.</summary>
     public AutoPlayer Autoplay(double maxSeconds, Func<bool>? until = null)
     {
-        var player = new AutoPlayer(Engine, AutoplayScript.Load(Library.Root, Library), Input);
+        var player = new AutoPlayer(Engine, Script, Input);
         HeadlessRunner.Run(Engine, null, maxSeconds, () => player.IsFinished || until?.Invoke() == true, player.BeforeFrame);
         return player;
     }

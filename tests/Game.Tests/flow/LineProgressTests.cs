@@ -43,7 +43,7 @@ public class LineProgressTests
         run.Engine.Scenes.Loaded += (_, scene) =>
             seen.Add($"{scene.Name}:{progress.Product}:{(progress.Line is { } line ? string.Join(",", LineRecords.MakingColours(line.Number)) : "-")}");
 
-        run.Autoplay(900);
+        run.Autoplay(1500);
 
         Assert.Equal(
         [
@@ -54,12 +54,15 @@ public class LineProgressTests
             "Scene3:4:pink,yellow,red", "Scene4:4:pink,yellow,red", "Scene5:4:pink,yellow,red",
             "SelectionScene:0:-",
             "Scene6:1:", "Scene7:1:", "Scene6:2:X", "Scene7:2:X", "Scene6:3:X,X", "Scene7:3:X,X", "Scene6:4:X,X,X", "Scene7:4:X,X,X",
-            "Scene8:4:X,X,X,X", "SelectionScene:0:-", "Scene9:1:",
+            "Scene8:4:X,X,X,X", "SelectionScene:0:-",
+            "Scene9:1:", "Scene10:1:", "Scene9:2:skin", "Scene10:2:skin", "Scene9:3:skin,pink", "Scene10:3:skin,pink",
+            "Scene11:3:skin,pink,brown", "FinalScene:0:-", "MainMenu:0:-",
         ], seen.Select(Lipstick));
         Assert.Equal(["pink", "yellow", "red", "blue"], LineRecords.FinishedColours(ProductLine.EyeShadow));
         Assert.Equal(LipstickColours.Row.Words.Order(), LineRecords.FinishedColours(ProductLine.Lipstick).Order());
         Assert.True(LineRecords.IsFinished(ProductLine.Lipstick));
-        Assert.False(LineRecords.IsFinished(ProductLine.Blusher));
+        Assert.Equal(["skin", "pink", "brown"], LineRecords.FinishedColours(ProductLine.Blusher));
+        Assert.True(LineRecords.IsFinished(ProductLine.Blusher));
     }
 
     [Fact]

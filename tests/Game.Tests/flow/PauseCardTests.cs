@@ -131,13 +131,22 @@ public class PauseCardTests
         Assert.Equal(1, GeneralClass.shadecount);
         Assert.Equal(ads, run.AdRequests.Count());
         var loadsBefore = run.Loads.Count();
+        var shadesAtSelection = new List<int>();
+        run.Engine.Scenes.Loaded += (_, scene) =>
+        {
+            if (scene.Name == "SelectionScene")
+            {
+                shadesAtSelection.Add(GeneralClass.shadecount);
+            }
+        };
 
-        var player = run.Autoplay(900);
+        var player = run.Autoplay(1500);
 
         Assert.True(player.IsFinished);
         string[] pass = ["Scene3", "Scene4", "Scene5"];
         Assert.Equal(["MainMenu", "SelectionScene", "Scene1", "Scene2", .. pass, .. pass, .. pass, .. pass, "SelectionScene", "Scene6"], run.Loads.Skip(loadsBefore - 1).Take(18));
-        Assert.Equal(5, GeneralClass.shadecount);
+        // Counted as the player is back at the choice; the run goes on to the main menu, which starts the counters afresh.
+        Assert.Equal(5, shadesAtSelection[1]);
         Assert.Equal(["pink", "yellow", "red", "blue"], LineRecords.FinishedColours(ProductLine.EyeShadow));
         Assert.Empty(run.Errors);
     }

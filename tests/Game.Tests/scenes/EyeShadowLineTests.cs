@@ -11,11 +11,16 @@ public class EyeShadowLineTests
     {
         var run = new GameRun();
         var colours = new List<string?>();
+        var shadesAtSelection = new List<int>();
         run.Engine.Trace.AddSink(new LoadWatch(scene =>
         {
             if (scene == "Scene4")
             {
                 colours.Add(GeneralClass.scene3handlecolor);
+            }
+            else if (scene == "SelectionScene")
+            {
+                shadesAtSelection.Add(GeneralClass.shadecount);
             }
         }));
 
@@ -29,7 +34,8 @@ public class EyeShadowLineTests
         string[] ads = ["Show_AdmobInterstitial", "Show_Vexel_Skippable", "Show_Applovin_Interstitial",
             "Show_AdmobInterstitial", "Show_AdmobInterstitial", "Show_AdmobInterstitial", "Show_AdmobInterstitial", "Show_Vexel_Skippable"];
         Assert.Equal(ads, run.AdRequests.Take(ads.Length));
-        Assert.Equal(5, GeneralClass.shadecount);
+        // Counted as the player is back at the choice (the run goes on, and the main menu at its end starts the counters afresh).
+        Assert.Equal(5, shadesAtSelection[1]);
         // The script's order; each of the four colours once.
         Assert.Equal(["pink", "yellow", "red", "blue"], colours);
         Assert.Equal(ShadeColours.Words.Order(), colours.Order());

@@ -29,7 +29,8 @@ public class LipstickLineTests
         Assert.Equal(Line, flow.Skip(start).Take(Line.Length));
         Assert.Equal(["red", "pink", "yellow", "blue"], watch.Colours);
         Assert.Equal(5, watch.CountAtCasing.Single());
-        Assert.Equal(5, GeneralClass.lipstickcount);
+        // Counted as the player is back at the choice after the casing (the run goes on to the main menu, which starts the counters afresh).
+        Assert.Equal([1, 1, 5], watch.CountAtSelection);
         Assert.Equal(Covers, watch.CoversShown);
         Assert.Equal([true, false, false, false], watch.OilPoured);
         Assert.Empty(run.Errors);
@@ -80,6 +81,8 @@ public class LipstickLineTests
 
         public List<int> CountAtCasing { get; } = [];
 
+        public List<int> CountAtSelection { get; } = [];
+
         public List<string> CoversShown { get; } = [];
 
         public List<bool> OilPoured { get; } = [];
@@ -113,6 +116,10 @@ public class LipstickLineTests
                     else if (e.Scene == "Scene8")
                     {
                         CountAtCasing.Add(GeneralClass.lipstickcount);
+                    }
+                    else if (e.Scene == "SelectionScene")
+                    {
+                        CountAtSelection.Add(GeneralClass.lipstickcount);
                     }
                     break;
                 case TraceKind.Ad when e.Op != "Show_AdmobBanner":

@@ -23,6 +23,12 @@ public class MeterTests
         { "Scene4", "IncreaseScale1", "pinkbowl", 0.5f, 10, 0.99f, 1.01f, "tester moving" },
         { "Scene5", "IncreaseScale1", "pinkshade", 0f, 10, 1f, 1.001f, "forwardbeltbtn" },
         { "Scene5", "IncreaseScale1", "pinkshade", 1f, 0, 0.999f, 1.001f, "forwardbeltbtn" },
+        { "Scene9", "IncreaseScale1", "bowlsplash", 0.6f, 6, 1.2f, 1.2001f, "handle1" },
+        { "Scene9", "IncreaseScale1", "bowlsplash", 1.15f, 1, 1.2499f, 1.2501f, "handle1" },
+        { "Scene9", "IncreaseScale1", "bowlsplash", 1.2f, 0, 1.199f, 1.201f, "handle1" },
+        { "Scene9", "DecreaseScale1", "bowlsplash", 1.2f, 12, -0.001f, 0f, "NextBtn" },
+        { "Scene10", "IncreaseScale1", "pinkc", 0f, 10, 1f, 1.001f, "pointer3 shown" },
+        { "Scene10", "IncreaseScale1", "pinkc", 1f, 0, 0.999f, 1.001f, "pointer3 shown" },
         // From (1, 1, 1) nine steps of 0.09: 1.09, 1.18, ... 1.81.
         { "Scene6", "IncreaseScale1", "bowlsplash", 1f, 9, 1.8099f, 1.8101f, "bottles draggable" },
         { "Scene6", "IncreaseScale1", "bowlsplash", 1.8f, 0, 1.799f, 1.801f, "bottles draggable" },
@@ -174,6 +180,7 @@ public class MeterTests
     {
         var run = new GameRun(scene);
         GeneralClass.scene3handlecolor = "pink";
+        GeneralClass.scene9blushercolor = "pink";
         GeneralClass.scene6lipstickcolor = "pink";
         run.Frames(2);
         return run;
@@ -182,6 +189,7 @@ public class MeterTests
     private static bool Finished(GameRun run, string what) => what switch
     {
         "tester moving" => run.Engine.Tweens.IsRunning(run.Find("tester"), MakeupFactory.Platform.TweenKind.Move),
+        "pointer3 shown" => run.Alpha("pointer3") == 1f,
         "bottles draggable" => new[] { "blue", "pink", "red", "yellow" }.All(b => run.Find(b).Require<MakeupFactory.Platform.BoxCollider>().Enabled),
         _ => run.ButtonOn(what),
     };

@@ -177,6 +177,56 @@ public class ShadeSceneTests
         Assert.Equal("Level3", GeneralClass.Level);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TwoHandlesClickedFramesApartTakeOneColourAndTheShadeLineStillFinishes(int framesApart)
+    {
+        // The built-in player clicks its colour; a finger clicks another handle still there soon after.
+        var run = new GameRun("Scene3", afterSplash: true);
+        var player = new AutoPlayer(run.Engine, GameRun.Script, run.Input);
+        var chosen = new List<string?>();
+        var heldAt = -1L;
+        var scene = "";
+        while (run.Scene != "SelectionScene" && run.Engine.Time.Time < 900 && !player.IsFinished)
+        {
+            if (run.Scene != scene)
+            {
+                scene = run.Scene;
+                heldAt = -1;
+                if (scene == "Scene4")
+                {
+                    chosen.Add(GeneralClass.scene3handlecolor);
+                }
+            }
+            player.BeforeFrame();
+            // Frames are counted from the one that sees the player's press.
+            var frame = run.Engine.Time.Frame;
+            if (scene == "Scene3" && heldAt < 0 && run.Input.IsHeld && ColourHandles.Any(h => run.Has(h) && run.ButtonOn(h)))
+            {
+                heldAt = frame;
+            }
+            if (scene == "Scene3" && heldAt >= 0 && frame == heldAt + framesApart)
+            {
+                var pressed = ColourHandles.First(h => run.Has(h) && run.Find(h).Require<TouchButton>().IsBusy);
+                var other = ColourHandles.FirstOrDefault(h => h != pressed && run.Has(h)) ?? pressed;
+                run.Input.BeginTouchAt(1, run.Find(other).Require<BoxCollider>().WorldBounds.Center with { Z = 0f });
+            }
+            if (scene == "Scene3" && heldAt >= 0 && frame == heldAt + framesApart + 4)
+            {
+                run.Input.EndTouch(1);
+            }
+            run.Frames(1);
+        }
+
+        Assert.Null(player.Stuck);
+        Assert.Equal("SelectionScene", run.Scene);
+        Assert.Equal(["pink", "yellow", "red", "blue"], chosen);
+        Assert.Equal(5, GeneralClass.shadecount);
+        Assert.Empty(run.Errors);
+    }
+
     /// <summary>Scene3 with the base filled: the colour handles are on.</summary>
     private static GameRun FullBowl()
     {

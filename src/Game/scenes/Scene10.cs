@@ -1,0 +1,63 @@
+namespace MakeupFactory.Game;
+
+/// <summary>
+/// Blusher pressing and the blusher loop: the belt brings a pan under the press (its clip's event
+/// enables the press handle), the press fills the pan in the chosen colour, and the belt carries it
+/// away (its clip's event reveals Next). Next loops back to Scene9 until three blushers are made.
+/// </summary>
+public sealed class Scene10 : ProductionScene<Scene10>
+{
+    private static readonly string[] BlusherDecorations = ["lightL", "lightR", "loadercar", "shuterL1", "shuterR1"];
+    private static readonly Meter PanFill = Meter.FillUpright(bound: 1f, dy: 0.1f);
+
+    protected override string LevelTag => "Level10";
+
+    protected override IReadOnlyList<string> Decorations => BlusherDecorations;
+
+    protected override void AfterDecorations() => SetButton("btnpressbeld", true);
+
+    public void BlushCame() => RunBelt("pointer1", "BeltParent", "blusher1", "btnpressbeld");
+
+    /// <summary>With no colour chosen the handle still moves, but nothing pours.</summary>
+    public void Handle()
+    {
+        Tint("pointer2", 0f);
+        PlayDefault("handle");
+        if (BlusherColours.Chosen is { } colour)
+        {
+            StartParticles(colour.Stream);
+        }
+        SetButton("handle", false);
+        IncreaseScale1();
+    }
+
+    /// <summary>Every step lets the belt go on, so the pan can leave before it is full.</summary>
+    public void IncreaseScale1()
+    {
+        if (BlusherColours.Chosen is { } colour)
+        {
+            MeterStep(PanFill, colour.Fill, IncreaseScale2, () => Pressed(colour));
+        }
+        SetButton("btnpressbwl", true);
+    }
+
+    public void IncreaseScale2()
+    {
+        if (BlusherColours.Chosen is { } colour)
+        {
+            MeterCheck(PanFill, colour.Fill, nameof(IncreaseScale1), () => Pressed(colour));
+        }
+    }
+
+    /// <summary>The fill, if still running, goes on with its steps.</summary>
+    public void BlushForward() => RunBelt("pointer3", "BeltParent", "blusher2", "btnpressbwl");
+
+    /// <summary>A crank to play with; nothing depends on it.</summary>
+    public void HandleRound() => PlayDefault("handleround");
+
+    private void Pressed(BlusherColour colour)
+    {
+        Tint("pointer3", 1f);
+        StopParticles(colour.Stream);
+    }
+}

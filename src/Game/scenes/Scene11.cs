@@ -1,0 +1,29 @@
+namespace MakeupFactory.Game;
+
+/// <summary>
+/// The end of the blusher line: the character walks in, dreams of the finished products in her
+/// thought bubble, and Next follows 2 s later. No director record, level tag, hints, decorations,
+/// meters, stars or ad here.
+/// </summary>
+public sealed class Scene11 : ProductionScene<Scene11>
+{
+    protected override string? LevelTag => null;
+
+    protected override bool RecordsInstance => false;
+
+    protected override bool StarsOnReveal => false;
+
+    protected override string? FirstHint => null;
+
+    protected override IReadOnlyList<string> Decorations => [];
+
+    protected override void AfterDecorations() => CharacterMovement();
+
+    public void CharacterMovement() => MoveTo("character", -1.7f, -0.5643251f, 1f, nameof(BubbleThought));
+
+    public void BubbleThought()
+    {
+        Tint("thoughtbubble", 1f);
+        Schedule(nameof(ShowNextBtn), 2f);
+    }
+}

@@ -1,0 +1,134 @@
+namespace MakeupFactory.Game;
+
+/// <summary>
+/// Blusher colour, the scene the blusher loop returns to: the first lever fills the bowl with the
+/// base, which then sparkles while the player picks one of the colours not made yet; its drop shows
+/// for a second, and 5 s after the pick the second lever drains the bowl and counts the blusher.
+/// </summary>
+public sealed class Scene9 : ProductionScene<Scene9>
+{
+    private static readonly string[] BlusherDecorations = ["lightL", "lightR", "loadercar", "shuterL1", "shuterR1"];
+    private static readonly Meter BaseFill = Meter.Fill(bound: 1.2f, dx: 0.1f, dy: 0.1f);
+    private static readonly Meter BaseDrain = Meter.DrainUpright(dy: 0.1f);
+
+    // One colour per pass: a second handle pressed within the pulse of the first still sends its
+    // message after the handles were switched off; it would use up a second colour (leaving a later
+    // pass none to choose) and offer "wall1" a second time (counting a second blusher).
+    private bool colourTapped;
+
+    protected override string LevelTag => "Level9";
+
+    protected override IReadOnlyList<string> Decorations => BlusherDecorations;
+
+    private static ColourRow Colours => BlusherColours.Row;
+
+    protected override void AfterDecorations()
+    {
+        SetButton("wall", true);
+        RemoveHandle();
+    }
+
+    /// <summary>Colours made on an earlier pass lose their handle.</summary>
+    public void RemoveHandle()
+    {
+        foreach (var number in Colours.RemovalOrder)
+        {
+            if (Colours.IsUsed(number))
+            {
+                DestroyObject(BlusherColours.Handles[number - 1].Handle);
+            }
+        }
+    }
+
+    public void Wall()
+    {
+        Tint("pointer1", 0f);
+        PlayDefault("wall");
+        SetButton("wall", false);
+        IncreaseScale1();
+    }
+
+    public void IncreaseScale1() => MeterStep(BaseFill, "bowlsplash", IncreaseScale2, Filled);
+
+    public void IncreaseScale2() => MeterCheck(BaseFill, "bowlsplash", nameof(IncreaseScale1), Filled);
+
+    public void HandlesBtn()
+    {
+        Tint("pointer2", 1f);
+        SetColourHandles(true);
+    }
+
+    /// <summary>A number outside 1 to 3 chooses nothing, but the scene still moves on to "wall1"; only the first tap of a pass counts.</summary>
+    public void Handle(int number)
+    {
+        if (colourTapped)
+        {
+            return;
+        }
+        colourTapped = true;
+        if (BlusherColours.OfNumber(number) is { } colour)
+        {
+            Colours.Choose(colour.Word);
+            Colours.MarkUsed(number);
+            PlayDefault(colour.Handle);
+            Tint(colour.Drop, 1f);
+            Schedule(colour.DropCall, 1f);
+        }
+        Schedule(nameof(HandleForwardWall), 5f);
+        HandleOff();
+    }
+
+    /// <summary>Only one colour per pass.</summary>
+    public void HandleOff()
+    {
+        Tint("pointer2", 0f);
+        SetColourHandles(false);
+    }
+
+    public void Browndrop() => Tint("browndrop", 0f);
+
+    public void SkinDrop() => Tint("skindrop", 0f);
+
+    public void PinkDrop() => Tint("pinkdrop", 0f);
+
+    /// <summary>The sparkle ends and the drain lever is next.</summary>
+    public void HandleForwardWall()
+    {
+        DestroyObject("bowlsplash1");
+        Tint("pointer3", 1f);
+        SetButton("wall1", true);
+    }
+
+    /// <summary>Each pass counts its blusher here, at the tap, before the bowl has drained.</summary>
+    public void Wall1()
+    {
+        Tint("pointer3", 0f);
+        SetButton("wall1", false);
+        GeneralClass.blushercount++;
+        DecreaseScale1();
+    }
+
+    public void DecreaseScale1() => MeterStep(BaseDrain, "bowlsplash", DecreaseScale2, DrainedBowl);
+
+    public void DecreaseScale2() => MeterCheck(BaseDrain, "bowlsplash", nameof(DecreaseScale1), DrainedBowl);
+
+    private void Filled()
+    {
+        Attach<BlinkEffect>("bowlsplash1");
+        HandlesBtn();
+    }
+
+    private void DrainedBowl() => Drained("bowlsplash");
+
+    /// <summary>Handles removed at the start are skipped (one destroyed this frame can still be found, and is switched too).</summary>
+    private void SetColourHandles(bool enabled)
+    {
+        foreach (var colour in BlusherColours.Handles)
+        {
+            if (TryFind(colour.Handle) is not null)
+            {
+                SetButton(colour.Handle, enabled);
+            }
+        }
+    }
+}

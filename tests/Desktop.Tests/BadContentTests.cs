@@ -1,0 +1,232 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace MakeupFactory.Desktop.Tests;
+
+/// <summary>
+/// The built game on a copy of its content with one fault put in: it stops at start-up with exit 1
+/// and one line naming the file and the place in it, never a stack trace, never a hang.
+/// </summary>
+public sealed partial class BadContentTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
+
+    /// <summary>What breaks the content, the file the line must name, and the start of the place in it.</summary>
+    private sealed record Fault(Action<ContentCopy> Break, string File, string Place, bool Autoplay = false);
+
+    private static readonly Dictionary<string, Fault> Faults = new()
+    {
+        // Nulls where a list, an entry or a text belongs.
+        ["null build list"] = new(c => c.Edit("settings.json", j => j["build"] = null), "settings.json", "$.build"),
+        ["null build entry"] = new(c => c.Edit("settings.json", j => j["build"]![1] = null), "settings.json", "$.build[1]"),
+        ["null objects"] = new(c => c.Edit("scenes/MainMenu.json", j => j["objects"] = null), "scenes/MainMenu.json", "$.objects"),
+        ["null children"] = new(c => c.EditObject("title", o => o["children"] = null), "scenes/MainMenu.json", "$.objects[4].children"),
+        ["null components"] = new(c => c.EditObject("play", o => o["components"] = null), "scenes/MainMenu.json", "$.objects[5].components"),
+        ["null sprite name"] = new(c => c.EditObject("backdrop", o => o["components"]![0]!["SpriteName"] = null), "scenes/MainMenu.json", "$.objects[1].components[0].SpriteName"),
+        ["null button message"] = new(c => c.EditObject("play", o => Part(o, "TouchButton")["TouchDown"] = null), "scenes/MainMenu.json", "$.objects[5].components[2].TouchDown"),
+        ["null built-in player scenes"] = new(c => c.Edit("autoplay.json", j => j["scenes"] = null), "autoplay.json", "$.scenes", Autoplay: true),
+        ["null built-in player visit"] = new(c => c.Edit("autoplay.json", j => j["scenes"]!["MainMenu"]![0] = null), "autoplay.json", "$.scenes.MainMenu[0]", Autoplay: true),
+
+        // Messages and shared pieces.
+        ["mistyped button message"] = new(c => c.EditObject("play", o => Part(o, "TouchButton")["TouchDown"] = "PLya"), "scenes/MainMenu.json", "$.objects[5].components[2].TouchDown"),
+        ["missing piece"] = new(c => c.Edit("scenes/Scene2.json", j => j["objects"]![0]!["piece"] = "factroy"), "scenes/Scene2.json", "$.objects[0].piece"),
+        ["piece that includes itself"] = new(c => c.Write("pieces/next.json", """{ "objects": [ { "piece": "next" } ] }"""), "scenes/Scene1.json", "$.objects["),
+        ["change of a field the piece lacks"] = new(c => c.Edit("scenes/Scene2.json", j => j["objects"]![0]!["set"]!["loadercar:scale"] = Numbers(1, 1)), "scenes/Scene2.json", "$.objects[0].set[\"loadercar:scale\"]"),
+
+        // Numbers a float cannot hold.
+        ["overflowing position"] = new(c => c.EditObject("backdrop", o => o["position"] = Numbers(1e39, 0, 10)), "scenes/MainMenu.json", "$.objects[1].position[0]"),
+        ["overflowing scale"] = new(c => c.EditObject("lightL", o => o["scale"] = Numbers(1, -1e39)), "scenes/MainMenu.json", "$.objects[2].scale[1]"),
+        ["overflowing colour"] = new(c => c.EditObject("backdrop", o => o["components"]![0]!["Tint"] = Numbers(1, 1, 1e39, 1)), "scenes/MainMenu.json", "$.objects[1].components[0].Tint[2]"),
+        ["overflowing camera"] = new(c => c.EditObject("Main Camera", o => o["components"]![0]!["OrthographicSize"] = 1e39), "scenes/MainMenu.json", "$.objects[0].components[0].OrthographicSize"),
+        ["number beyond a double"] = new(c => c.Replace("sounds/tap.json", "\"gain\": 0.8", "\"gain\": 1e400"), "sounds/tap.json", "$.gain"),
+
+        // Lengths and durations that cannot be stepped.
+        ["looping clip of no length"] = new(c => c.EditObject("lightL", o => Part(o, "Animation")["Clips"]![0]!["Length"] = 1e-9), "scenes/MainMenu.json", "$.objects[2].components[1].Clips[0].Length"),
+        ["particle effect of no duration"] = new(c => c.EditObject("collision", o => o["components"]![0]!["Duration"] = 1e-9), "scenes/MainMenu.json", "$.objects[18].components[0].Duration"),
+        ["particle of no lifetime"] = new(c => c.EditObject("collision", o => o["components"]![0]!["Lifetime"] = 1e-9), "scenes/MainMenu.json", "$.objects[18].components[0].Lifetime"),
+        ["sound of no length"] = new(c => c.Replace("sounds/tap.json", "\"gain\": 0.8", "\"gain\": 0.8, \"length\": 1e-9"), "sounds/tap.json", "$.length"),
+
+        // SVG sprites, read to the end at start-up.
+        ["SVG with a broken body"] = new(c => c.Replace("sprites/ui_play.svg", "</svg>", "<g><path d=\"M0 0\"></svg>"), "sprites/ui_play.svg", "line "),
+        ["SVG with nested entities"] = new(c => c.Write("sprites/ui_play.svg", """<?xml version="1.0"?><!DOCTYPE svg [<!ENTITY a "aaaa"><!ENTITY b "&a;&a;&a;&a;">]><svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><text>&b;</text></svg>"""), "sprites/ui_play.svg", "line "),
+        ["SVG of infinite size"] = new(c => c.Write("sprites/ui_play.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="1e39" height="10"/>"""), "sprites/ui_play.svg", "<svg>"),
+        ["SVG of huge size"] = new(c => c.Write("sprites/ui_play.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100000 100000"/>"""), "sprites/ui_play.svg", "<svg>"),
+        ["SVG over the size limit"] = new(c => c.Write("sprites/ui_play.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">" + new string(' ', 1_100_000) + "</svg>"), "sprites/ui_play.svg", "$"),
+
+        // Build entries that climb out of content/scenes.
+        ["scene name climbing out"] = new(c => c.Edit("settings.json", j => j["build"]![9] = "../../x"), "settings.json", "$.build[9]"),
+        ["absolute scene name"] = new(c => c.Edit("settings.json", j => j["build"]![9] = "/etc/hostname"), "settings.json", "$.build[9]"),
+        ["scene name with a folder"] = new(c => c.Edit("settings.json", j => j["build"]![9] = "sub/Scene9"), "settings.json", "$.build[9]"),
+
+        // Files that are not plain readable files.
+        ["folder for a scene file"] = new(c => c.ReplaceWithFolder("scenes/Scene5.json"), "scenes/Scene5.json", "$"),
+        ["folder among the sprites"] = new(c => c.MakeFolder("sprites/aa_folder.svg"), "sprites/aa_folder.svg", "$"),
+        ["named pipe among the sounds"] = new(c => c.MakePipe("sounds/aa_pipe.json"), "sounds/aa_pipe.json", "$"),
+        ["device among the sounds"] = new(c => c.Link("sounds/aa_zero.json", "/dev/zero"), "sounds/aa_zero.json", "$"),
+        ["link loop among the scenes"] = new(c => c.Link("scenes/Scene5.json", "Scene5.json"), "scenes/Scene5.json", "$"),
+        ["broken link for the settings"] = new(c => c.Link("settings.json", "/nowhere/settings.json"), "settings.json", "$"),
+        ["empty settings"] = new(c => c.Write("settings.json", ""), "settings.json", "$"),
+        ["invalid UTF-8 in a scene"] = new(c => c.WriteBytes("scenes/MainMenu.json", [.. "{ \"objects\": [ { \"name\": \""u8, 0xC3, 0x28, .. "\" } ] }"u8]), "scenes/MainMenu.json", "$"),
+        ["invalid UTF-8 in a sound"] = new(c => c.WriteBytes("sounds/tap.json", [0xFF, 0xFE, 0x7B]), "sounds/tap.json", "$"),
+        ["scene file over the size limit"] = new(c => c.Replace("scenes/MainMenu.json", "\"objects\"", new string(' ', 1_100_000) + "\"objects\""), "scenes/MainMenu.json", "$"),
+        ["scene file that is not JSON"] = new(c => c.Write("scenes/MainMenu.json", "{ \"objects\": [ { \"name\": \"a\" ] }"), "scenes/MainMenu.json", "$.objects"),
+        ["list where a text belongs"] = new(c => c.EditObject("backdrop", o => o["components"]![0]!["SpriteName"] = new JsonArray()), "scenes/MainMenu.json", "$.objects[1].components[0].SpriteName"),
+    };
+
+    public static TheoryData<string> Kinds => [.. Faults.Keys];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void BadContentStopsTheStartWithOneLineNamingTheFileAndThePlace(string kind)
+    {
+        var fault = Faults[kind];
+        using var content = new ContentCopy();
+        fault.Break(content);
+
+        string[] args = fault.Autoplay
+            ? ["--headless", "--autoplay", "--frames", "5", "--content", content.Root]
+            : ["--headless", "--frames", "5", "--content", content.Root];
+        var run = DesktopProcess.RunGameWithin(Limit, args);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.ErrorLines);
+        var match = ContentLine().Match(line);
+        Assert.True(match.Success, line);
+        Assert.Equal("content/" + fault.File, match.Groups["file"].Value);
+        Assert.StartsWith(fault.Place, match.Groups["place"].Value, StringComparison.Ordinal);
+        AssertPlain(line, content.Root);
+    }
+
+    public static TheoryData<int, string[]> BadCommandLines => new()
+    {
+        { 2, ["--headless", "--trace", ""] },
+        { 2, ["--headless", "--frames", "-1"] },
+        { 2, ["--headless", "--seed", "many"] },
+        { 2, ["--headless", "--bogus"] },
+        { 2, ["--headless", "--autoplay", "--chaos"] },
+        { 2, ["--headless", "--runs", "3"] },
+        { 2, ["--headless", "--content", ""] },
+        { 1, ["--headless", "--seconds", "30", "--trace", "/dev/full"] },
+        { 1, ["--headless", "--frames", "5", "--trace", "/proc/version"] },
+        { 1, ["--headless", "--frames", "5", "--trace", "/nowhere/trace.jsonl"] },
+        { 1, ["--headless", "--frames", "5", "--trace", "/tmp"] },
+        { 1, ["--headless", "--frames", "5", "--scene", "../scenes/MainMenu"] },
+        { 1, ["--headless", "--frames", "5", "--content", "/nowhere"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void BadCommandLinesStopWithOneLine(int exitCode, string[] args)
+    {
+        var run = DesktopProcess.RunGameWithin(Limit, args);
+
+        Assert.True(run.ExitCode == exitCode, run.ToString());
+        var line = Assert.Single(run.ErrorLines);
+        Assert.StartsWith("error: ", line, StringComparison.Ordinal);
+        AssertPlain(line, AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void ATraceThatCannotBeWrittenStopsTheRunWithOneLine()
+    {
+        // /dev/full takes the file open and fails the first write that reaches it.
+        var run = DesktopProcess.RunGameWithin(Limit, "--headless", "--seconds", "600", "--autoplay", "--trace", "/dev/full");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.StartsWith("error: cannot write the trace to /dev/full: ", Assert.Single(run.ErrorLines), StringComparison.Ordinal);
+    }
+
+    private static void AssertPlain(string line, string root)
+    {
+        Assert.DoesNotContain("   at ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(root.TrimEnd('/'), line, StringComparison.Ordinal);
+    }
+
+    private static JsonObject Part(JsonNode obj, string type) =>
+        obj["components"]!.AsArray().Select(c => c!.AsObject()).First(c => (string?)c["type"] == type);
+
+    private static JsonArray Numbers(params double[] values) => [.. values.Select(v => (JsonNode?)JsonValue.Create(v))];
+
+    [GeneratedRegex(@"^error: (?<file>content/\S+): (?<place>.+?): \S.*$")]
+    private static partial Regex ContentLine();
+}
+
+/// <summary>A throw-away copy of the built game's content folder, named "content" like the real one.</summary>
+internal sealed class ContentCopy : IDisposable
+{
+    private readonly string parent = Path.Combine(Path.GetTempPath(), "makeup-content-" + Guid.NewGuid().ToString("N"));
+
+    public ContentCopy()
+    {
+        Root = Path.Combine(parent, "content");
+        Copy(Path.Combine(AppContext.BaseDirectory, "content"), Root);
+    }
+
+    public string Root { get; }
+
+    public void Dispose() => Directory.Delete(parent, recursive: true);
+
+    /// <summary>Edits a JSON file as a tree (its comments are dropped).</summary>
+    public void Edit(string file, Action<JsonNode> change)
+    {
+        var node = JsonNode.Parse(File.ReadAllText(PathOf(file)), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
+        change(node);
+        File.WriteAllText(PathOf(file), node.ToJsonString());
+    }
+
+    /// <summary>Edits the object of that name among the main menu's top-level objects.</summary>
+    public void EditObject(string name, Action<JsonNode> change) =>
+        Edit("scenes/MainMenu.json", j => change(j["objects"]!.AsArray().First(o => (string?)o!["name"] == name)!));
+
+    public void Replace(string file, string from, string to)
+    {
+        var text = File.ReadAllText(PathOf(file));
+        Assert.Contains(from, text, StringComparison.Ordinal);
+        File.WriteAllText(PathOf(file), text.Replace(from, to, StringComparison.Ordinal));
+    }
+
+    public void Write(string file, string text) => File.WriteAllText(PathOf(file), text, new UTF8Encoding(false));
+
+    public void WriteBytes(string file, byte[] bytes) => File.WriteAllBytes(PathOf(file), bytes);
+
+    public void ReplaceWithFolder(string file)
+    {
+        File.Delete(PathOf(file));
+        MakeFolder(file);
+    }
+
+    public void MakeFolder(string file) => Directory.CreateDirectory(PathOf(file));
+
+    public void Link(string file, string target)
+    {
+        File.Delete(PathOf(file));
+        File.CreateSymbolicLink(PathOf(file), target);
+    }
+
+    public void MakePipe(string file)
+    {
+        using var mkfifo = Process.Start("mkfifo", [PathOf(file)]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    private string PathOf(string file) => Path.Combine(Root, file);
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            Copy(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
+}
