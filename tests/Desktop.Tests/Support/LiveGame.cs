@@ -129,17 +129,27 @@ public sealed class LiveGame : IDisposable
 
     public void Dispose()
     {
-        foreach (var process in new[] { game, screen })
+        if (!game.HasExited)
         {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-                process.WaitForExit();
-            }
-            process.Dispose();
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
         }
+        game.Dispose();
+        // Asked to stop, the X server removes its lock and socket; killed, it would leave them behind
+        // and use up the display numbers over many runs.
+        if (!screen.HasExited && (Terminate(screen.Id, SigTerm) != 0 || !screen.WaitForExit(Patience)))
+        {
+            screen.Kill();
+            screen.WaitForExit();
+        }
+        screen.Dispose();
         Directory.Delete(folder, recursive: true);
     }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
 
     /// <summary>An X server on a display number nobody uses, up and answering.</summary>
     private static (Process Screen, string Display) StartScreen()
