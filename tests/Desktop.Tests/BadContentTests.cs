@@ -30,6 +30,12 @@ public sealed partial class BadContentTests
         ["null built-in player scenes"] = new(c => c.Edit("autoplay.json", j => j["scenes"] = null), "autoplay.json", "$.scenes", Autoplay: true),
         ["null built-in player visit"] = new(c => c.Edit("autoplay.json", j => j["scenes"]!["MainMenu"]![0] = null), "autoplay.json", "$.scenes.MainMenu[0]", Autoplay: true),
 
+        // Messages and shared pieces.
+        ["mistyped button message"] = new(c => c.EditObject("play", o => Part(o, "TouchButton")["TouchDown"] = "PLya"), "scenes/MainMenu.json", "$.objects[5].components[2].TouchDown"),
+        ["missing piece"] = new(c => c.Edit("scenes/Scene2.json", j => j["objects"]![0]!["piece"] = "factroy"), "scenes/Scene2.json", "$.objects[0].piece"),
+        ["piece that includes itself"] = new(c => c.Write("pieces/next.json", """{ "objects": [ { "piece": "next" } ] }"""), "scenes/Scene1.json", "$.objects["),
+        ["change of a field the piece lacks"] = new(c => c.Edit("scenes/Scene2.json", j => j["objects"]![0]!["set"]!["loadercar:scale"] = Numbers(1, 1)), "scenes/Scene2.json", "$.objects[0].set[\"loadercar:scale\"]"),
+
         // Numbers a float cannot hold.
         ["overflowing position"] = new(c => c.EditObject("backdrop", o => o["position"] = Numbers(1e39, 0, 10)), "scenes/MainMenu.json", "$.objects[1].position[0]"),
         ["overflowing scale"] = new(c => c.EditObject("lightL", o => o["scale"] = Numbers(1, -1e39)), "scenes/MainMenu.json", "$.objects[2].scale[1]"),

@@ -98,6 +98,10 @@ public sealed class AutoPlayer : IPlayer
         if (!ReferenceEquals(scene, engine.Scenes.Current))
         {
             EnterScene(engine.Scenes.Current);
+            if (IsFinished)
+            {
+                return;
+            }
         }
         if (CloseCoveringAd())
         {
@@ -176,6 +180,10 @@ public sealed class AutoPlayer : IPlayer
         scene = next;
         var visit = visits.GetValueOrDefault(next.Name);
         visits[next.Name] = visit + 1;
+        if (script.StopsAt(next.Name, Visited))
+        {
+            IsFinished = true;
+        }
         Visited.Add(next.Name);
         steps = script.StepsFor(next.Name, visit);
         stepIndex = 0;

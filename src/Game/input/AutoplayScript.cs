@@ -27,6 +27,14 @@ public sealed class AutoplayStep
     public bool Finish { get; set; }
 }
 
+/// <summary>The scene the built-in player stops at, once it has been through another.</summary>
+public sealed class AutoplayStop
+{
+    public string Scene { get; set; } = "";
+
+    public string After { get; set; } = "";
+}
+
 /// <summary>
 /// How the built-in player gets through each scene, as data: per scene a list of visits, each a
 /// short list of steps. A scene visited more often than it has lists repeats its last one.
@@ -42,11 +50,24 @@ public sealed class AutoplayScript
 
     public Dictionary<string, List<List<AutoplayStep>>> Scenes { get; set; } = [];
 
+    /// <summary>Where the run ends: on entering this scene once the other has been visited (wherever the run started).</summary>
+    public AutoplayStop? Stop { get; set; }
+
     /// <summary>Reads content/autoplay.json; a bad file is a content error naming the place.</summary>
     public static AutoplayScript Load(string contentRoot, ISceneSource scenes)
     {
         const string file = "content/autoplay.json";
         var script = ContentJson.Read<AutoplayScript>(Path.Combine(contentRoot, "autoplay.json"), file, Options);
+        if (script.Stop is { } stop)
+        {
+            foreach (var (name, place) in new[] { (stop.Scene, "$.stop.scene"), (stop.After, "$.stop.after") })
+            {
+                if (!scenes.Has(name))
+                {
+                    throw new ContentException(file, place, $"no scene named \"{name}\" in the build");
+                }
+            }
+        }
         foreach (var (scene, visits) in script.Scenes)
         {
             if (!scenes.Has(scene))
@@ -70,6 +91,10 @@ public sealed class AutoplayScript
         }
         return script;
     }
+
+    /// <summary>Whether entering <paramref name="scene"/> after <paramref name="visited"/> ends the run.</summary>
+    public bool StopsAt(string scene, IReadOnlyList<string> visited) =>
+        Stop is { } stop && stop.Scene == scene && visited.Contains(stop.After);
 
     /// <summary>The steps of a scene's n-th visit (from 0); none for a scene the script does not know.</summary>
     public IReadOnlyList<AutoplayStep> StepsFor(string scene, int visit) =>
