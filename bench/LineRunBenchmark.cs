@@ -11,66 +11,42 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Bench;
 
 /// <summary>
-/// A production line played headless by the built-in player on the real content, from the splash
-/// through the line (four shades, or four lipsticks and their casing) and back to the selection, or
-/// through the blusher line, the girl and the showcase to the main menu; or the whole game in one
-/// run: how many game seconds one wall second simulates.
+/// The game played headless by the built-in player on the real content: each production line that
+/// content/autoplay.json plays through (from the splash into the line and back to the selection),
+/// and the whole script. The lines are found by playing the script once, so a line appears here as
+/// soon as its content and its steps land.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(LineConfig))]
 public class LineRunBenchmark
 {
-    private const double MaxGameSeconds = 3000;
+    private static readonly Dictionary<string, double> GameSecondsOf = [];
+    private static ContentLibrary? content;
+    private static AutoplayScript? script;
 
-    /// <summary>The whole game, by the game's own script.</summary>
-    private const string WholeGame = "game";
+    private AutoplayScript played = null!;
 
-    /// <summary>Game seconds of one run of each line; a run is the same every time (fixed seed, scripted player).</summary>
-    private static readonly Dictionary<string, double> GameSeconds = [];
+    /// <summary>A production line by its first and last scene, or the whole script.</summary>
+    [ParamsSource(nameof(Runs))]
+    public string Run { get; set; } = "";
 
-    private ContentLibrary content = null!;
-    private AutoplayScript script = null!;
+    public static IEnumerable<string> Runs() => [.. Tours.Lines(Content, Script).Select(line => $"line {line}"), WholeGame];
 
-    /// <summary>The product card the player taps: "level1" the eye-shadow line, "level2" the lipstick line, "level3" the blusher line; or the whole game.</summary>
-    [Params("level1", "level2", "level3", WholeGame)]
-    public string Line { get; set; } = "level1";
+    private const string WholeGame = "the whole script";
+
+    private static ContentLibrary Content => content ??= Tours.LoadContent();
+
+    private static AutoplayScript Script => script ??= AutoplayScript.Load(Content.Root, Content);
 
     [GlobalSetup]
     public void Setup()
     {
-        content = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), GameRegistry.Create());
-        script = AutoplayScript.Load(content.Root, content);
-        if (Line != WholeGame)
-        {
-            // This line only, and the run is over once the player is back at the selection (or, after
-            // the showcase, at the main menu).
-            script.Scenes["SelectionScene"] = [[new AutoplayStep { Tap = Line }], [new AutoplayStep { Finish = true }]];
-        }
-        GameSeconds[Line] = PlayTheLine();
+        played = Run == WholeGame ? Script : Tours.ForLine(Script, Tours.Lines(Content, Script).Single(line => $"line {line}" == Run));
+        GameSecondsOf[Run] = PlayTheRun();
     }
 
     [Benchmark]
-    public double PlayTheLine()
-    {
-        GeneralClass.ResetForNewRun();
-        AdsManager.Instance = null;
-        var input = new ScriptedInput();
-        var engine = new Engine(new EngineSetup { Scenes = content, Sprites = content.Sprites, Seed = 5, Input = input });
-        var player = new AutoPlayer(engine, script, input);
-        engine.Start();
-        HeadlessRunner.Run(engine, null, MaxGameSeconds, () => player.IsFinished, player.BeforeFrame);
-        var done = Line switch
-        {
-            "level1" => GeneralClass.shadecount == 5,
-            "level2" => GeneralClass.lipstickcount == 5,
-            _ => engine.Scenes.Current.Name == "MainMenu",
-        };
-        if (!player.IsFinished || !done || engine.Faults.Count > 0)
-        {
-            throw new InvalidOperationException($"the line did not play through (at {engine.Scenes.Current.Name}, {engine.Time.Time:F0} s)");
-        }
-        return engine.Time.Time;
-    }
+    public double PlayTheRun() => Tours.Play(Content, played, out _);
 
     /// <summary>In this process, a few iterations (a run is a fraction of a second), with the rate column.</summary>
     private sealed class LineConfig : ManualConfig
@@ -78,16 +54,15 @@ public class LineRunBenchmark
         public LineConfig()
         {
             AddJob(Job.Default.WithWarmupCount(2).WithIterationCount(10).WithToolchain(InProcessEmitToolchain.Instance));
-            AddColumn(new GameSecondsPerWallSecond());
+            AddColumn(new GameSeconds(), new GameSecondsPerWallSecond());
         }
     }
 
-    /// <summary>Game seconds of the run divided by the mean wall time of one run.</summary>
-    private sealed class GameSecondsPerWallSecond : IColumn
+    private abstract class RunColumn : IColumn
     {
-        public string Id => nameof(GameSecondsPerWallSecond);
+        public abstract string Id { get; }
 
-        public string ColumnName => "game s / wall s";
+        public abstract string ColumnName { get; }
 
         public bool AlwaysShow => true;
 
@@ -99,19 +74,45 @@ public class LineRunBenchmark
 
         public UnitType UnitType => UnitType.Dimensionless;
 
-        public string Legend => "Game seconds simulated per wall-clock second";
+        public abstract string Legend { get; }
 
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
 
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
         {
+            var run = (string)benchmarkCase.Parameters["Run"];
             var mean = summary[benchmarkCase]?.ResultStatistics?.Mean;
-            var line = benchmarkCase.Parameters[nameof(Line)] as string ?? "";
-            return mean is > 0 && GameSeconds.TryGetValue(line, out var seconds) ? (seconds / (mean.Value / 1e9)).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "-";
+            return GameSecondsOf.TryGetValue(run, out var seconds) ? Value(seconds, mean) : "-";
         }
 
         public bool IsAvailable(Summary summary) => true;
 
         public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+
+        protected abstract string Value(double gameSeconds, double? meanNanoseconds);
+    }
+
+    private sealed class GameSeconds : RunColumn
+    {
+        public override string Id => nameof(GameSeconds);
+
+        public override string ColumnName => "game s";
+
+        public override string Legend => "Game seconds of one run";
+
+        protected override string Value(double gameSeconds, double? meanNanoseconds) => gameSeconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Game seconds of the run divided by the mean wall time of one run.</summary>
+    private sealed class GameSecondsPerWallSecond : RunColumn
+    {
+        public override string Id => nameof(GameSecondsPerWallSecond);
+
+        public override string ColumnName => "game s / wall s";
+
+        public override string Legend => "Game seconds simulated per wall-clock second";
+
+        protected override string Value(double gameSeconds, double? meanNanoseconds) =>
+            meanNanoseconds is > 0 ? (gameSeconds / (meanNanoseconds.Value / 1e9)).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "-";
     }
 }

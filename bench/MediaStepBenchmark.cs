@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using MakeupFactory.Platform;
 
 namespace MakeupFactory.Bench;
@@ -12,7 +9,7 @@ namespace MakeupFactory.Bench;
 /// tap sound and of 16 seconds of three-part music.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(ShortRun))]
+[Config(typeof(InProcessShortRun))]
 public class MediaStepBenchmark
 {
     private const int Animated = 1_000;
@@ -54,13 +51,6 @@ public class MediaStepBenchmark
 
     [Benchmark]
     public int SynthesiseMusic() => new SoundLibrary().Add("music", music).Samples.Length;
-
-    /// <summary>A short run in this process, as the other engine benchmarks do.</summary>
-    private sealed class ShortRun : ManualConfig
-    {
-        public ShortRun() =>
-            AddJob(Job.Default.WithWarmupCount(3).WithIterationCount(10).WithToolchain(InProcessEmitToolchain.Instance));
-    }
 
     private sealed class MediaScene : ISceneSource
     {

@@ -1,18 +1,16 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using MakeupFactory.Platform;
 
 namespace MakeupFactory.Bench;
 
 /// <summary>
-/// One physics step over a scene of zones and items (every pair tested, contacts entering, staying
-/// and leaving), one frame of input with a drag under way, and a covered-button ray test.
+/// One physics step over a scene of zones and items (contacts entering, staying and leaving), one
+/// frame of input with a drag under way, and a covered-button ray test; four times the colliders
+/// should cost about four times as much.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(ShortRun))]
+[Config(typeof(InProcessShortRun))]
 public class PhysicsStepBenchmark
 {
     private Engine engine = null!;
@@ -22,7 +20,7 @@ public class PhysicsStepBenchmark
     private float buttonDistance;
     private int step;
 
-    [Params(40, 160)]
+    [Params(40, 160, 640)]
     public int Colliders { get; set; }
 
     [GlobalSetup]
@@ -60,13 +58,6 @@ public class PhysicsStepBenchmark
 
     [Benchmark]
     public bool CoveredButtonTest() => engine.Physics.Raycast(ray, buttonDistance - 0.01f, out _);
-
-    /// <summary>A short run in this process, as the other engine benchmarks do.</summary>
-    private sealed class ShortRun : ManualConfig
-    {
-        public ShortRun() =>
-            AddJob(Job.Default.WithWarmupCount(3).WithIterationCount(10).WithToolchain(InProcessEmitToolchain.Instance));
-    }
 
     private sealed class ZoneScene(int colliders) : ISceneSource
     {

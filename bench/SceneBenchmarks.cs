@@ -5,6 +5,7 @@ namespace MakeupFactory.Bench;
 
 /// <summary>A lookup by name in a scene of 1,000 objects, and one message dispatch: both should allocate nothing.</summary>
 [MemoryDiagnoser]
+[Config(typeof(InProcessShortRun))]
 public class SceneBenchmarks
 {
     private Engine engine = null!;

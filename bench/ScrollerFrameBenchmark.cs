@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using MakeupFactory.Game;
 using MakeupFactory.Platform;
 
@@ -9,23 +6,37 @@ namespace MakeupFactory.Bench;
 
 /// <summary>
 /// A frame of a scene with the texture scroller, against the same scene without it. The scroller
-/// logs a line every frame; that line should be all it allocates.
+/// logs a line every frame: with nothing listening it is not formatted at all, and with a trace open
+/// it is formatted into a reused buffer and written from there, so neither allocates.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(ShortRun))]
+[Config(typeof(InProcessShortRun))]
 public class ScrollerFrameBenchmark
 {
     private const float FrameSeconds = 1f / 60f;
 
     private Engine withScroller = null!;
     private Engine without = null!;
+    private JsonLinesTraceSink? trace;
+
+    /// <summary>Whether a trace (written to nowhere) takes the scroller's lines.</summary>
+    [Params(false, true)]
+    public bool TraceOpen { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         withScroller = Started(scrolls: true);
         without = Started(scrolls: false);
+        if (TraceOpen)
+        {
+            trace = new JsonLinesTraceSink(Stream.Null);
+            withScroller.Trace.AddSink(trace);
+        }
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => trace?.Dispose();
 
     [Benchmark]
     public void ScrollerFrame() => withScroller.RunFrame(FrameSeconds);
@@ -40,13 +51,6 @@ public class ScrollerFrameBenchmark
         // Past the first frame, where the scroller starts.
         engine.RunFrame(FrameSeconds);
         return engine;
-    }
-
-    /// <summary>In this process: the bench project's file name differs from its assembly name.</summary>
-    private sealed class ShortRun : ManualConfig
-    {
-        public ShortRun() =>
-            AddJob(Job.Default.WithWarmupCount(3).WithIterationCount(10).WithToolchain(InProcessEmitToolchain.Instance));
     }
 
     /// <summary>A belt sprite on a shared material, and the two particle objects the scroller starts.</summary>

@@ -1,8 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using MakeupFactory.Platform;
 
 namespace MakeupFactory.Bench;
@@ -12,7 +9,7 @@ namespace MakeupFactory.Bench;
 /// same number of values held in arrays.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(ShortRun))]
+[Config(typeof(InProcessShortRun))]
 public class TweenStepBenchmark
 {
     private const int Objects = 64_000;
@@ -75,16 +72,6 @@ public class TweenStepBenchmark
             }
             elapsed[i] = time;
         }
-    }
-
-    /// <summary>
-    /// A short run in this process: the bench project's file name differs from its assembly name, which
-    /// the separate-process build cannot follow.
-    /// </summary>
-    private sealed class ShortRun : ManualConfig
-    {
-        public ShortRun() =>
-            AddJob(Job.Default.WithWarmupCount(3).WithIterationCount(10).WithToolchain(InProcessEmitToolchain.Instance));
     }
 
     /// <summary>One scene of <c>count</c> plain objects spread over a grid.</summary>

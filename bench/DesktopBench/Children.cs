@@ -10,12 +10,11 @@ internal static class Children
     public const string FirstFrame = "first-frame";
     private const int WarmUpFrames = 120;
 
-    /// <summary>The game's own start: content, window, sound, engine on the splash, one frame shown.</summary>
+    /// <summary>The game's own start, as the game does it: content and window together, sound, engine on the splash, one frame shown.</summary>
     public static int EngineStart()
     {
         _ = SvgRasterizer.WarmUp();
-        var content = GameContent.Load();
-        using var session = WindowSession.Open(content, content.BuildList[0], seed: 1, Console.Error, paceFrames: false) ?? throw new InvalidOperationException("no window");
+        using var session = WindowSession.Open(() => GameContent.Load(), _ => null, seed: 1, Console.Error, paceFrames: false) ?? throw new InvalidOperationException("no window");
         session.Engine.Start();
         session.Host.Step();
         Console.WriteLine(FirstFrame);

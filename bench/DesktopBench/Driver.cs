@@ -7,11 +7,25 @@ namespace MakeupFactory.DesktopBench;
 
 /// <summary>
 /// Runs the game's side and the bare side as fresh processes, in turns, and prints the medians:
-/// (a) process start to the first frame shown, (b) process CPU time per frame of the sprite scene.
+/// (a) process start to the first frame shown, (b) process CPU time per frame of the sprite scene;
+/// then the game's own figures: the headless tour as a whole process and warm, the first visits of
+/// each scene and the memory over many tours in the window at each size, and the bytes per steady
+/// frame in every scene.
 /// </summary>
 internal sealed class Driver(int runs, int frames, int sprites, string? pictures)
 {
     public const int SceneSeed = 7;
+
+    /// <summary>The game's executable for the headless runs; by default the one built beside the bench.</summary>
+    public string? GamePath { get; init; }
+
+    /// <summary>Window sizes of the tours, as WIDTHxHEIGHT.</summary>
+    public IReadOnlyList<string> Sizes { get; init; } = [];
+
+    public int TourRuns { get; init; } = 3;
+
+    /// <summary>Tours per window run; memory is read after the first and the last.</summary>
+    public int Tours { get; init; } = 10;
 
     public int Run()
     {
@@ -43,6 +57,7 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
                 }
             }
             Report(engineStart, bareStart, engineFrames, bareFrames);
+            new GameFigures(this, runs).Report();
             return 0;
         }
         finally
@@ -86,6 +101,23 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         var elapsed = clock.Elapsed.TotalMilliseconds;
         Finish(process, child, line is not null);
         return elapsed;
+    }
+
+    /// <summary>The result line of a child, which it prints last; the others are ignored.</summary>
+    public static List<string> ChildLines(string child, string prefix, params string[] args)
+    {
+        using var process = StartChild(child, args);
+        var lines = new List<string>();
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) is not null)
+        {
+            if (line.StartsWith(prefix + " ", StringComparison.Ordinal))
+            {
+                lines.Add(line);
+            }
+        }
+        Finish(process, child, lines.Count > 0);
+        return lines;
     }
 
     private static (double Cpu, double Wall, double Main, double Bytes) FrameCost(string child, string[] args)
@@ -159,7 +191,7 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         Console.WriteLine(FormattableString.Invariant($"start, bare: {string.Join(", ", bareStart.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
     }
 
-    private static double Median(IEnumerable<double> values)
+    public static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;

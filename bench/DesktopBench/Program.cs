@@ -3,6 +3,8 @@ using MakeupFactory.DesktopBench;
 
 // Usage (needs a display; under a virtual one: xvfb-run -a -s "-screen 0 1280x720x24"):
 //   dotnet run -c Release --project bench/DesktopBench -- [--runs 5] [--frames 600] [--sprites 500] [--pictures DIR]
+//     [--game PATH[,PATH] (the game's executables for the headless runs; by default the one built beside this)]
+//     [--sizes 1280x720,1920x1080] [--tour-runs 3] [--tours 10]
 var options = new Dictionary<string, string>(StringComparer.Ordinal);
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
@@ -15,10 +17,19 @@ var frames = Number("--frames", 600);
 var sprites = Number("--sprites", 500);
 return Option("--child") switch
 {
-    null => new Driver(Number("--runs", 5), frames, sprites, Option("--pictures")).Run(),
+    null => new Driver(Number("--runs", 5), frames, sprites, Option("--pictures"))
+    {
+        GamePath = Option("--game"),
+        Sizes = (Option("--sizes") ?? "1280x720,1920x1080").Split(','),
+        TourRuns = Number("--tour-runs", 3),
+        Tours = Number("--tours", 10),
+    }.Run(),
     "engine-start" => Children.EngineStart(),
     "bare-start" => Children.BareStart(Option("--layout")!),
     "engine-frames" => Children.EngineFrames(sprites, frames, Option("--picture")),
     "bare-frames" => Children.BareFrames(Option("--layout")!, frames, Option("--picture")),
+    "tour" => new TourChild(TourChild.Size(Option("--size")!).Width, TourChild.Size(Option("--size")!).Height, Number("--tours", 1), Number("--paced-seconds", 3)).Run(),
+    "steady" => SteadyFrames.Window(),
     var other => throw new ArgumentException($"unknown child {other}"),
 };
+

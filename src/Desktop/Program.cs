@@ -26,8 +26,12 @@ internal static class Program
         }
         if (!options.Headless)
         {
-            // The SVG libraries load and compile while the content is read.
+            // The SVG libraries load and compile while the content is read and the window opens.
             _ = SvgRasterizer.WarmUp();
+        }
+        if (!options.Headless && options.Runs is null)
+        {
+            return RunWindow(options);
         }
         if (!LoadContent(options, out var content, out var script))
         {
@@ -37,7 +41,7 @@ internal static class Program
         {
             return ChaosRuns.Play(content, script!, options.Seed ?? 1, runs, options.Seconds ?? ChaosRuns.DefaultSeconds, options.Scene, Console.Out);
         }
-        return options.Headless ? RunHeadless(content, script, options) : RunWindow(content, script, options);
+        return RunHeadless(content, script, options);
     }
 
     /// <summary>The content, and the built-in player's script when it plays; false after writing what is wrong.</summary>
@@ -78,15 +82,22 @@ internal static class Program
         return Outcome(player, trace, options);
     }
 
-    private static int RunWindow(ContentLibrary content, AutoplayScript? script, RunOptions options)
+    private static int RunWindow(RunOptions options)
     {
         if (options.ScreenshotFolder is { } folder && !MakeFolder(folder))
         {
             return 1;
         }
         // The built-in and chaos players play through the window too, in place of the mouse.
-        var scripted = script is null ? null : new ScriptedInput();
-        using var session = WindowSession.Open(content, options.Scene ?? content.BuildList[0], Seed(options), Console.Error, scripted);
+        var scripted = options.Autoplay || options.Chaos ? new ScriptedInput() : null;
+        AutoplayScript? script = null;
+        // The content is read on a worker thread while the window opens; bad content closes it again at once.
+        using var session = WindowSession.Open(
+            () => LoadContent(options, out var content, out script) ? content : null,
+            _ => options.Scene,
+            Seed(options),
+            Console.Error,
+            scripted);
         if (session is null)
         {
             return 1;

@@ -193,10 +193,23 @@ public sealed class Engine
         EndFrame();
     }
 
+    /// <summary>Whether a debug line goes anywhere (an open trace or a listener); when not, it need not be formatted.</summary>
+    public bool IsLogHeard => Trace.IsOpen || Logged is not null;
+
+    /// <summary>Where debug lines are formatted, one at a time, on the main thread.</summary>
+    internal LogBuffer LogBuffer { get; } = new();
+
     public void Log(string text)
     {
         Trace.Log(text);
         Logged?.Invoke(text);
+    }
+
+    /// <summary>A debug line formatted into a reused buffer: traced from the buffer, a string only for a listener.</summary>
+    public void Log(ReadOnlySpan<char> text)
+    {
+        Trace.Log(text);
+        Logged?.Invoke(text.ToString());
     }
 
     private Vector2 AimThroughMainCamera(Vector3 world) =>

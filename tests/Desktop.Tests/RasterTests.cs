@@ -59,7 +59,7 @@ public sealed class RasterTests : IDisposable
         var content = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), Game.GameRegistry.Create());
         var first = content.BuildList[0];
         var prefetch = new SpritePrefetch(rasterizer);
-        prefetch.Start(content.Build(first), content.Sprites, new Screen());
+        prefetch.Start(ScenePlan.Of(content.Build(first), content.Sprites), new Screen());
 
         var engine = new Engine(new EngineSetup { Scenes = content, Sprites = content.Sprites, Seed = 1 });
         var sprites = engine.Components.Track<Sprite>();
@@ -75,7 +75,7 @@ public sealed class RasterTests : IDisposable
         Assert.NotEmpty(wanted);
         foreach (var (asset, scale) in wanted)
         {
-            var prepared = prefetch.Take(asset, scale);
+            var prepared = prefetch.Take(asset);
             Assert.True(prepared is not null, $"{asset.Name} was not prepared for {scale}");
             Assert.Equal(scale, prepared.Value.Scale);
         }

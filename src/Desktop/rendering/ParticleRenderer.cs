@@ -54,7 +54,12 @@ internal sealed class ParticleRenderer : IDisposable
         var aspect = 1f;
         if (asset is not null)
         {
-            texture = textures.Get(asset, view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit, view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit);
+            // Particles change size as they live: their textures get mipmaps.
+            var windowScale = view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit;
+            if (!textures.TryGet(asset, windowScale, windowScale, drawn: 0f, out texture))
+            {
+                return;
+            }
             aspect = asset.Size.Y / asset.Size.X;
         }
         else

@@ -21,21 +21,21 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList order = new();
     private readonly SpriteRenderer sprites;
     private readonly ParticleRenderer particles;
-    private readonly SpritePrefetch? prefetch;
-    private readonly Func<SpriteAsset, float, float, bool> textureReady;
-    private Scene? shownScene;
 
-    public SceneRenderer(Engine engine, SvgRasterizer rasterizer, SpritePrefetch? prefetch = null)
+    /// <param name="nextScenes">The scenes a scene can load next, whose sprites are made ahead.</param>
+    public SceneRenderer(Engine engine, ISceneSource scenes, SvgRasterizer rasterizer, SpritePrefetch prefetch, Func<string, IEnumerable<string>> nextScenes)
     {
         this.engine = engine;
-        this.prefetch = prefetch;
-        Textures = new TextureCache(rasterizer, prefetch);
-        textureReady = Textures.IsReady;
+        Textures = new TextureCache(rasterizer, new RaylibTextureDevice(), prefetch);
+        SceneTextures = new SceneTextures(engine, scenes, Textures, nextScenes);
         sprites = new SpriteRenderer(engine, Textures);
         particles = new ParticleRenderer(engine, Textures);
     }
 
     public TextureCache Textures { get; }
+
+    /// <summary>What keeps the cache to the live scene and the next ones.</summary>
+    public SceneTextures SceneTextures { get; }
 
     /// <summary>Sprites and particle effects drawn by the last frame.</summary>
     public int LastDrawn => order.Count;
@@ -50,12 +50,7 @@ internal sealed class SceneRenderer : IDisposable
         var (x, y, width, height) = screen.Viewport;
         var camera = engine.MainCamera;
         var view = WorldView.Of(camera, screen);
-        if (!ReferenceEquals(shownScene, engine.Scenes.Current))
-        {
-            // A new scene: its sprites rasterise side by side on worker threads rather than one after another here.
-            shownScene = engine.Scenes.Current;
-            prefetch?.Start(shownScene, engine.Sprites, screen, textureReady);
-        }
+        SceneTextures.BeforeDraw();
 
         Raylib.ClearBackground(Bars);
         // Nothing of the world shows in the bars.
@@ -71,6 +66,8 @@ internal sealed class SceneRenderer : IDisposable
             Overlays[i].Draw(canvas);
         }
         Raylib.EndScissorMode();
+        // The first picture waited for its sprites; from now on one still being made is drawn once it is up.
+        Textures.WaitsForPictures = false;
     }
 
     /// <summary>Sprites and particle effects together, in one drawing order.</summary>

@@ -28,5 +28,5 @@ internal static class SoftDot
         return pixels;
     }
 
-    public static Texture2D Load() => TextureUpload.FromPixels(Pixels(), Side, Side);
+    public static Texture2D Load() => TextureUpload.FromPixels(MipmapChain.Of(new RasterImage(Side, Side, Pixels())));
 }

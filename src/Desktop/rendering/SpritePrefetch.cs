@@ -1,90 +1,127 @@
-using System.Collections.Concurrent;
 using MakeupFactory.Platform;
 
 namespace MakeupFactory.Desktop;
 
 /// <summary>
-/// Rasterises the first scene's sprites on worker threads while the window opens, so that the first
-/// frame only uploads them. Each sprite is prepared once, at the largest scale the scene draws it
-/// at; a prepared picture too small for what is asked is left, and the cache rasterises afresh.
+/// Sprites being rasterised on worker threads: the first scene's while the window opens, the next
+/// scenes' while the player is still busy in this one. One job per sprite at a time; the main thread
+/// alone starts, looks at and takes them.
 /// </summary>
 internal sealed class SpritePrefetch
 {
     private readonly SvgRasterizer rasterizer;
-    private readonly ConcurrentDictionary<int, (float Scale, Task<RasterImage> Raster)> pending = new();
+    private readonly Dictionary<int, Job> jobs = [];
+
+    // Dropped jobs still running: waited for at the end, as they read the rasteriser's documents.
+    private readonly List<Task> dropped = [];
 
     public SpritePrefetch(SvgRasterizer rasterizer) => this.rasterizer = rasterizer;
 
-    /// <summary>
-    /// Starts on every sprite a scene shows (or may show), at the scale a window of
-    /// <paramref name="screen"/>'s size draws it, but for those <paramref name="ready"/> says are
-    /// drawable already.
-    /// </summary>
-    public void Start(Scene scene, SpriteLibrary sprites, Screen screen, Func<SpriteAsset, float, float, bool>? ready = null)
+    /// <summary>Jobs started or finished and not yet taken.</summary>
+    public int Count => jobs.Count;
+
+    /// <summary>Starts on every sprite of the plan, at the scales a window of <paramref name="screen"/>'s size draws them.</summary>
+    public void Start(ScenePlan plan, Screen screen)
     {
-        var objects = scene.AllObjects();
-        var camera = objects.Select(o => o.GetComponent<Camera>()).FirstOrDefault(c => c is not null);
-        var pixelsPerUnit = screen.Viewport.Height / (2f * (camera?.OrthographicSize ?? 5f));
-        var windowScale = pixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit;
-        var scales = new Dictionary<SpriteAsset, float>();
-        void Want(SpriteAsset asset, float scale) => scales[asset] = Math.Max(scale, scales.GetValueOrDefault(asset));
-        foreach (var obj in objects)
+        var window = plan.WindowScale(screen);
+        foreach (var (asset, factor, mipmaps) in plan.Sprites)
         {
-            foreach (var component in obj.Components)
+            Start(asset, window, window * factor, mipmaps);
+        }
+    }
+
+    /// <summary>Starts a sprite, unless a job for it at that scale or more (with mipmaps, if asked) is under way already.</summary>
+    public void Start(SpriteAsset asset, float window, float pixelsPerUnit, bool mipmaps = false)
+    {
+        if (jobs.TryGetValue(asset.Id, out var job) && job.Scale >= pixelsPerUnit && job.Window == window && (job.Mipmaps || !mipmaps))
+        {
+            return;
+        }
+        if (job is not null)
+        {
+            dropped.Add(job.Raster);
+        }
+        jobs[asset.Id] = new Job(asset, window, pixelsPerUnit, mipmaps, Task.Run(() => rasterizer.Rasterize(asset.FilePath, pixelsPerUnit, mipmaps)));
+    }
+
+    /// <summary>Whether the sprite's picture is still being made.</summary>
+    public bool IsRunning(SpriteAsset asset) => jobs.TryGetValue(asset.Id, out var job) && !job.Raster.IsCompleted;
+
+    public bool IsPending(SpriteAsset asset, float pixelsPerUnit, bool mipmaps = false) =>
+        jobs.TryGetValue(asset.Id, out var job) && job.Scale >= pixelsPerUnit && (job.Mipmaps || !mipmaps);
+
+    /// <summary>
+    /// The sprite's picture with the scales it was made for, waiting for it if need be; null when no
+    /// job was started for it. Handed out once, whatever its scale: a picture a little small now is
+    /// better than a stall while a larger one is made.
+    /// </summary>
+    public (RasterImage Image, float Window, float Scale)? Take(SpriteAsset asset) =>
+        jobs.Remove(asset.Id, out var job) ? Result(job) : null;
+
+    /// <summary>A job that has finished, if any, taken out; its picture or null when the file failed.</summary>
+    public bool TakeFinished(out SpriteAsset asset, out (RasterImage Image, float Window, float Scale)? result)
+    {
+        foreach (var (id, job) in jobs)
+        {
+            if (job.Raster.IsCompleted)
             {
-                switch (component)
-                {
-                    case Sprite sprite when sprites.Find(sprite.SpriteName) is { } asset:
-                        Want(asset, SpriteRenderer.RasterScale(windowScale, SpritePose.From(obj.Transform.LocalToWorld())));
-                        break;
-                    case ParticleEffect effect when sprites.Find(effect.SpriteName) is { } asset:
-                        Want(asset, windowScale);
-                        break;
-                }
+                jobs.Remove(id);
+                asset = job.Asset;
+                result = Result(job);
+                return true;
             }
         }
-        foreach (var (asset, scale) in scales)
+        asset = null!;
+        result = null;
+        return false;
+    }
+
+    /// <summary>Drops the jobs of sprites no longer wanted; their pictures are thrown away when done.</summary>
+    public void Drop(Func<int, bool> keep)
+    {
+        dropped.RemoveAll(task => task.IsCompleted);
+        foreach (var (id, job) in jobs)
         {
-            if (ready?.Invoke(asset, windowScale, scale) != true)
+            if (!keep(id))
             {
-                Start(asset, scale);
+                jobs.Remove(id);
+                dropped.Add(job.Raster);
             }
         }
     }
 
-    public void Start(SpriteAsset asset, float pixelsPerUnit) =>
-        pending.TryAdd(asset.Id, (pixelsPerUnit, Task.Run(() => rasterizer.Rasterize(asset.FilePath, pixelsPerUnit))));
+    /// <summary>Waits for the jobs under way; their pictures stay to be taken.</summary>
+    public void Wait()
+    {
+        foreach (var job in jobs.Values)
+        {
+            ((IAsyncResult)job.Raster).AsyncWaitHandle.WaitOne();
+        }
+    }
 
     /// <summary>Waits for work still running, so that nothing draws from files being closed.</summary>
     public void Finish()
     {
-        foreach (var (_, raster) in pending.Values)
+        foreach (var task in jobs.Values.Select(job => (Task)job.Raster).Concat(dropped))
         {
             try
             {
-                raster.Wait();
+                task.Wait();
             }
             catch (AggregateException)
             {
                 // A file that failed is reported if it is ever drawn.
             }
         }
-        pending.Clear();
+        jobs.Clear();
+        dropped.Clear();
     }
 
-    /// <summary>
-    /// The sprite's prepared picture and its scale, if it is at least <paramref name="pixelsPerUnit"/>
-    /// (waiting for it if need be). Handed out once; one too small is dropped, as the cache then makes its own.
-    /// </summary>
-    public (RasterImage Image, float Scale)? Take(SpriteAsset asset, float pixelsPerUnit)
+    private static (RasterImage Image, float Window, float Scale)? Result(Job job)
     {
-        if (!pending.TryRemove(asset.Id, out var prepared) || prepared.Scale < pixelsPerUnit)
-        {
-            return null;
-        }
         try
         {
-            return (prepared.Raster.GetAwaiter().GetResult(), prepared.Scale);
+            return (job.Raster.GetAwaiter().GetResult(), job.Window, job.Scale);
         }
         catch (InvalidDataException)
         {
@@ -92,4 +129,6 @@ internal sealed class SpritePrefetch
             return null;
         }
     }
+
+    private sealed record Job(SpriteAsset Asset, float Window, float Scale, bool Mipmaps, Task<RasterImage> Raster);
 }

@@ -14,6 +14,9 @@ internal sealed class SpriteRenderer
     /// <summary>Drawn larger than this, a sprite is still rasterised at this many times the window's scale.</summary>
     private const float MaxRasterScale = 4f;
 
+    /// <summary>Drawn smaller than this, a sprite is still rasterised at this fraction of the window's scale (and gets mipmaps).</summary>
+    private const float MinRasterScale = 0.25f;
+
     private readonly IReadOnlyList<Sprite> sprites;
     private readonly TextureCache textures;
 
@@ -65,15 +68,22 @@ internal sealed class SpriteRenderer
         var windowScale = view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit;
         var offset = sprite.SharedMaterial.MainTextureOffset;
         var shifted = offset != Vector2.Zero;
-        var texture = textures.Get(asset, windowScale, RasterScale(windowScale, pose), repeat: shifted);
+        var drawn = windowScale * Math.Max(MathF.Abs(pose.ScaleX), MathF.Abs(pose.ScaleY));
+        if (!textures.TryGet(asset, windowScale, RasterScale(windowScale, pose), drawn, out var texture, repeat: shifted))
+        {
+            return;
+        }
         var source = SourceRectangle(texture.Width, texture.Height, offset, place.Flipped);
         var dest = new Rectangle(place.Centre.X, place.Centre.Y, place.Width, place.Height);
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(place.Width / 2f, place.Height / 2f), place.Rotation, Premultiplied(sprite.Tint));
     }
 
-    /// <summary>Pixels per SVG unit to rasterise a sprite at: the window's scale, more for a sprite drawn larger.</summary>
+    /// <summary>
+    /// Pixels per SVG unit to rasterise a sprite at: the scale it is drawn at, so that a texture is
+    /// neither blurred nor minified (which would ask for mipmaps), within bounds.
+    /// </summary>
     internal static float RasterScale(float windowScale, in SpritePose pose) =>
-        windowScale * Math.Clamp(Math.Max(pose.ScaleX, MathF.Abs(pose.ScaleY)), 1f, MaxRasterScale);
+        windowScale * Math.Clamp(Math.Max(pose.ScaleX, MathF.Abs(pose.ScaleY)), MinRasterScale, MaxRasterScale);
 
     /// <summary>
     /// The part of the texture to draw: all of it, moved by the offset in texture sizes (the picture

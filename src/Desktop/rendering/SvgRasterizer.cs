@@ -5,8 +5,11 @@ using Svg.Skia;
 
 namespace MakeupFactory.Desktop;
 
-/// <summary>Premultiplied RGBA pixels of one rasterised SVG, rows packed tightly.</summary>
-internal sealed record RasterImage(int Width, int Height, byte[] Pixels);
+/// <summary>
+/// Premultiplied RGBA pixels of one rasterised SVG, rows packed tightly; with <see cref="Levels"/>
+/// above 1 the smaller mipmap levels follow, each half the last (at least 1 pixel), as GL takes them.
+/// </summary>
+internal sealed record RasterImage(int Width, int Height, byte[] Pixels, int Levels = 1);
 
 /// <summary>
 /// Turns an SVG file into pixels with Svg.Skia. Pixels stay premultiplied: filtered and mipmapped
@@ -51,8 +54,15 @@ internal sealed class SvgRasterizer : IDisposable
         set => largestSide = Math.Clamp(value, 1, MaxSide);
     }
 
-    /// <summary>Rasterises the picture at <paramref name="pixelsPerUnit"/> pixels per SVG user unit, or smaller to fit <see cref="LargestSide"/>.</summary>
-    public RasterImage Rasterize(string path, float pixelsPerUnit) => Draw(Picture(path), pixelsPerUnit, LargestSide);
+    /// <summary>
+    /// Rasterises the picture at <paramref name="pixelsPerUnit"/> pixels per SVG user unit, or smaller
+    /// to fit <see cref="LargestSide"/>, with its mipmap levels if asked.
+    /// </summary>
+    public RasterImage Rasterize(string path, float pixelsPerUnit, bool mipmaps = false)
+    {
+        var image = Draw(Picture(path), pixelsPerUnit, LargestSide);
+        return mipmaps ? MipmapChain.Of(image) : image;
+    }
 
     public void Dispose()
     {

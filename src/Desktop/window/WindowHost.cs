@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using MakeupFactory.Platform;
 using Raylib_cs;
 
@@ -38,6 +39,7 @@ internal sealed class WindowHost : IDisposable
     private readonly PointerShape pointer;
     private readonly SceneFade fade = new();
     private readonly Action drawScene;
+    private float delta;
 
     public WindowHost(Engine engine, RaylibWindow window, RaylibAudioOutput? audio, SceneRenderer renderer, KeyPresses keys, PointerShape pointer)
     {
@@ -52,6 +54,12 @@ internal sealed class WindowHost : IDisposable
     }
 
     public SceneRenderer Renderer { get; }
+
+    /// <summary>When set, every frame is this many game seconds long instead of the real time passed (measured runs).</summary>
+    public float? FixedFrameSeconds { get; set; }
+
+    /// <summary>Main-thread time of the last frame's own work (engine, uploads, drawing calls), before the buffers swap.</summary>
+    public TimeSpan LastWorkTime { get; private set; }
 
     /// <summary>Runs until the window closes or a limit is reached.</summary>
     public void Run(WindowRunLimits limits)
@@ -78,18 +86,32 @@ internal sealed class WindowHost : IDisposable
     /// <summary>One engine frame and its picture.</summary>
     public void Step(Screenshots? screenshots = null, Action? beforeFrame = null)
     {
+        var start = Stopwatch.GetTimestamp();
+        Advance(beforeFrame);
+        Present(start, screenshots);
+    }
+
+    /// <summary>The first half of a frame: keys, window size, the engine frame, sound and cursor.</summary>
+    internal void Advance(Action? beforeFrame = null)
+    {
         keys.Poll();
         window.HandleKeys(keys);
         window.KeepMinimumSize();
         FollowWindowSize();
         beforeFrame?.Invoke();
-        var delta = Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+        delta = FixedFrameSeconds ?? Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
         engine.RunFrame(delta);
         audio?.Update();
         cursor.Apply(engine.Input.CursorVisible, pointer.OverPressable());
+    }
+
+    /// <summary>The second half: the picture; <see cref="LastWorkTime"/> runs from <paramref name="start"/> to just before the buffers swap.</summary>
+    internal void Present(long start, Screenshots? screenshots = null)
+    {
         Raylib.BeginDrawing();
         fade.Draw(engine.Scenes.Current, window.Width, window.Height, delta, drawScene);
         screenshots?.AfterDraw(engine.Time, engine.Screen);
+        LastWorkTime = Stopwatch.GetElapsedTime(start);
         Raylib.EndDrawing();
     }
 

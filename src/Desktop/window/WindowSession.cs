@@ -3,10 +3,10 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Desktop;
 
 /// <summary>
-/// Everything a window run holds, opened in the order it needs: the first scene's sprites start
-/// rasterising in the background, then the window and the sound device open, then the engine is made
-/// over the content with the window's input and sound, with the renderer and the frame loop.
-/// Closed in the reverse order.
+/// Everything a window run holds, opened in the order it needs: the window opens while the content
+/// is read (or the first scene's sprites rasterise) in the background, then the sound device opens,
+/// then the engine is made over the content with the window's input and sound, with the renderer
+/// and the frame loop. Closed in the reverse order.
 /// </summary>
 internal sealed class WindowSession : IDisposable
 {
@@ -43,7 +43,7 @@ internal sealed class WindowSession : IDisposable
         var rasterizer = new SvgRasterizer();
         var prefetch = new SpritePrefetch(rasterizer);
         // The window opens at the design size, so that is the scale the first frame draws at.
-        prefetch.Start(scenes.Build(firstScene), sprites, new Screen());
+        prefetch.Start(ScenePlan.Of(scenes.Build(firstScene), sprites), new Screen());
         var window = RaylibWindow.Open(errors, paceFrames);
         if (window is null)
         {
@@ -51,6 +51,44 @@ internal sealed class WindowSession : IDisposable
             rasterizer.Dispose();
             return null;
         }
+        return Assemble(window, rasterizer, prefetch, scenes, sprites, seed, errors, input, sounds);
+    }
+
+    /// <summary>
+    /// Opens the window while <paramref name="load"/> reads the content on a worker thread (the two
+    /// take about as long), then makes the rest; null when the window does not open or the content
+    /// does not load (<paramref name="load"/> writes why and returns null).
+    /// </summary>
+    /// <param name="firstScene">The scene to start on, chosen once the content is known (null: the first of the build).</param>
+    public static WindowSession? Open(Func<ContentLibrary?> load, Func<ContentLibrary, string?> firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true)
+    {
+        var loading = Task.Run(load);
+        var window = RaylibWindow.Open(errors, paceFrames);
+        var content = loading.GetAwaiter().GetResult();
+        if (window is null || content is null)
+        {
+            window?.Dispose();
+            return null;
+        }
+        var rasterizer = new SvgRasterizer { LargestSide = window.LargestShowableSide };
+        var prefetch = new SpritePrefetch(rasterizer);
+        prefetch.Start(ScenePlan.Of(content.Build(firstScene(content) ?? content.BuildList[0]), content.Sprites), new Screen());
+        return Assemble(window, rasterizer, prefetch, content, content.Sprites, seed, errors, input, content.Sounds);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        mouse?.Dispose();
+        prefetch.Finish();
+        rasterizer.Dispose();
+        audio.Dispose();
+        window.Dispose();
+    }
+
+    /// <summary>With the window open: the sound device, the engine, the renderer and the frame loop.</summary>
+    private static WindowSession Assemble(RaylibWindow window, SvgRasterizer rasterizer, SpritePrefetch prefetch, ISceneSource scenes, SpriteLibrary sprites, int seed, TextWriter errors, IInputSource? input, SoundLibrary? sounds)
+    {
         rasterizer.LargestSide = window.LargestShowableSide;
         var audio = RaylibAudioDevice.Open(errors);
         if (sounds is not null)
@@ -68,22 +106,12 @@ internal sealed class WindowSession : IDisposable
         {
             router.Screen = engine.Screen;
         }
-        var renderer = new SceneRenderer(engine, rasterizer, prefetch);
+        var renderer = new SceneRenderer(engine, scenes, rasterizer, prefetch, Game.SceneMap.NextScenes);
         // The pips, then the pause button and card, then the ads over everything.
         renderer.Overlays.Add(new ProgressPipsView(engine, comfort.Progress));
         renderer.Overlays.Add(new PauseCardView(engine, comfort.Pause));
         renderer.Overlays.Add(new AdOverlayView(engine.Ads));
         var host = new WindowHost(engine, window, audio.Output, renderer, keys, new PointerShape(engine, comfort.Pause));
         return new WindowSession(rasterizer, prefetch, window, audio, mouse, engine, host);
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        mouse?.Dispose();
-        prefetch.Finish();
-        rasterizer.Dispose();
-        audio.Dispose();
-        window.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using MakeupFactory.Platform;
 
@@ -59,7 +58,8 @@ public sealed class bgScrollling : Behaviour, IContentChecked
             return;
         }
         var x = WrappedOffset(Time.Time, speed);
-        Log(string.Create(CultureInfo.InvariantCulture, $"X1 :{x}"));
+        // Formatted only when a trace or a listener takes it, into the engine's reused buffer.
+        Log($"X1 :{x}");
         material.SetTextureOffset(Material.MainTexture, new Vector2(x, 0f));
     }
 

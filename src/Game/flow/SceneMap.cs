@@ -52,6 +52,10 @@ public static class SceneMap
         new("FinalScene", "NextBtn", Always, true, FlowAd.None, null),
     ];
 
+    /// <summary>Every scene that a scene can load next, in route order, each once (a host may prepare them ahead).</summary>
+    public static IEnumerable<string> NextScenes(string from) =>
+        Routes.Where(r => r.From == from && r.To is not null).Select(r => r.To!).Distinct();
+
     /// <summary>Takes the route of the live scene for this trigger; a trigger with no route does nothing.</summary>
     public static void Leave(Behaviour from, string trigger, int number = 0)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace MakeupFactory.Platform;
 
@@ -25,6 +26,15 @@ public abstract class Behaviour : Component
     public Routine StartRoutine(IEnumerator steps) => Engine.Routines.Start(this, steps);
 
     public void Log(string text) => Engine.Log(text);
+
+    /// <summary>A line with values in it, formatted (invariant culture, into a reused buffer) only when something hears it.</summary>
+    public void Log([InterpolatedStringHandlerArgument("")] ref LogLine line)
+    {
+        if (line.IsHeard)
+        {
+            Engine.Log(line.Text);
+        }
+    }
 
     public void LoadScene(string name) => Engine.Scenes.Load(name);
 

@@ -3,13 +3,22 @@ using System.Numerics;
 namespace MakeupFactory.Platform;
 
 /// <summary>
-/// Position, rotation (Euler degrees) and scale of an object, local to its parent. World values are
-/// derived from the parent chain on demand.
+/// Position, rotation (Euler degrees) and scale of an object, local to its parent. The world matrix
+/// is kept until this transform or one of its parents changes; a change marks the whole subtree.
 /// </summary>
+/// <remarks>
+/// A marked transform has all its descendants marked too (recomputing one recomputes its parents
+/// first), so marking stops at the first transform already marked.
+/// </remarks>
 public sealed class Transform
 {
     private const float DegToRad = MathF.PI / 180f;
     private readonly List<Transform> children = [];
+    private Vector3 localPosition;
+    private Vector3 localScale = Vector3.One;
+    private Vector3 rawLocalEulerAngles;
+    private Matrix4x4 world;
+    private bool worldStale = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -19,12 +28,27 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set => Change(ref localPosition, value);
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => Change(ref localScale, value);
+    }
 
     /// <summary>Euler angles in degrees as written; read back through <see cref="LocalEulerAngles"/> they wrap into 0..360.</summary>
-    public Vector3 RawLocalEulerAngles { get; set; }
+    public Vector3 RawLocalEulerAngles
+    {
+        get => rawLocalEulerAngles;
+        set => Change(ref rawLocalEulerAngles, value);
+    }
+
+    /// <summary>Counts the times the world matrix was made anew: a reader that kept the count knows whether it moved.</summary>
+    public int WorldVersion { get; private set; }
 
     /// <summary>Local Euler angles in degrees, each wrapped into 0 up to 360 when read.</summary>
     public Vector3 LocalEulerAngles
@@ -62,8 +86,14 @@ public sealed class Transform
     /// <summary>The matrix that takes points of this transform's space to world space.</summary>
     public Matrix4x4 LocalToWorld()
     {
-        var local = LocalMatrix();
-        return Parent is null ? local : local * Parent.LocalToWorld();
+        if (worldStale)
+        {
+            var local = LocalMatrix();
+            world = Parent is null ? local : local * Parent.LocalToWorld();
+            worldStale = false;
+            WorldVersion++;
+        }
+        return world;
     }
 
     public Matrix4x4 LocalMatrix()
@@ -88,6 +118,31 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        MarkStale();
+    }
+
+    private void Change(ref Vector3 field, Vector3 value)
+    {
+        // Writing the same value (a tween at rest, a clip holding a key) keeps the matrix.
+        if (field == value)
+        {
+            return;
+        }
+        field = value;
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (worldStale)
+        {
+            return;
+        }
+        worldStale = true;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkStale();
+        }
     }
 
     private Vector3 RawWorldEuler() => Parent is null ? RawLocalEulerAngles : RawLocalEulerAngles + Parent.RawWorldEuler();

@@ -26,22 +26,37 @@ public sealed class BoxCollider : Component
     /// <summary>A trigger reports contacts instead of blocking; rays still hit it.</summary>
     public bool IsTrigger;
 
+    // The last world box and what it was made from.
+    private WorldBox bounds;
+    private int boundsVersion = -1;
+    private Vector3 boundsSize;
+    private Vector3 boundsOffset;
+
     /// <summary>Takes part in contacts and rays: enabled, on an active object, and not on its way out.</summary>
     public bool IsLive => IsActiveAndEnabled && !IsDestroyPending;
 
-    /// <summary>The box in world space, upright.</summary>
+    /// <summary>The box in world space, upright; kept until the object, a parent or the box itself changes.</summary>
     public WorldBox WorldBounds
     {
         get
         {
-            var m = Transform.LocalToWorld();
+            var transform = Transform;
+            var m = transform.LocalToWorld();
+            if (boundsVersion == transform.WorldVersion && boundsSize == Size && boundsOffset == Offset)
+            {
+                return bounds;
+            }
             var centre = Vector3.Transform(Offset, m);
             var h = Size * 0.5f;
             var extents = new Vector3(
                 (MathF.Abs(m.M11) * h.X) + (MathF.Abs(m.M21) * h.Y) + (MathF.Abs(m.M31) * h.Z),
                 (MathF.Abs(m.M12) * h.X) + (MathF.Abs(m.M22) * h.Y) + (MathF.Abs(m.M32) * h.Z),
                 (MathF.Abs(m.M13) * h.X) + (MathF.Abs(m.M23) * h.Y) + (MathF.Abs(m.M33) * h.Z));
-            return new WorldBox(centre - extents, centre + extents);
+            bounds = new WorldBox(centre - extents, centre + extents);
+            boundsVersion = transform.WorldVersion;
+            boundsSize = Size;
+            boundsOffset = Offset;
+            return bounds;
         }
     }
 

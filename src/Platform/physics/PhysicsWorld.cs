@@ -7,6 +7,7 @@ namespace MakeupFactory.Platform;
 /// <remarks>
 /// A pair is in contact while both colliders are live, at least one is a trigger and their boxes
 /// overlap in x and y (depth is not looked at, so an item dragged forward still meets its zone).
+/// Pairs are found by <see cref="SweepAndPrune"/> and delivered in the order of the collider list.
 /// Steps reuse their lists and sets, so a step allocates nothing once they have grown.
 /// </remarks>
 public sealed class PhysicsWorld
@@ -21,8 +22,7 @@ public sealed class PhysicsWorld
 
     private readonly IReadOnlyList<BoxCollider> colliders;
     private readonly FaultReporter faults;
-    private readonly List<BoxCollider> live = [];
-    private readonly List<WorldBox> boxes = [];
+    private readonly SweepAndPrune broadPhase = new();
     private readonly List<ContactPair> overlapping = [];
     private readonly List<ContactPair> endedEarly = [];
     private HashSet<ContactPair> contacts = [];
@@ -159,32 +159,8 @@ public sealed class PhysicsWorld
 
     private void FindOverlaps()
     {
-        live.Clear();
-        boxes.Clear();
         overlapping.Clear();
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            if (collider.IsLive)
-            {
-                live.Add(collider);
-                boxes.Add(collider.WorldBounds);
-            }
-        }
-        // Few colliders per scene: testing every pair is cheaper than keeping a broad phase.
-        for (var i = 0; i < live.Count; i++)
-        {
-            var a = live[i];
-            var boxA = boxes[i];
-            for (var j = i + 1; j < live.Count; j++)
-            {
-                var b = live[j];
-                if ((a.IsTrigger || b.IsTrigger) && boxA.Overlaps2D(boxes[j]))
-                {
-                    overlapping.Add(new ContactPair(a, b));
-                }
-            }
-        }
+        broadPhase.FindPairs(colliders, overlapping);
     }
 
     private void DeliverBoth(ContactPair pair, ContactKind kind)

@@ -38,18 +38,47 @@ public sealed class JsonLinesTraceSink : ITraceSink, IDisposable
         }
     }
 
+    /// <summary>The same line as a log event's, written straight from the buffer it was formatted into.</summary>
+    public void WriteLog(long frame, double time, ReadOnlySpan<char> text)
+    {
+        if (Failure is not null)
+        {
+            return;
+        }
+        try
+        {
+            Begin(frame, time, TraceKind.Log);
+            writer.WriteString("text", text);
+            End();
+        }
+        catch (Exception fault) when (IsWriteFailure(fault))
+        {
+            Failure = Reason(fault);
+        }
+    }
+
     private void WriteLine(in TraceEvent e)
     {
-        writer.WriteStartObject();
-        writer.WriteNumber("frame", e.Frame);
-        writer.WriteNumber("t", Math.Round(e.Time, 4));
-        writer.WriteString("ev", KindText(e.Kind));
+        Begin(e.Frame, e.Time, e.Kind);
         WriteIfSet("scene", e.Scene);
         WriteIfSet("object", e.Object);
         WriteIfSet("message", e.Message);
         WriteIfSet("arg", e.Arg);
         WriteIfSet("op", e.Op);
         WriteIfSet("text", e.Text);
+        End();
+    }
+
+    private void Begin(long frame, double time, TraceKind kind)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("frame", frame);
+        writer.WriteNumber("t", Math.Round(time, 4));
+        writer.WriteString("ev", KindText(kind));
+    }
+
+    private void End()
+    {
         writer.WriteEndObject();
         writer.Flush();
         writer.Reset();

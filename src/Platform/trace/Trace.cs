@@ -10,6 +10,9 @@ public sealed class Trace
 
     public void AddSink(ITraceSink sink) => sinks.Add(sink);
 
+    /// <summary>Whether any sink takes events; without one, nothing needs formatting.</summary>
+    public bool IsOpen => sinks.Count > 0;
+
     public void Load(string scene) => Write(new TraceEvent(clock.Frame, clock.Time, TraceKind.Load, Scene: scene));
 
     public void Tap(string objectName, string message, string? arg) =>
@@ -18,6 +21,14 @@ public sealed class Trace
     public void Ad(string op) => Write(new TraceEvent(clock.Frame, clock.Time, TraceKind.Ad, Op: op));
 
     public void Log(string text) => Write(new TraceEvent(clock.Frame, clock.Time, TraceKind.Log, Text: text));
+
+    public void Log(ReadOnlySpan<char> text)
+    {
+        foreach (var sink in sinks)
+        {
+            sink.WriteLog(clock.Frame, clock.Time, text);
+        }
+    }
 
     public void Error(string text) => Write(new TraceEvent(clock.Frame, clock.Time, TraceKind.Error, Text: text));
 

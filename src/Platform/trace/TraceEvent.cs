@@ -16,4 +16,7 @@ public readonly record struct TraceEvent(long Frame, double Time, TraceKind Kind
 public interface ITraceSink
 {
     void Write(in TraceEvent e);
+
+    /// <summary>A debug line, still in the buffer it was formatted into; a sink that keeps it makes a string of it here.</summary>
+    void WriteLog(long frame, double time, ReadOnlySpan<char> text) => Write(new TraceEvent(frame, time, TraceKind.Log, Text: text.ToString()));
 }

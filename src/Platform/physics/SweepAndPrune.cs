@@ -1,0 +1,83 @@
+namespace MakeupFactory.Platform;
+
+/// <summary>
+/// The pairs of live colliders, one a trigger, whose boxes overlap in x and y. The boxes are sorted
+/// by their left edge and each is tested only against those that start before it ends, so the cost
+/// grows with the colliders and the pairs near each other rather than with every pair.
+/// </summary>
+internal sealed class SweepAndPrune
+{
+    // Each pair found, as its two list places in one number (earlier one high), so that sorting the
+    // numbers puts the pairs in list order without a comparer.
+    private long[] found = new long[16];
+    private int foundCount;
+    private WorldBox[] boxes = new WorldBox[16];
+    private float[] leftEdges = new float[16];
+    private int[] byLeftEdge = new int[16];
+    private int[] listIndex = new int[16];
+    private int count;
+
+    /// <summary>Adds the overlapping pairs to <paramref name="pairs"/>, each (earlier, later) in the collider list, in list order.</summary>
+    public void FindPairs(IReadOnlyList<BoxCollider> colliders, List<ContactPair> pairs)
+    {
+        Gather(colliders);
+        Array.Sort(leftEdges, byLeftEdge, 0, count);
+        foundCount = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var a = byLeftEdge[i];
+            var right = boxes[a].Max.X;
+            // Once a box starts at or beyond this one's end, so does every later one.
+            for (var j = i + 1; j < count && leftEdges[j] < right; j++)
+            {
+                var b = byLeftEdge[j];
+                if ((colliders[listIndex[a]].IsTrigger || colliders[listIndex[b]].IsTrigger) && boxes[a].Overlaps2D(boxes[b]))
+                {
+                    Found(Math.Min(listIndex[a], listIndex[b]), Math.Max(listIndex[a], listIndex[b]));
+                }
+            }
+        }
+        // Heard in the order of the collider list, as a test of every pair meets them.
+        Array.Sort(found, 0, foundCount);
+        for (var i = 0; i < foundCount; i++)
+        {
+            pairs.Add(new ContactPair(colliders[(int)(found[i] >> 32)], colliders[(int)(found[i] & 0xFFFFFFFF)]));
+        }
+    }
+
+    private void Found(int first, int second)
+    {
+        if (foundCount == found.Length)
+        {
+            Array.Resize(ref found, foundCount * 2);
+        }
+        found[foundCount++] = ((long)first << 32) | (uint)second;
+    }
+
+    private void Gather(IReadOnlyList<BoxCollider> colliders)
+    {
+        if (boxes.Length < colliders.Count)
+        {
+            var size = Math.Max(colliders.Count, boxes.Length * 2);
+            Array.Resize(ref boxes, size);
+            Array.Resize(ref leftEdges, size);
+            Array.Resize(ref byLeftEdge, size);
+            Array.Resize(ref listIndex, size);
+        }
+        count = 0;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (!collider.IsLive)
+            {
+                continue;
+            }
+            var box = collider.WorldBounds;
+            boxes[count] = box;
+            leftEdges[count] = box.Min.X;
+            byLeftEdge[count] = count;
+            listIndex[count] = i;
+            count++;
+        }
+    }
+}

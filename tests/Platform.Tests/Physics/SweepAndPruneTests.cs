@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace MakeupFactory.Platform.Tests;
+
+public sealed class SweepAndPruneTests
+{
+    [Theory]
+    [InlineData(1, 12)]
+    [InlineData(2, 60)]
+    [InlineData(3, 200)]
+    public void ReportsExactlyThePairsATestOfEveryPairReportsInTheSameOrder(int seed, int count)
+    {
+        var random = new Random(seed);
+        var colliders = new List<BoxCollider>();
+        for (var i = 0; i < count; i++)
+        {
+            var obj = new GameObject($"box {i}");
+            // Crowded on purpose, with shared edges (whole units), turns, mirrors and a child or two.
+            obj.Transform.LocalPosition = new Vector3(random.Next(-6, 7) + (random.Next(2) * random.NextSingle()), random.Next(-3, 4), 0f);
+            obj.Transform.LocalScale = new Vector3(random.Next(4) == 0 ? -1f : 1f, 1f + random.Next(2), 1f);
+            obj.Transform.LocalEulerAngles = new Vector3(0f, 0f, random.Next(5) == 0 ? random.Next(360) : 0f);
+            if (i > 0 && random.Next(8) == 0)
+            {
+                colliders[random.Next(i)].GameObject.AddChild(obj);
+            }
+            var collider = new BoxCollider { Size = new Vector3(random.Next(1, 4), random.Next(1, 3), 0.2f), IsTrigger = random.Next(3) == 0 };
+            obj.AddComponent(collider);
+            collider.Enabled = random.Next(7) != 0;
+            colliders.Add(collider);
+        }
+
+        var found = new List<ContactPair>();
+        new SweepAndPrune().FindPairs(colliders, found);
+
+        var everyPair = new List<ContactPair>();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            for (var j = i + 1; j < colliders.Count; j++)
+            {
+                var (a, b) = (colliders[i], colliders[j]);
+                if (a.IsLive && b.IsLive && (a.IsTrigger || b.IsTrigger) && a.WorldBounds.Overlaps2D(b.WorldBounds))
+                {
+                    everyPair.Add(new ContactPair(a, b));
+                }
+            }
+        }
+        Assert.NotEmpty(everyPair);
+        Assert.Equal(everyPair, found);
+    }
+
+    [Fact]
+    public void AMovedBoxIsSortedAnewOnTheNextSearch()
+    {
+        var zone = Box("zone", new Vector3(-5f, 0f, 0f), trigger: true);
+        var item = Box("item", new Vector3(5f, 0f, 0f), trigger: false);
+        var broadPhase = new SweepAndPrune();
+        var found = new List<ContactPair>();
+        broadPhase.FindPairs([zone, item], found);
+        Assert.Empty(found);
+
+        item.Transform.LocalPosition = new Vector3(-5.5f, 0f, 0f);
+        broadPhase.FindPairs([zone, item], found);
+
+        Assert.Equal([new ContactPair(zone, item)], found);
+    }
+
+    private static BoxCollider Box(string name, Vector3 position, bool trigger)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.LocalPosition = position;
+        var collider = new BoxCollider { Size = new Vector3(2f, 2f, 0.2f), IsTrigger = trigger };
+        obj.AddComponent(collider);
+        return collider;
+    }
+}
