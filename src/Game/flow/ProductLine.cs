@@ -49,5 +49,5 @@ public static class ProductLine
     }
 
     /// <summary>The colour rows of the lines, each with its chosen colour in the shared state.</summary>
-    private static readonly ColourRow[] ColourRows = [ShadeColours.Row, LipstickColours.Row];
+    private static readonly ColourRow[] ColourRows = [ShadeColours.Row, LipstickColours.Row, BlusherColours.Row];
 }

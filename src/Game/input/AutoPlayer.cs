@@ -180,7 +180,8 @@ public sealed class AutoPlayer : IPlayer
         scene = next;
         var visit = visits.GetValueOrDefault(next.Name);
         visits[next.Name] = visit + 1;
-        if (script.StopsAt(next.Name, Visited))
+        // A steered player plays on for as long as its owner does.
+        if (!steered && script.StopsAt(next.Name, Visited))
         {
             IsFinished = true;
         }
