@@ -9,6 +9,10 @@ public sealed class StartUpTests
     [InlineData("Scene5")]
     [InlineData("MainMenu")]
     [InlineData("Scene2")]
+    [InlineData("Scene6")]
+    [InlineData("Scene7")]
+    [InlineData("Scene9")]
+    [InlineData("FinalScene")]
     public void TheBuiltInPlayerFromANamedSceneEndsByItselfWithNoFault(string scene)
     {
         var run = DesktopProcess.RunGameWithin(Limit, "--headless", "--autoplay", "--scene", scene);
