@@ -155,6 +155,29 @@ public sealed class GameRun
         Frames(1);
     }
 
+    /// <summary>
+    /// Drags the item by its collider's centre onto the target's collider until a zone takes it (its
+    /// collider goes off), then lets go; answers the game time and physics step of the frame it went.
+    /// </summary>
+    public (double Time, long Step) DragUntilTaken(string item, string target)
+    {
+        var box = Find(item).Require<BoxCollider>();
+        var from = box.WorldBounds.Center with { Z = 0f };
+        var to = Find(target).Require<BoxCollider>().WorldBounds.Center with { Z = 0f };
+        Input.PressAt(from);
+        Frames(1);
+        for (var i = 1; i <= 30 && box.IsLive; i++)
+        {
+            Input.MoveToWorld(Vector3.Lerp(from, to, Math.Min(1f, i / 12f)));
+            Frames(1);
+        }
+        Assert.False(box.IsLive);
+        var taken = (Engine.Time.Time, Engine.Physics.StepCount);
+        Input.Release();
+        Frames(1);
+        return taken;
+    }
+
     /// <summary>Runs frames until the condition holds; false if it did not within the time.</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds)
     {

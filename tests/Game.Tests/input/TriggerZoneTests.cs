@@ -168,22 +168,5 @@ public class TriggerZoneTests
     }
 
     /// <summary>Drags the item onto the machine and answers the physics step count of the frame it went in.</summary>
-    private static long DragIn(GameRun run, string item)
-    {
-        var box = run.Find(item).Require<BoxCollider>();
-        var from = box.WorldBounds.Center with { Z = 0f };
-        var to = run.Find("bowlzone").Require<BoxCollider>().WorldBounds.Center with { Z = 0f };
-        run.Input.PressAt(from);
-        run.Frames(1);
-        for (var i = 1; i <= 30 && box.IsLive; i++)
-        {
-            run.Input.MoveToWorld(Vector3.Lerp(from, to, Math.Min(1f, i / 12f)));
-            run.Frames(1);
-        }
-        Assert.False(box.IsLive);
-        var taken = run.Engine.Physics.StepCount;
-        run.Input.Release();
-        run.Frames(1);
-        return taken;
-    }
+    private static long DragIn(GameRun run, string item) => run.DragUntilTaken(item, "bowlzone").Step;
 }

@@ -336,24 +336,7 @@ public class LipstickSceneTests
     }
 
     /// <summary>Drags the item into the bowl and answers the game time of the frame it was taken in.</summary>
-    private static double DropIn(GameRun run, string item)
-    {
-        var box = run.Find(item).Require<BoxCollider>();
-        var from = box.WorldBounds.Center with { Z = 0f };
-        var to = run.Find("bowlzone").Require<BoxCollider>().WorldBounds.Center with { Z = 0f };
-        run.Input.PressAt(from);
-        run.Frames(1);
-        for (var i = 1; i <= 30 && box.IsLive; i++)
-        {
-            run.Input.MoveToWorld(System.Numerics.Vector3.Lerp(from, to, Math.Min(1f, i / 12f)));
-            run.Frames(1);
-        }
-        Assert.False(box.IsLive);
-        var taken = run.Engine.Time.Time;
-        run.Input.Release();
-        run.Frames(1);
-        return taken;
-    }
+    private static double DropIn(GameRun run, string item) => run.DragUntilTaken(item, "bowlzone").Time;
 
     private static bool Draggable(GameRun run, string item) => run.Find(item).Require<BoxCollider>().IsLive;
 
