@@ -32,7 +32,7 @@ internal static partial class DisplayCheck
         try
         {
             // A DISPLAY left over from a closed session names no server: only a real connection tells.
-            display = XOpenDisplay(IntPtr.Zero);
+            display = Xlib.XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception fault) when (fault is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -44,7 +44,7 @@ internal static partial class DisplayCheck
         }
         try
         {
-            if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
+            if (Xlib.XQueryExtension(display, "GLX", out _, out _, out _) == 0)
             {
                 return NoGlxMessage;
             }
@@ -55,7 +55,7 @@ internal static partial class DisplayCheck
         }
         finally
         {
-            _ = XCloseDisplay(display);
+            _ = Xlib.XCloseDisplay(display);
         }
     }
 
@@ -111,9 +111,6 @@ internal static partial class DisplayCheck
     private static int IgnoreError(IntPtr display, IntPtr error) => 0;
 
     [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
     private static partial IntPtr XSetErrorHandler(IntPtr handler);
 
     [LibraryImport("libX11.so.6")]
@@ -129,16 +126,10 @@ internal static partial class DisplayCheck
     private static partial void glXDestroyContext(IntPtr display, IntPtr context);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(IntPtr data);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libGL.so.1")]
     private static partial int glXQueryVersion(IntPtr display, out int major, out int minor);
