@@ -49,7 +49,7 @@ internal sealed class BareLayout
             {
                 // The game rasterises at the window's scale, or larger for sprites drawn larger.
                 var scale = Math.Clamp(Math.Max(pose.ScaleX, MathF.Abs(pose.ScaleY)), 1f, 4f);
-                var raster = rasterizer.Rasterize(asset.FilePath, windowScale * scale);
+                using var raster = rasterizer.Rasterize(asset.FilePath, windowScale * scale);
                 var path = Path.Combine(folder, asset.Name + ".rgba");
                 RawTexture.Write(path, raster);
                 texture = layout.Textures.Count;

@@ -11,7 +11,8 @@ public sealed class MipmapChainTests
     [InlineData(1, 9, 4)]
     public void EachLevelIsHalfTheLastDownToOnePixel(int width, int height, int levels)
     {
-        var chain = MipmapChain.Of(new RasterImage(width, height, new byte[width * height * 4]));
+        using var picture = new RasterImage(width, height);
+        using var chain = MipmapChain.Of(picture);
 
         Assert.Equal(levels, chain.Levels);
         var expected = 0;
@@ -20,6 +21,7 @@ public sealed class MipmapChainTests
             expected += w * h * 4;
         }
         Assert.Equal(expected, chain.Pixels.Length);
+        Assert.Equal(expected, RasterImage.ByteCount(width, height, levels));
     }
 
     [Fact]
@@ -28,9 +30,10 @@ public sealed class MipmapChainTests
         // 2 × 2 premultiplied pixels: opaque white, clear, half-alpha grey, clear.
         byte[] pixels = [255, 255, 255, 255, 0, 0, 0, 0, 64, 64, 64, 128, 0, 0, 0, 0];
 
-        var chain = MipmapChain.Of(new RasterImage(2, 2, pixels));
+        using var picture = new RasterImage(2, 2, pixels);
+        using var chain = MipmapChain.Of(picture);
 
-        Assert.Equal(pixels, chain.Pixels[..16]);
-        Assert.Equal(new byte[] { 80, 80, 80, 96 }, chain.Pixels[16..]);
+        Assert.Equal(pixels, chain.Pixels[..16].ToArray());
+        Assert.Equal(new byte[] { 80, 80, 80, 96 }, chain.Pixels[16..].ToArray());
     }
 }

@@ -22,7 +22,7 @@ public sealed class RasterTests : IDisposable
         // Half-transparent lavender on the left half, nothing on the right.
         var path = Svg("half", """<svg xmlns="http://www.w3.org/2000/svg" width="200" height="100"><rect width="100" height="100" fill="#C9B6FF" fill-opacity="0.5"/></svg>""");
 
-        var image = rasterizer.Rasterize(path, scale);
+        using var image = rasterizer.Rasterize(path, scale);
 
         Assert.Equal((width, height), (image.Width, image.Height));
         Assert.Equal(width * height * 4, image.Pixels.Length);
@@ -48,7 +48,7 @@ public sealed class RasterTests : IDisposable
             rasterizer.LargestSide = largestSide;
         }
 
-        var image = rasterizer.Rasterize(path, scale);
+        using var image = rasterizer.Rasterize(path, scale);
 
         Assert.Equal((width, height), (image.Width, image.Height));
     }

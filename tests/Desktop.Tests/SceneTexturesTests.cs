@@ -17,7 +17,7 @@ public sealed class SceneTexturesTests : IDisposable
 
     public SceneTexturesTests()
     {
-        foreach (var name in new[] { "a1", "a2", "kept", "b1", "spark" })
+        foreach (var name in new[] { "a1", "a2", "kept", "b1", "b2", "spark" })
         {
             var path = Path.Combine(folder, name + ".svg");
             File.WriteAllText(path, Svg);
@@ -48,8 +48,11 @@ public sealed class SceneTexturesTests : IDisposable
         // The next scene's sprite may be up already; the left scene's are gone.
         Assert.Equal(["kept"], Held().Where(name => name != "b1"));
         Draw(engine);
-        Assert.Equal(["b1", "kept"], Held());
-        Assert.Equal((2, device.LiveBytes), (device.Live, cache.Bytes));
+        Assert.Equal(["b1", "kept"], Held().Where(name => name != "b2"));
+        Assert.Equal(device.LiveBytes, cache.Bytes);
+        // Each picture is freed once its texture is up.
+        Assert.NotEmpty(device.Pictures);
+        Assert.All(device.Pictures, picture => Assert.Throws<ObjectDisposedException>(() => picture.Address));
     }
 
     [Fact]
@@ -71,6 +74,12 @@ public sealed class SceneTexturesTests : IDisposable
 
         Assert.Equal(before, cache.Rasterizations);
         Assert.Contains("b1", Held());
+
+        // The belt's clip swaps in a sprite of its own: made ahead with the scene, not on the main thread.
+        var belt = engine.Components.Track<Sprite>().Single(s => !s.IsRemoved && s.SpriteName == "b1");
+        belt.SpriteName = "b2";
+        Draw(engine);
+        Assert.Equal(before, cache.Rasterizations);
     }
 
     [Theory]
@@ -128,7 +137,7 @@ public sealed class SceneTexturesTests : IDisposable
         }
     }
 
-    /// <summary>Scene A: two sprites, a particle effect and an object that keeps itself alive; scene B: one sprite.</summary>
+    /// <summary>Scene A: two sprites, a particle effect and an object that keeps itself alive; scene B: one sprite, whose clip swaps in another.</summary>
     private sealed class TwoScenes : ISceneSource
     {
         public IReadOnlyList<string> BuildList { get; } = ["A", "B"];
@@ -151,7 +160,10 @@ public sealed class SceneTexturesTests : IDisposable
             }
             else
             {
-                scene.AddRoot(Sprite("b1"));
+                var belt = Sprite("b1");
+                var turn = new ClipTrack { Property = TrackProperty.Sprite, Keys = [new ClipKey { Sprite = "b1" }, new ClipKey { Time = 0.2f, Sprite = "b2" }] };
+                belt.AddComponent(new Animation { Clips = [new AnimationClip { Name = "turn", Length = 0.4f, Tracks = [turn] }] });
+                scene.AddRoot(belt);
             }
             return scene;
         }
@@ -177,6 +189,9 @@ public sealed class SceneTexturesTests : IDisposable
 
         public HashSet<uint> Mipmapped { get; } = [];
 
+        /// <summary>Every picture handed over, to see that each is freed after.</summary>
+        public List<RasterImage> Pictures { get; } = [];
+
         public int Live => bytes.Count;
 
         public long LiveBytes => bytes.Values.Sum();
@@ -184,7 +199,8 @@ public sealed class SceneTexturesTests : IDisposable
         public Texture2D Upload(RasterImage image)
         {
             next++;
-            bytes[next] = image.Pixels.Length;
+            Pictures.Add(image);
+            bytes[next] = image.Length;
             if (image.Levels > 1)
             {
                 Mipmapped.Add(next);

@@ -7,21 +7,23 @@ namespace MakeupFactory.Desktop;
 /// </summary>
 internal static class MipmapChain
 {
+    /// <summary>A new image of the picture's first level and all the levels below it.</summary>
     public static RasterImage Of(RasterImage image)
     {
+        var chain = new RasterImage(image.Width, image.Height, RasterImage.FullChain(image.Width, image.Height));
+        image.Pixels[..(image.Width * image.Height * 4)].CopyTo(chain.Pixels);
+        FillLevels(chain);
+        return chain;
+    }
+
+    /// <summary>Makes every level after the first from the one above it, in place.</summary>
+    public static void FillLevels(RasterImage image)
+    {
+        var pixels = image.Pixels;
         var (width, height) = (image.Width, image.Height);
-        var levels = 1;
-        long total = image.Pixels.Length;
-        for (var (w, h) = (width, height); w > 1 || h > 1; levels++)
-        {
-            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
-            total += (long)w * h * 4;
-        }
-        var pixels = new byte[total];
-        image.Pixels.CopyTo(pixels, 0);
         var from = 0;
-        var to = image.Pixels.Length;
-        for (var level = 1; level < levels; level++)
+        var to = width * height * 4;
+        for (var level = 1; level < image.Levels; level++)
         {
             var (w, h) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
             Halve(pixels, from, width, height, to, w, h);
@@ -29,10 +31,9 @@ internal static class MipmapChain
             to += w * h * 4;
             (width, height) = (w, h);
         }
-        return new RasterImage(image.Width, image.Height, pixels, levels);
     }
 
-    private static void Halve(byte[] pixels, int from, int width, int height, int to, int w, int h)
+    private static void Halve(Span<byte> pixels, int from, int width, int height, int to, int w, int h)
     {
         for (var y = 0; y < h; y++)
         {

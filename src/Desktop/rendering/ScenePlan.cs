@@ -6,7 +6,7 @@ namespace MakeupFactory.Desktop;
 internal readonly record struct PlannedSprite(SpriteAsset Asset, float Factor, bool Mipmaps);
 
 /// <summary>
-/// The sprites a scene shows (or may show, through its particle effects) as it is loaded, each at the
+/// The sprites a scene shows (or may show, through its particle effects, clips and buttons) as it is loaded, each at the
 /// largest scale the scene draws it, relative to the window's scale: the same for any window size.
 /// </summary>
 internal sealed class ScenePlan
@@ -39,16 +39,29 @@ internal sealed class ScenePlan
                 switch (component)
                 {
                     case Sprite sprite when library.Find(sprite.SpriteName) is { } asset:
-                        Want(asset, SpriteRenderer.RasterScale(1f, SpritePose.From(obj.Transform.LocalToWorld())), false);
+                        Want(asset, RasterScale(obj), false);
                         break;
                     case ParticleEffect effect when library.Find(effect.SpriteName) is { } asset:
                         Want(asset, 1f, true);
                         break;
                 }
+                if (component is IShowsSprites shows)
+                {
+                    // Swapped in on this object (or a child a clip names), near enough at its scale.
+                    foreach (var name in shows.SpritesShown)
+                    {
+                        if (library.Find(name) is { } asset)
+                        {
+                            Want(asset, RasterScale(obj), false);
+                        }
+                    }
+                }
             }
         }
         return new ScenePlan(camera?.OrthographicSize ?? 5f, wanted.Select(w => new PlannedSprite(w.Key, w.Value.Factor, w.Value.Mipmaps)).ToArray());
     }
+
+    private static float RasterScale(GameObject obj) => SpriteRenderer.RasterScale(1f, SpritePose.From(obj.Transform.LocalToWorld()));
 
     /// <summary>Pixels per SVG unit of the window's own scale for this scene on <paramref name="screen"/>.</summary>
     public float WindowScale(Screen screen) => screen.Viewport.Height / (2f * HalfHeight) / SpriteLibrary.UnitsPerWorldUnit;

@@ -28,5 +28,10 @@ internal static class SoftDot
         return pixels;
     }
 
-    public static Texture2D Load() => TextureUpload.FromPixels(MipmapChain.Of(new RasterImage(Side, Side, Pixels())));
+    public static Texture2D Load()
+    {
+        using var dot = new RasterImage(Side, Side, Pixels());
+        using var chain = MipmapChain.Of(dot);
+        return TextureUpload.FromPixels(chain);
+    }
 }

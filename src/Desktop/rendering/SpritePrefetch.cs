@@ -5,7 +5,8 @@ namespace MakeupFactory.Desktop;
 /// <summary>
 /// Sprites being rasterised on worker threads: the first scene's while the window opens, the next
 /// scenes' while the player is still busy in this one. One job per sprite at a time; the main thread
-/// alone starts, looks at and takes them.
+/// alone starts, looks at and takes them. A picture taken is the taker's to free; one no longer
+/// wanted is freed as soon as it is done.
 /// </summary>
 internal sealed class SpritePrefetch
 {
@@ -39,7 +40,7 @@ internal sealed class SpritePrefetch
         }
         if (job is not null)
         {
-            dropped.Add(job.Raster);
+            Abandon(job);
         }
         jobs[asset.Id] = new Job(asset, window, pixelsPerUnit, mipmaps, Task.Run(() => rasterizer.Rasterize(asset.FilePath, pixelsPerUnit, mipmaps)));
     }
@@ -85,7 +86,7 @@ internal sealed class SpritePrefetch
             if (!keep(id))
             {
                 jobs.Remove(id);
-                dropped.Add(job.Raster);
+                Abandon(job);
             }
         }
     }
@@ -99,10 +100,14 @@ internal sealed class SpritePrefetch
         }
     }
 
-    /// <summary>Waits for work still running, so that nothing draws from files being closed.</summary>
+    /// <summary>Waits for work still running, so that nothing draws from files being closed, and frees the pictures not taken.</summary>
     public void Finish()
     {
-        foreach (var task in jobs.Values.Select(job => (Task)job.Raster).Concat(dropped))
+        foreach (var job in jobs.Values)
+        {
+            Abandon(job);
+        }
+        foreach (var task in dropped)
         {
             try
             {
@@ -115,6 +120,12 @@ internal sealed class SpritePrefetch
         }
         jobs.Clear();
         dropped.Clear();
+    }
+
+    /// <summary>A job no longer wanted: its picture is freed once made.</summary>
+    private void Abandon(Job job)
+    {
+        dropped.Add(job.Raster.ContinueWith(static done => done.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default));
     }
 
     private static (RasterImage Image, float Window, float Scale)? Result(Job job)

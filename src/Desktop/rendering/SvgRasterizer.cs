@@ -6,12 +6,6 @@ using Svg.Skia;
 namespace MakeupFactory.Desktop;
 
 /// <summary>
-/// Premultiplied RGBA pixels of one rasterised SVG, rows packed tightly; with <see cref="Levels"/>
-/// above 1 the smaller mipmap levels follow, each half the last (at least 1 pixel), as GL takes them.
-/// </summary>
-internal sealed record RasterImage(int Width, int Height, byte[] Pixels, int Levels = 1);
-
-/// <summary>
 /// Turns an SVG file into pixels with Svg.Skia. Pixels stay premultiplied: filtered and mipmapped
 /// that way, scaled or rotated edges keep their colour instead of picking up a dark fringe. Safe to
 /// use from several threads at once (sprites are prepared in the background while the window opens).
@@ -27,8 +21,9 @@ internal sealed class SvgRasterizer : IDisposable
 
     private volatile int largestSide = (int)Screen.DesignWidth;
 
-    // The SKSvg owns its picture, so it is kept alive with it; each file is read once.
-    private readonly ConcurrentDictionary<string, Lazy<SKSvg>> documents = new(StringComparer.Ordinal);
+    // Each file is read once, into a picture of its own: the parser's managed model of the SVG is
+    // let go at once, so that no collection has to walk (or copy) it again.
+    private readonly ConcurrentDictionary<string, Lazy<SKPicture>> documents = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Rasterises a tiny SVG on a worker thread, so that loading the libraries and compiling their
@@ -39,7 +34,7 @@ internal sealed class SvgRasterizer : IDisposable
         using var svg = new SKSvg();
         if (svg.FromSvg(WarmUpSvg) is { } picture)
         {
-            _ = Draw(picture, 1f, MaxSide);
+            Draw(picture, 1f, MaxSide, mipmaps: false).Dispose();
         }
     });
 
@@ -56,13 +51,10 @@ internal sealed class SvgRasterizer : IDisposable
 
     /// <summary>
     /// Rasterises the picture at <paramref name="pixelsPerUnit"/> pixels per SVG user unit, or smaller
-    /// to fit <see cref="LargestSide"/>, with its mipmap levels if asked.
+    /// to fit <see cref="LargestSide"/>, with its mipmap levels if asked. The caller disposes it.
     /// </summary>
-    public RasterImage Rasterize(string path, float pixelsPerUnit, bool mipmaps = false)
-    {
-        var image = Draw(Picture(path), pixelsPerUnit, LargestSide);
-        return mipmaps ? MipmapChain.Of(image) : image;
-    }
+    public RasterImage Rasterize(string path, float pixelsPerUnit, bool mipmaps = false) =>
+        Draw(Picture(path), pixelsPerUnit, LargestSide, mipmaps);
 
     public void Dispose()
     {
@@ -76,7 +68,7 @@ internal sealed class SvgRasterizer : IDisposable
         documents.Clear();
     }
 
-    private static unsafe RasterImage Draw(SKPicture picture, float pixelsPerUnit, int largestSide)
+    private static RasterImage Draw(SKPicture picture, float pixelsPerUnit, int largestSide, bool mipmaps)
     {
         var bounds = picture.CullRect;
         // Both sides shrink together, so the picture keeps its shape.
@@ -85,10 +77,9 @@ internal sealed class SvgRasterizer : IDisposable
         var width = Side(bounds.Width * scale);
         var height = Side(bounds.Height * scale);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pixels = new byte[info.BytesSize];
-        fixed (byte* target = pixels)
+        var image = new RasterImage(width, height, mipmaps ? RasterImage.FullChain(width, height) : 1);
+        using (var surface = SKSurface.Create(info, image.Address, info.RowBytes))
         {
-            using var surface = SKSurface.Create(info, (IntPtr)target, info.RowBytes);
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
             // The whole picture fills the texture; rounding the size to whole pixels stretches by under a pixel.
@@ -97,25 +88,27 @@ internal sealed class SvgRasterizer : IDisposable
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
-        return new RasterImage(width, height, pixels);
+        if (mipmaps)
+        {
+            MipmapChain.FillLevels(image);
+        }
+        return image;
     }
 
-    private SKPicture Picture(string path)
-    {
-        var document = documents.GetOrAdd(path, static p => new Lazy<SKSvg>(() => Read(p))).Value;
-        return document.Picture!;
-    }
+    private SKPicture Picture(string path) =>
+        documents.GetOrAdd(path, static p => new Lazy<SKPicture>(() => Read(p))).Value;
 
-    private static SKSvg Read(string path)
+    private static SKPicture Read(string path)
     {
         // The picture is a recording of the SVG's drawing: parsed once, replayed at every size.
-        var svg = new SKSvg();
-        if (svg.Load(path) is null)
+        using var svg = new SKSvg();
+        if (svg.Load(path) is not { } parsed)
         {
-            svg.Dispose();
             throw new InvalidDataException($"cannot read the SVG {path}");
         }
-        return svg;
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(parsed.CullRect).DrawPicture(parsed);
+        return recorder.EndRecording();
     }
 
     private static int Side(float pixels) => Math.Clamp((int)MathF.Ceiling(pixels), 1, MaxSide);

@@ -134,6 +134,7 @@ internal sealed class TextureCache : IDisposable
             if (entry.Loaded && entry.MadeForWindow == made.Window && entry.MadeAt >= made.Scale && (entry.Mipmapped || made.Image.Levels == 1))
             {
                 // Made for nothing new: the texture held is as good.
+                made.Image.Dispose();
                 continue;
             }
             Upload(ref entry, made.Image, made.Window, made.Scale);
@@ -189,14 +190,19 @@ internal sealed class TextureCache : IDisposable
         Upload(ref entry, rasterizer.Rasterize(asset.FilePath, wanted), window, wanted);
     }
 
+    /// <summary>Puts the picture on the device and frees it.</summary>
     private void Upload(ref Entry entry, RasterImage image, float window, float scale)
     {
-        var texture = device.Upload(image);
+        Texture2D texture;
+        using (image)
+        {
+            texture = device.Upload(image);
+        }
         if (entry.Loaded)
         {
             Unload(ref entry);
         }
-        entry = new Entry { Texture = texture, MadeForWindow = window, MadeAt = scale, Loaded = true, Mipmapped = image.Levels > 1, Bytes = image.Pixels.Length };
+        entry = new Entry { Texture = texture, MadeForWindow = window, MadeAt = scale, Loaded = true, Mipmapped = image.Levels > 1, Bytes = image.Length };
         Count++;
         Account(entry.Bytes);
     }

@@ -29,19 +29,15 @@ internal static class TextureUpload
 {
     public static unsafe Texture2D FromPixels(RasterImage image)
     {
-        Texture2D texture;
-        fixed (byte* data = image.Pixels)
+        // Raylib copies the pixels to the GPU here; the image only borrows the buffer.
+        var texture = Raylib.LoadTextureFromImage(new Image
         {
-            // Raylib copies the pixels to the GPU here; the image only borrows the managed buffer.
-            texture = Raylib.LoadTextureFromImage(new Image
-            {
-                Data = data,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = image.Levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
-        }
+            Data = (void*)image.Address,
+            Width = image.Width,
+            Height = image.Height,
+            Mipmaps = image.Levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        });
         // Mipmaps keep textures drawn far below their size smooth.
         Raylib.SetTextureFilter(texture, image.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

@@ -40,6 +40,7 @@ internal sealed class WindowHost : IDisposable
     private readonly SceneFade fade = new();
     private readonly Action drawScene;
     private float delta;
+    private bool startUpCollected;
 
     public WindowHost(Engine engine, RaylibWindow window, RaylibAudioOutput? audio, SceneRenderer renderer, KeyPresses keys, PointerShape pointer)
     {
@@ -113,6 +114,13 @@ internal sealed class WindowHost : IDisposable
         screenshots?.AfterDraw(engine.Time, engine.Screen);
         LastWorkTime = Stopwatch.GetElapsedTime(start);
         Raylib.EndDrawing();
+        if (!startUpCollected)
+        {
+            // The start-up's garbage (the content read, the first layouts) goes in one collection
+            // behind the first picture, rather than in the middle of the first scene change.
+            startUpCollected = true;
+            GC.Collect();
+        }
     }
 
     public void Dispose()

@@ -40,6 +40,7 @@ internal sealed class WindowSession : IDisposable
     /// <param name="sounds">Sounds to render ahead in the background once the sound device is open.</param>
     public static WindowSession? Open(ISceneSource scenes, SpriteLibrary sprites, string firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true, SoundLibrary? sounds = null)
     {
+        NativeHeap.ReturnLargeBlocks();
         var rasterizer = new SvgRasterizer();
         var prefetch = new SpritePrefetch(rasterizer);
         // The window opens at the design size, so that is the scale the first frame draws at.
@@ -62,6 +63,7 @@ internal sealed class WindowSession : IDisposable
     /// <param name="firstScene">The scene to start on, chosen once the content is known (null: the first of the build).</param>
     public static WindowSession? Open(Func<ContentLibrary?> load, Func<ContentLibrary, string?> firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true)
     {
+        NativeHeap.ReturnLargeBlocks();
         var loading = Task.Run(load);
         var window = RaylibWindow.Open(errors, paceFrames);
         var content = loading.GetAwaiter().GetResult();

@@ -9,7 +9,7 @@ namespace MakeupFactory.Game;
 /// Turns a tap on its object into a named message to a target, with a short scale pulse, sprite
 /// swaps and sounds as feedback. Scenes gate their flow by enabling and disabling these buttons.
 /// </summary>
-public sealed class TouchButton : Behaviour, IContentChecked, IPressable
+public sealed class TouchButton : Behaviour, IContentChecked, IPressable, IShowsSprites
 {
     private const float PressRange = 100000000f;
     private const float CoverMargin = 0.01f;
@@ -51,6 +51,9 @@ public sealed class TouchButton : Behaviour, IContentChecked, IPressable
 
     /// <summary>Switched on and free: a press now would be handled.</summary>
     public bool CanBePressed => !buttonDown;
+
+    /// <summary>The looks of the button down, up and pressed.</summary>
+    public IEnumerable<string> SpritesShown => new[] { buttonDownSprite, buttonUpSprite, buttonPressedSprite }.Where(name => name.Length > 0);
 
     public void UpdateSpriteIds()
     {

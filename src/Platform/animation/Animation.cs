@@ -5,7 +5,7 @@ namespace MakeupFactory.Platform;
 /// call methods by name on the object's behaviours. One clip runs at a time; the engine advances
 /// it in game time with the other timed effects of a frame.
 /// </summary>
-public sealed class Animation : Component, IContentChecked
+public sealed class Animation : Component, IContentChecked, IShowsSprites
 {
     public List<AnimationClip> Clips = [];
 
@@ -23,6 +23,10 @@ public sealed class Animation : Component, IContentChecked
     private long waitFrame = -1;
 
     public bool IsPlaying => current is not null;
+
+    /// <summary>The sprite keys of every clip.</summary>
+    public IEnumerable<string> SpritesShown =>
+        Clips.SelectMany(clip => clip.Tracks).Where(track => track.Property == TrackProperty.Sprite).SelectMany(track => track.Keys).Select(key => key.Sprite).Where(name => name.Length > 0);
 
     /// <summary>The running clip's name, or null.</summary>
     public string? CurrentClip => current?.Name;
