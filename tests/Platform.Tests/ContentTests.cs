@@ -166,4 +166,33 @@ public class ContentTests
 
         Assert.Equal($"{folder.Name}/sprites/blob.svg: <svg>: needs a width and height, or a viewBox", fault.Message);
     }
+
+    [Theory]
+    // Files are read side by side, yet the fault named is the one met first reading them in order:
+    // sprites, then the scenes as the build lists them.
+    [InlineData(true, "sprites/blob.svg: ")]
+    [InlineData(false, "scenes/Second.json: $.objects[0]: an object needs a name")]
+    public void OfSeveralFaultsTheFirstInReadingOrderIsNamed(bool badSprite, string expected)
+    {
+        using var folder = new ContentFolder(
+            """{ "build": ["Good", "Second", "Third", "Second"] }""",
+            ("Good", """{ "objects": [] }"""),
+            ("Second", """{ "objects": [ { "components": [] } ] }"""),
+            ("Third", """{ "objects": [ { "name": "a", } ] }"""));
+        var sprites = Path.Combine(folder.Root, "sprites");
+        Directory.CreateDirectory(sprites);
+        File.WriteAllText(Path.Combine(sprites, "zz.svg"), """<svg xmlns="http://www.w3.org/2000/svg"><circle r="4"/></svg>""");
+        if (badSprite)
+        {
+            File.WriteAllText(Path.Combine(sprites, "blob.svg"), """<svg xmlns="http://www.w3.org/2000/svg"><circle r="4"/></svg>""");
+        }
+        else
+        {
+            File.Delete(Path.Combine(sprites, "zz.svg"));
+        }
+
+        var fault = Assert.Throws<ContentException>(() => ContentLibrary.Load(folder.Root, Registry()));
+
+        Assert.StartsWith($"{folder.Name}/{expected}", fault.Message, StringComparison.Ordinal);
+    }
 }

@@ -29,11 +29,14 @@ public sealed class SoundLibrary
         {
             return library;
         }
-        foreach (var path in ContentFile.Entries(folder, "*.json"))
+        // Parsed side by side, added in file order: ids and the first fault are as one by one.
+        var reads = ContentFile.Entries(folder, "*.json")
+            .Select(path => (Name: Path.GetFileNameWithoutExtension(path), File: $"{displayFolder}/{Path.GetFileNameWithoutExtension(path)}.json", Path: path))
+            .Select(entry => (entry.Name, entry.File, Recipe: Task.Run(() => Parse(ContentFile.ReadText(entry.Path, entry.File), entry.File))))
+            .ToArray();
+        foreach (var (name, file, recipe) in reads)
         {
-            var name = Path.GetFileNameWithoutExtension(path);
-            var file = $"{displayFolder}/{name}.json";
-            library.Add(name, Parse(ContentFile.ReadText(path, file), file), file);
+            library.Add(name, recipe.GetAwaiter().GetResult(), file);
         }
         return library;
     }

@@ -53,9 +53,13 @@ public sealed class ContentLibrary : ISceneSource
         {
             throw new ContentException(settingsName, "$.physicsRate", "expected 1 to 1000 steps per second");
         }
-        var sprites = SpriteLibrary.Load(Path.Combine(root, "sprites"), DisplayName(root, "sprites"));
-        var sounds = SoundLibrary.Load(Path.Combine(root, "sounds"), DisplayName(root, "sounds"));
-        var library = new ContentLibrary(root, registry, settings, sprites, sounds);
+        // The sprites, the sounds and the scene files are read side by side; faults are still
+        // thrown in the order of reading them one by one (sprites, sounds, then the build list).
+        var sprites = Task.Run(() => SpriteLibrary.Load(Path.Combine(root, "sprites"), DisplayName(root, "sprites")));
+        var sounds = Task.Run(() => SoundLibrary.Load(Path.Combine(root, "sounds"), DisplayName(root, "sounds")));
+        var files = settings.Build.Where(IsPlainName).Distinct(StringComparer.Ordinal)
+            .ToDictionary(name => name, name => Task.Run(() => ReadScene(root, name)), StringComparer.Ordinal);
+        var library = new ContentLibrary(root, registry, settings, sprites.GetAwaiter().GetResult(), sounds.GetAwaiter().GetResult());
         for (var i = 0; i < settings.Build.Count; i++)
         {
             var name = settings.Build[i];
@@ -67,10 +71,7 @@ public sealed class ContentLibrary : ISceneSource
             {
                 throw new ContentException(settingsName, $"$.build[{i}]", $"scene \"{name}\" is listed twice");
             }
-            var file = DisplayName(root, Path.Combine("scenes", name + ".json"));
-            var scene = Parse<SceneFile>(Path.Combine(root, "scenes", name + ".json"), file);
-            new PieceExpander(file, piece => Parse<SceneFile>(Path.Combine(root, "pieces", piece + ".json"), DisplayName(root, Path.Combine("pieces", piece + ".json")))).Expand(scene);
-            library.scenes[name] = scene;
+            library.scenes[name] = files[name].GetAwaiter().GetResult();
             // Building once checks every component, field and reference before anything runs.
             library.Build(name);
         }
@@ -84,6 +85,15 @@ public sealed class ContentLibrary : ISceneSource
         var model = scenes.TryGetValue(name, out var found) ? found : throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
         var file = DisplayName(Root, Path.Combine("scenes", name + ".json"));
         return new SceneBuilder(file, Root, registry, Sprites, Sounds).Build(name, model);
+    }
+
+    /// <summary>A scene's file with its pieces put in.</summary>
+    private static SceneFile ReadScene(string root, string name)
+    {
+        var file = DisplayName(root, Path.Combine("scenes", name + ".json"));
+        var scene = Parse<SceneFile>(Path.Combine(root, "scenes", name + ".json"), file);
+        new PieceExpander(file, piece => Parse<SceneFile>(Path.Combine(root, "pieces", piece + ".json"), DisplayName(root, Path.Combine("pieces", piece + ".json")))).Expand(scene);
+        return scene;
     }
 
     private static T Parse<T>(string path, string displayName)

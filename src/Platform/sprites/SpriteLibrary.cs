@@ -29,11 +29,13 @@ public sealed class SpriteLibrary
         {
             return library;
         }
-        foreach (var path in ContentFile.Entries(folder, "*.svg"))
+        // Read side by side, added in file order: ids and the first fault are as one by one.
+        var reads = ContentFile.Entries(folder, "*.svg")
+            .Select(path => (Path: path, Size: Task.Run(() => ReadSize(path, $"{displayFolder}/{Path.GetFileNameWithoutExtension(path)}.svg"))))
+            .ToArray();
+        foreach (var (path, size) in reads)
         {
-            var name = Path.GetFileNameWithoutExtension(path);
-            var size = ReadSize(path, $"{displayFolder}/{name}.svg");
-            library.Add(name, path, size);
+            library.Add(Path.GetFileNameWithoutExtension(path), path, size.GetAwaiter().GetResult());
         }
         return library;
     }
