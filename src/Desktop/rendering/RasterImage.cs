@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace MakeupFactory.Desktop;
 
 /// <summary>
@@ -10,7 +8,7 @@ namespace MakeupFactory.Desktop;
 /// The pixels live in native memory and are freed as soon as they are uploaded: pictures made in
 /// the background would otherwise fill the managed heap with large short-lived buffers, and every
 /// collection that met them would copy them (or, for the largest, start a full one) while the
-/// window waits.
+/// window waits. See <see cref="PixelMemory"/> for where they come from.
 /// </remarks>
 internal sealed unsafe class RasterImage : IDisposable
 {
@@ -23,7 +21,7 @@ internal sealed unsafe class RasterImage : IDisposable
         Height = height;
         Levels = levels;
         Length = checked((int)ByteCount(width, height, levels));
-        data = (byte*)NativeMemory.AllocZeroed((nuint)Length);
+        data = (byte*)PixelMemory.Allocate(Length);
     }
 
     /// <summary>An image of a copy of <paramref name="pixels"/> (its first level).</summary>
@@ -82,7 +80,7 @@ internal sealed unsafe class RasterImage : IDisposable
     {
         if (data is not null)
         {
-            NativeMemory.Free(data);
+            PixelMemory.Free(data, Length);
             data = null;
         }
     }

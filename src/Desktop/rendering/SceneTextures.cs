@@ -77,6 +77,7 @@ internal sealed class SceneTextures
         {
             Release();
             releaseDue = false;
+            NativeHeap.GiveBackFreed();
         }
         cache.UploadFinished(UploadBudget);
     }

@@ -3,37 +3,44 @@ using System.Runtime.InteropServices;
 namespace MakeupFactory.Desktop;
 
 /// <summary>
-/// How the C heap treats large blocks: the pictures made for textures, and the textures themselves
-/// when the GL draws on the CPU. By default glibc raises its threshold for mapping a block on its
-/// own each time such a block is freed, so that the next ones come from its arenas, which hardly
-/// ever give memory back: over many scene changes the process would grow. A fixed threshold keeps
-/// every large block mapped apart and returned to the system when freed.
+/// Gives the C heap's free memory back to the system. When the GL draws on the CPU, textures and
+/// its working buffers are large blocks of the C heap, and glibc keeps freed blocks for reuse, so
+/// over many scene changes the process would only grow. After a scene change has freed what the
+/// last scene used, a trim on a worker thread returns it. (Pictures have mappings of their own:
+/// <see cref="PixelMemory"/>.)
 /// </summary>
+/// <remarks>
+/// Mapping every large block apart (a fixed mmap threshold) would return memory as well, but the
+/// GL's own per-frame buffers would then be mapped and faulted in anew every frame.
+/// </remarks>
 internal static partial class NativeHeap
 {
-    /// <summary>Blocks of this size or more are mapped on their own.</summary>
-    public const int LargeBlockBytes = 256 * 1024;
+    private static int trimming;
 
-    // glibc's mallopt parameter for that threshold.
-    private const int MmapThreshold = -3;
-
-    /// <summary>Fixes the threshold where the C library allows it; elsewhere does nothing.</summary>
-    public static void ReturnLargeBlocks()
+    /// <summary>Starts a trim unless one is under way; does nothing where the C library has none.</summary>
+    public static void GiveBackFreed()
     {
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref trimming, 1) == 1)
         {
             return;
         }
-        try
+        _ = Task.Run(() =>
         {
-            _ = Mallopt(MmapThreshold, LargeBlockBytes);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // A C library without it keeps its own ways.
-        }
+            try
+            {
+                _ = MallocTrim(0);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // A C library without it keeps its own ways.
+            }
+            finally
+            {
+                Volatile.Write(ref trimming, 0);
+            }
+        });
     }
 
-    [LibraryImport("libc", EntryPoint = "mallopt")]
-    private static partial int Mallopt(int parameter, int value);
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 }

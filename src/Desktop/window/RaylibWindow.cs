@@ -40,13 +40,18 @@ internal sealed class RaylibWindow : IDisposable
 
     /// <summary>Opens the window; null (with the reason on <paramref name="errors"/>) when the driver refuses.</summary>
     /// <param name="paceFrames">60 frames a second with vsync; off for measuring.</param>
-    public static RaylibWindow? Open(TextWriter errors, bool paceFrames = true)
+    /// <param name="hidden">Made without showing it, until <see cref="Show"/> (while the content is still being checked).</param>
+    public static RaylibWindow? Open(TextWriter errors, bool paceFrames = true, bool hidden = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (paceFrames)
         {
             flags |= ConfigFlags.VSyncHint;
+        }
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
         }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow((int)Screen.DesignWidth, (int)Screen.DesignHeight, Title);
@@ -59,6 +64,15 @@ internal sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(paceFrames ? 60 : 0);
         return new RaylibWindow();
+    }
+
+    /// <summary>Shows a window opened hidden.</summary>
+    public void Show()
+    {
+        if (Raylib.IsWindowHidden())
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
     }
 
     public bool IsWholeScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -40,7 +40,6 @@ internal sealed class WindowSession : IDisposable
     /// <param name="sounds">Sounds to render ahead in the background once the sound device is open.</param>
     public static WindowSession? Open(ISceneSource scenes, SpriteLibrary sprites, string firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true, SoundLibrary? sounds = null)
     {
-        NativeHeap.ReturnLargeBlocks();
         var rasterizer = new SvgRasterizer();
         var prefetch = new SpritePrefetch(rasterizer);
         // The window opens at the design size, so that is the scale the first frame draws at.
@@ -58,20 +57,21 @@ internal sealed class WindowSession : IDisposable
     /// <summary>
     /// Opens the window while <paramref name="load"/> reads the content on a worker thread (the two
     /// take about as long), then makes the rest; null when the window does not open or the content
-    /// does not load (<paramref name="load"/> writes why and returns null).
+    /// does not load (<paramref name="load"/> writes why and returns null). The window shows only
+    /// once the content has loaded, so bad content never flashes an empty window.
     /// </summary>
     /// <param name="firstScene">The scene to start on, chosen once the content is known (null: the first of the build).</param>
     public static WindowSession? Open(Func<ContentLibrary?> load, Func<ContentLibrary, string?> firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true)
     {
-        NativeHeap.ReturnLargeBlocks();
         var loading = Task.Run(load);
-        var window = RaylibWindow.Open(errors, paceFrames);
+        var window = RaylibWindow.Open(errors, paceFrames, hidden: true);
         var content = loading.GetAwaiter().GetResult();
         if (window is null || content is null)
         {
             window?.Dispose();
             return null;
         }
+        window.Show();
         var rasterizer = new SvgRasterizer { LargestSide = window.LargestShowableSide };
         var prefetch = new SpritePrefetch(rasterizer);
         prefetch.Start(ScenePlan.Of(content.Build(firstScene(content) ?? content.BuildList[0]), content.Sprites), new Screen());
