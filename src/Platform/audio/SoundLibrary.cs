@@ -29,14 +29,10 @@ public sealed class SoundLibrary
         {
             return library;
         }
-        // Parsed side by side, added in file order: ids and the first fault are as one by one.
-        var reads = ContentFile.Entries(folder, "*.json")
-            .Select(path => (Name: Path.GetFileNameWithoutExtension(path), File: $"{displayFolder}/{Path.GetFileNameWithoutExtension(path)}.json", Path: path))
-            .Select(entry => (entry.Name, entry.File, Recipe: Task.Run(() => Parse(ContentFile.ReadText(entry.Path, entry.File), entry.File))))
-            .ToArray();
-        foreach (var (name, file, recipe) in reads)
+        string Shown(string path) => $"{displayFolder}/{Path.GetFileName(path)}";
+        foreach (var (path, recipe) in SideBySide.Read(ContentFile.Entries(folder, "*.json"), path => Parse(ContentFile.ReadText(path, Shown(path)), Shown(path))))
         {
-            library.Add(name, recipe.GetAwaiter().GetResult(), file);
+            library.Add(Path.GetFileNameWithoutExtension(path), recipe, Shown(path));
         }
         return library;
     }

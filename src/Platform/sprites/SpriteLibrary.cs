@@ -29,13 +29,10 @@ public sealed class SpriteLibrary
         {
             return library;
         }
-        // Read side by side, added in file order: ids and the first fault are as one by one.
-        var reads = ContentFile.Entries(folder, "*.svg")
-            .Select(path => (Path: path, Size: Task.Run(() => ReadSize(path, $"{displayFolder}/{Path.GetFileNameWithoutExtension(path)}.svg"))))
-            .ToArray();
-        foreach (var (path, size) in reads)
+        var files = ContentFile.Entries(folder, "*.svg");
+        foreach (var (path, size) in SideBySide.Read(files, path => ReadSize(path, $"{displayFolder}/{Path.GetFileName(path)}")))
         {
-            library.Add(Path.GetFileNameWithoutExtension(path), path, size.GetAwaiter().GetResult());
+            library.Add(Path.GetFileNameWithoutExtension(path), path, size);
         }
         return library;
     }
