@@ -6,8 +6,9 @@ namespace MakeupFactory.Desktop;
 internal readonly record struct PlannedSprite(SpriteAsset Asset, float Factor, bool Mipmaps);
 
 /// <summary>
-/// The sprites a scene shows (or may show, through its particle effects, clips and buttons) as it is loaded, each at the
-/// largest scale the scene draws it, relative to the window's scale: the same for any window size.
+/// The sprites a scene shows (or may show, through its particle effects, clips and buttons) as it
+/// is loaded, each at the largest scale the scene draws it, relative to the window's scale: the
+/// same for any window size.
 /// </summary>
 internal sealed class ScenePlan
 {
