@@ -149,16 +149,17 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
             Running<Scene6>().CoconutOil();
             return;
         }
-        if (LipstickColours.OfBottle(name) is not { } colour)
+        var line = Run.LineOf(Engine.Scenes.Current.Name);
+        if (line?.Line.ColourOf(name) is not { } colour)
         {
             return;
         }
-        Run.Lipsticks.MarkUsed(colour.Number);
-        Tint(colour.Bottle, 0f);
-        SetCollider(colour.Bottle, false);
-        Tint(colour.Copy, 1f);
-        DestroyObject(colour.Bottle);
-        Run.Lipsticks.Choose(colour.Word);
+        line.MarkUsed(colour.Number);
+        Tint(colour.Word, 0f);
+        SetCollider(colour.Word, false);
+        Tint(Scene6.Copy(colour), 1f);
+        DestroyObject(colour.Word);
+        line.Choose(colour.Word);
         var mixer = Running<Scene6>();
         switch (colour.Word)
         {

@@ -8,6 +8,9 @@ namespace MakeupFactory.Game;
 public abstract class ProductionScene<TSelf> : SceneBehaviour
     where TSelf : ProductionScene<TSelf>
 {
+    /// <summary>This scene's line in the game (its colours, count and used colours); a clear fault for a scene of no line.</summary>
+    protected LineRun Line => Run.LineOf(Engine.Scenes.Current.Name) ?? throw new InvalidOperationException($"scene \"{Engine.Scenes.Current.Name}\" is in no line");
+
     /// <summary>The decorations in the order most scenes start them.</summary>
     protected static readonly string[] StandardDecorations = ["shuterL1", "shuterR1", "lightL", "lightR", "loadercar"];
 
