@@ -16,6 +16,18 @@ public sealed class Scene10 : ProductionScene<Scene10>
 
     protected override void AfterDecorations() => SetButton("btnpressbeld", true);
 
+    /// <summary>The belt's clips: the pan is under the press (the handle is next), the blusher has gone (Next).</summary>
+    public override DirectorStatement StatementFor(ProductionLine? line) => new(
+        [],
+        [
+            new(nameof(AnimationHandler.Blusher1), () =>
+            {
+                SetButton("handle", true);
+                Tint("pointer2", 1f);
+            }),
+            new(nameof(AnimationHandler.BlusherfillingEnd), ShowNextBtn),
+        ]);
+
     public void BlushCame() => RunBelt("pointer1", "BeltParent", "blusher1", "btnpressbeld");
 
     /// <summary>With no colour chosen the handle still moves, but nothing pours.</summary>

@@ -17,6 +17,14 @@ public sealed class Scene5 : ProductionScene<Scene5>
         SetButton("handle", false);
     }
 
+    /// <summary>The belt's clips: the pan is under the press (the handle is next), the shade has gone (Next).</summary>
+    public override DirectorStatement StatementFor(ProductionLine? line) => new(
+        [],
+        [
+            new(nameof(AnimationHandler.ShadeFeeling1), () => Offer("pointer2", "handle")),
+            new(nameof(AnimationHandler.shadeFeeling2), ShowNextBtn),
+        ]);
+
     public void BeldCame() => RunBelt("pointer1", "BeltParent", "shadefeeling1", "startbeltbtn");
 
     /// <summary>With no colour chosen the handle still moves, but nothing pours.</summary>

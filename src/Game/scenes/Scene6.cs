@@ -14,6 +14,28 @@ public sealed class Scene6 : ProductionScene<Scene6>
 
     protected override string LevelTag => "Level6";
 
+    /// <summary>
+    /// The bowl's intake takes each of the line's bottles (one colour per lipstick: the others go off)
+    /// and the coconut oil, which is poured for the gloss only: no flag, the bottle stays, the colours
+    /// stay draggable.
+    /// </summary>
+    public override DirectorStatement StatementFor(ProductionLine? line)
+    {
+        var intakes = new List<Intake>();
+        foreach (var colour in line?.Colours ?? [])
+        {
+            intakes.Add(new(colour.Word, _ => TakeBottle(colour)));
+        }
+        intakes.Add(new("coconutOil", _ =>
+        {
+            Tint("coconutOil", 0f);
+            SetCollider("coconutOil", false);
+            Tint("tempcoconutOil", 1f);
+            CoconutOil();
+        }));
+        return new DirectorStatement(intakes, []);
+    }
+
     protected override void AfterDecorations()
     {
         SetCollider("coconutOil", true);
@@ -154,6 +176,18 @@ public sealed class Scene6 : ProductionScene<Scene6>
 
     /// <summary>The coloured mass in the mixer's bowl.</summary>
     private static string Mass(LineColour colour) => colour.Word + "bowl";
+
+    private void TakeBottle(LineColour colour)
+    {
+        Line.MarkUsed(colour.Number);
+        Tint(colour.Word, 0f);
+        SetCollider(colour.Word, false);
+        Tint(Copy(colour), 1f);
+        DestroyObject(colour.Word);
+        Line.Choose(colour.Word);
+        ColourDrop(Drop(colour));
+        OffAllDg();
+    }
 
     private void ColourDrop(string drop)
     {

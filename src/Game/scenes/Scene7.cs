@@ -13,6 +13,14 @@ public sealed class Scene7 : ProductionScene<Scene7>
 
     protected override void AfterDecorations() => SetButton("btnpressbeld", true);
 
+    /// <summary>The belt's clips: the mould is under the filler (the handle is next), the filled lipstick has gone (Next).</summary>
+    public override DirectorStatement StatementFor(ProductionLine? line) => new(
+        [],
+        [
+            new(nameof(AnimationHandler.LipstickFillinf), () => Offer("pointer2", "handle")),
+            new(nameof(AnimationHandler.LipStickMovement), ShowNextBtn),
+        ]);
+
     public void BtnPressBeld() => RunBelt("pointer1", "lipstickbeld", "lipstickmovement", "btnpressbeld");
 
     public void Handle()
