@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using MakeupFactory.Platform;
+using MakeupFactory.Platform.Tests;
 
 namespace MakeupFactory.Game.Tests;
 
@@ -55,7 +56,7 @@ public sealed class FourthLineTests
     private static string ContentWithFourthLine()
     {
         var root = Path.Combine(Path.GetTempPath(), "content-fourth-line-" + Guid.NewGuid().ToString("N")[..8]);
-        Copy(GameRun.Library.Root, root);
+        ContentFolder.CopyTree(GameRun.Library.Root, root);
         Edit(Path.Combine(root, "lines.json"), lines => lines["lines"]!.AsArray().Add(Read(Path.Combine(Fixture, "line.json"))));
         var scenes = Directory.GetFiles(Path.Combine(Fixture, "scenes"));
         Edit(Path.Combine(root, "settings.json"), settings =>
@@ -86,18 +87,5 @@ public sealed class FourthLineTests
         var node = Read(path);
         change(node);
         File.WriteAllText(path, node.ToJsonString());
-    }
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-        foreach (var folder in Directory.GetDirectories(from))
-        {
-            Copy(folder, Path.Combine(to, Path.GetFileName(folder)));
-        }
     }
 }
