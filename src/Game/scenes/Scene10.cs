@@ -31,14 +31,20 @@ public sealed class Scene10 : ProductionScene<Scene10>
         IncreaseScale1();
     }
 
-    /// <summary>Every step lets the belt go on, so the pan can leave before it is full.</summary>
+    /// <summary>
+    /// The belt goes on only once the pan is full, so no half-filled compact leaves and counts as
+    /// made; with no known colour nothing pours, and the belt may go on at once.
+    /// </summary>
     public void IncreaseScale1()
     {
         if (BlusherColours.Chosen is { } colour)
         {
             MeterStep(PanFill, colour.Fill, IncreaseScale2, () => Pressed(colour));
         }
-        SetButton("btnpressbwl", true);
+        else
+        {
+            SetButton("btnpressbwl", true);
+        }
     }
 
     public void IncreaseScale2()
@@ -49,7 +55,6 @@ public sealed class Scene10 : ProductionScene<Scene10>
         }
     }
 
-    /// <summary>The fill, if still running, goes on with its steps.</summary>
     public void BlushForward() => RunBelt("pointer3", "BeltParent", "blusher2", "btnpressbwl");
 
     /// <summary>A crank to play with; nothing depends on it.</summary>
@@ -57,7 +62,7 @@ public sealed class Scene10 : ProductionScene<Scene10>
 
     private void Pressed(BlusherColour colour)
     {
-        Tint("pointer3", 1f);
+        Offer("pointer3", "btnpressbwl");
         StopParticles(colour.Stream);
     }
 }
