@@ -18,7 +18,7 @@ public sealed class GameRun
         AdsManager.Instance = null;
         Engine = new Engine(new EngineSetup { Scenes = Library, Sprites = Library.Sprites, Seed = seed, Input = Input, Ads = ads });
         Engine.Trace.AddSink(Trace);
-        Comfort = PlayerComfort.Install(Engine);
+        Comfort = PlayerComfort.Install(Engine, Library.Sounds);
         beforeStart?.Invoke(this);
         if (afterSplash)
         {
