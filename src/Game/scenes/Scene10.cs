@@ -10,7 +10,11 @@ public sealed class Scene10 : ProductionScene<Scene10>
     private static readonly string[] BlusherDecorations = ["lightL", "lightR", "loadercar", "shuterL1", "shuterR1"];
     private static readonly Meter PanFill = Meter.FillUpright(bound: 1f, dy: 0.1f);
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "btnpressbeld"), new("pointer2", "handle"), new("pointer3", "btnpressbwl")];
+
     protected override string LevelTag => "Level10";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override IReadOnlyList<string> Decorations => BlusherDecorations;
 

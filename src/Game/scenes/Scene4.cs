@@ -16,7 +16,11 @@ public sealed class Scene4 : ProductionScene<Scene4>
     private static readonly Meter CupFill = Meter.Fill(bound: 1f, dx: 0.05f, dy: 0.05f);
     private static readonly Meter ColourDrain = Meter.Drain(dx: 0.05f, dy: 0.1f);
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "wal")];
+
     protected override string LevelTag => "Level4";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override string? FirstHint => null;
 

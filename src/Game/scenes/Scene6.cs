@@ -12,7 +12,11 @@ public sealed class Scene6 : ProductionScene<Scene6>
     private static readonly Meter BaseFill = Meter.Fill(bound: 1.8f, dx: 0.06f, dy: 0.09f);
     private static readonly Meter MassDrain = Meter.Drain(dx: 0.1f, dy: 0.1f);
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "handle"), new("pointer2", "btnpress"), new("pointer3", "handle1")];
+
     protected override string LevelTag => "Level6";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override void AfterDecorations()
     {
@@ -63,6 +67,7 @@ public sealed class Scene6 : ProductionScene<Scene6>
     {
         SetBottles(false);
         Tint("pointer2", 1f);
+        RefreshDragHints();
     }
 
     public void CoconutOil()

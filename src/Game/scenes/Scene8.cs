@@ -15,7 +15,11 @@ public sealed class Scene8 : ProductionScene<Scene8>
 
     private const int FirstForward = 11;
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "btnpressbeld"), new("pointer2", "machinebtn"), new("pointer3", "btnpressbwl")];
+
     protected override string LevelTag => "Level8";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override IReadOnlyList<string> Decorations { get; } = ["lightL", "lightR", "shuterR1", "shuterL1", "loadercar"];
 

@@ -16,7 +16,11 @@ public sealed class Scene9 : ProductionScene<Scene9>
     // pass none to choose) and offer "wall1" a second time (counting a second blusher).
     private bool colourTapped;
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "wall"), new("pointer2", "handle1", "handle2", "handle3"), new("pointer3", "wall1")];
+
     protected override string LevelTag => "Level9";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override IReadOnlyList<string> Decorations => BlusherDecorations;
 
