@@ -10,18 +10,22 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class PlayerComfort
 {
-    private PlayerComfort(NotYetAnswer notYet) => NotYet = notYet;
+    private PlayerComfort(RunState run, NotYetAnswer notYet)
+    {
+        Progress = new LineProgress(run);
+        NotYet = notYet;
+    }
 
     public PauseCard Pause { get; } = new();
 
-    public LineProgress Progress { get; } = new();
+    public LineProgress Progress { get; }
 
     public NotYetAnswer NotYet { get; }
 
     /// <param name="sounds">Where the "not yet" sound is found; without it the shake answers alone.</param>
     public static PlayerComfort Install(Engine engine, SoundLibrary? sounds = null)
     {
-        var comfort = new PlayerComfort(new NotYetAnswer(engine, sounds?.Find(NotYetAnswer.SoundName)));
+        var comfort = new PlayerComfort(RunState.Of(engine), new NotYetAnswer(engine, sounds?.Find(NotYetAnswer.SoundName)));
         engine.AddFrontLayer(comfort.Pause);
         // Behind the card, so a press the card takes is not answered.
         engine.AddFrontLayer(comfort.NotYet);

@@ -27,7 +27,7 @@ public sealed class Scene10 : ProductionScene<Scene10>
     {
         Tint("pointer2", 0f);
         PlayDefault("handle");
-        if (BlusherColours.Chosen is { } colour)
+        if (BlusherColours.ChosenIn(Run.Blushers) is { } colour)
         {
             StartParticles(colour.Stream);
         }
@@ -41,7 +41,7 @@ public sealed class Scene10 : ProductionScene<Scene10>
     /// </summary>
     public void IncreaseScale1()
     {
-        if (BlusherColours.Chosen is { } colour)
+        if (BlusherColours.ChosenIn(Run.Blushers) is { } colour)
         {
             MeterStep(PanFill, colour.Fill, IncreaseScale2, () => Pressed(colour));
         }
@@ -53,7 +53,7 @@ public sealed class Scene10 : ProductionScene<Scene10>
 
     public void IncreaseScale2()
     {
-        if (BlusherColours.Chosen is { } colour)
+        if (BlusherColours.ChosenIn(Run.Blushers) is { } colour)
         {
             MeterCheck(PanFill, colour.Fill, nameof(IncreaseScale1), () => Pressed(colour));
         }

@@ -22,7 +22,7 @@ public sealed class Scene3 : ProductionScene<Scene3>
 
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
-    private static ColourRow Colours => ShadeColours.Row;
+    private ColourRow Colours => Run.Shades;
 
     protected override void AfterDecorations()
     {

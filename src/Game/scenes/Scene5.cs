@@ -15,7 +15,7 @@ public sealed class Scene5 : ProductionScene<Scene5>
 
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
-    private static ColourRow Colours => ShadeColours.Row;
+    private ColourRow Colours => Run.Shades;
 
     protected override void AfterDecorations()
     {

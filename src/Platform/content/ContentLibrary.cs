@@ -8,7 +8,7 @@ namespace MakeupFactory.Platform;
 /// </summary>
 public sealed class ContentLibrary : ISceneSource
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    internal static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
