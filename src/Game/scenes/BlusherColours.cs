@@ -12,6 +12,9 @@ public sealed record BlusherColour(int Number, string Word, string Stream, strin
     public string Drop => Word + "drop";
 
     public string Fill => Word + "c";
+
+    /// <summary>The picture of the bowl's base once this colour is in it.</summary>
+    public string Mix => "fill_mix_" + Word;
 }
 
 /// <summary>

@@ -123,6 +123,8 @@ public sealed class Scene1 : ProductionScene<Scene1>, IContentChecked
         {
             Tint("bowlsplash1", 0f);
         }
+        // The gauge falls back as the bowl drains.
+        PlayClip("meterpin", "fall");
         handleScaleDecr1();
     }
 

@@ -35,6 +35,8 @@ public sealed class Scene2 : ProductionScene<Scene2>
     public void DecreaseScale1()
     {
         Tint("pointer2", 0f);
+        // The gauge falls back as the tank drains.
+        KeepClip("meterpin", "fall");
         MeterStep(MachineDrain, "machinesplash", DecreaseScale2, DrainedMachine);
     }
 

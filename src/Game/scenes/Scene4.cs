@@ -26,6 +26,9 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     private ColourRow Colours => Run.Shades;
 
+    /// <summary>How a cup poured on an earlier pass shows on the shelf: faded, not full again.</summary>
+    private const float UsedCup = 0.35f;
+
     protected override void BeforeDecorations() => checkCup();
 
     /// <summary>The cup is draggable at once, while it still slides in; its home is where it starts.</summary>
@@ -35,7 +38,16 @@ public sealed class Scene4 : ProductionScene<Scene4>
         {
             return;
         }
+        foreach (var word in Colours.Words)
+        {
+            if (word != colour && Colours.IsUsed(Colours.NumberOf(word)))
+            {
+                Tint(word + "cup", UsedCup);
+            }
+        }
         var cup = colour + "cup";
+        // The tester's tip will take this shade's colour, not the content's one green.
+        ShowPicture("temptestergreen", "item_tester_" + colour);
         MoveTo(cup, -2.09f, -1.423082f, 3f, "");
         SetCollider(cup, true);
         Attach<dg>(cup);
@@ -73,6 +85,8 @@ public sealed class Scene4 : ProductionScene<Scene4>
     public void Handle()
     {
         Tint("pointer1", 0f);
+        // The tester's check has been seen; the rosette makes way for the drain.
+        Tint("cool", 0f);
         PlayClip("meterpin", "meterpin");
         PlayDefault("wal");
         SetButton("wal", false);

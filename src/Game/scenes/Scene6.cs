@@ -11,6 +11,13 @@ public sealed class Scene6 : ProductionScene<Scene6>
     private const string Base = "bowlsplash";
     private static readonly Meter BaseFill = Meter.Fill(bound: 1.8f, dx: 0.06f, dy: 0.09f);
     private static readonly Meter MassDrain = Meter.Drain(dx: 0.1f, dy: 0.1f);
+    private const string OilLayer = "coconutOil1";
+
+    /// <summary>How much of the chosen colour shows in the base once its drop has landed, before the press mixes it through.</summary>
+    private const float SwirledIn = 0.5f;
+
+    /// <summary>Oil poured before the base is in waits to show on it, so it never floats over an empty bowl.</summary>
+    private bool oilWaiting;
 
     private static readonly HintAt[] PointerTable = [new("pointer1", "handle"), new("pointer2", "btnpress"), new("pointer3", "handle1")];
 
@@ -52,7 +59,15 @@ public sealed class Scene6 : ProductionScene<Scene6>
     public void IncreaseScale2() => MeterCheck(BaseFill, Base, nameof(IncreaseScale1), AddDg);
 
     /// <summary>The bowl is full: the bottles still there can be dragged.</summary>
-    public void AddDg() => SetBottles(true);
+    public void AddDg()
+    {
+        SetBottles(true);
+        if (oilWaiting)
+        {
+            oilWaiting = false;
+            Tint(OilLayer, 1f);
+        }
+    }
 
     public void BlueDrop() => ColourDrop("bluedrop");
 
@@ -80,16 +95,24 @@ public sealed class Scene6 : ProductionScene<Scene6>
     {
         Tint("coconutdrop", 0f);
         DestroyObject("tempcoconutOil");
-        Tint("coconutOil1", 1f);
+        if (Continues(BaseFill, Base))
+        {
+            oilWaiting = true;
+        }
+        else
+        {
+            Tint(OilLayer, 1f);
+        }
     }
 
-    /// <summary>The drop has landed: the press button comes on (also with no colour chosen).</summary>
+    /// <summary>The drop has landed: the colour swirls into the base at once, and the press button comes on (also with no colour chosen).</summary>
     public void Mixing1()
     {
         if (LipstickColours.ChosenIn(Run.Lipsticks) is { } colour)
         {
             Tint(colour.Drop, 0f);
             Tint(colour.Copy, 0f);
+            Tint(colour.Mass, SwirledIn);
         }
         SetButton("btnpress", true);
     }
@@ -137,7 +160,7 @@ public sealed class Scene6 : ProductionScene<Scene6>
     {
         if (LipstickColours.ChosenIn(Run.Lipsticks) is { } colour)
         {
-            MeterStep(MassDrain, colour.Mass, DecreaseScale2, () => Drained(colour.Mass));
+            MeterStep(MassDrain, colour.Mass, DecreaseScale2, () => MassDrained(colour));
         }
     }
 
@@ -145,8 +168,16 @@ public sealed class Scene6 : ProductionScene<Scene6>
     {
         if (LipstickColours.ChosenIn(Run.Lipsticks) is { } colour)
         {
-            MeterCheck(MassDrain, colour.Mass, nameof(DecreaseScale1), () => Drained(colour.Mass));
+            MeterCheck(MassDrain, colour.Mass, nameof(DecreaseScale1), () => MassDrained(colour));
         }
+    }
+
+    /// <summary>What was poured goes with the mass: the oil layer leaves the emptied bowl too.</summary>
+    private void MassDrained(LipstickColour colour)
+    {
+        Tint(OilLayer, 0f);
+        oilWaiting = false;
+        Drained(colour.Mass);
     }
 
     private void ColourDrop(string drop)

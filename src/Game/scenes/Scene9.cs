@@ -89,11 +89,11 @@ public sealed class Scene9 : ProductionScene<Scene9>
         SetColourHandles(false);
     }
 
-    public void Browndrop() => Tint("browndrop", 0f);
+    public void Browndrop() => Landed(1);
 
-    public void SkinDrop() => Tint("skindrop", 0f);
+    public void SkinDrop() => Landed(2);
 
-    public void PinkDrop() => Tint("pinkdrop", 0f);
+    public void PinkDrop() => Landed(3);
 
     /// <summary>The sparkle ends and the drain lever is next.</summary>
     public void HandleForwardWall()
@@ -123,6 +123,14 @@ public sealed class Scene9 : ProductionScene<Scene9>
     }
 
     private void DrainedBowl() => Drained("bowlsplash");
+
+    /// <summary>The drop has gone into the base, which keeps the colour through the drain.</summary>
+    private void Landed(int number)
+    {
+        var colour = BlusherColours.Handles[number - 1];
+        Tint(colour.Drop, 0f);
+        ShowPicture("bowlsplash", colour.Mix);
+    }
 
     /// <summary>Handles removed at the start are skipped (one destroyed this frame can still be found, and is switched too).</summary>
     private void SetColourHandles(bool enabled)

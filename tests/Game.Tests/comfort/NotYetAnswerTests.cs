@@ -70,7 +70,7 @@ public class NotYetAnswerTests
     public void EarlyTapsOnScene10sForwardButtonAreAnsweredAndTheBeltWaitsForTheFullPan()
     {
         var run = new GameRun("Scene10");
-        GeneralClass.scene9blushercolor = "brown";
+        run.General.scene9blushercolor = "brown";
         run.Frames(2);
         run.Tap("btnpressbeld");
         Assert.True(run.TapWhenUsable("handle", 4));
@@ -90,8 +90,8 @@ public class NotYetAnswerTests
     private static GameRun Play(string scene, string setUp, string control, bool tap)
     {
         var run = new GameRun(scene);
-        GeneralClass.scene9blushercolor = "pink";
-        GeneralClass.scene6lipstickcolor = "red";
+        run.General.scene9blushercolor = "pink";
+        run.General.scene6lipstickcolor = "red";
         run.Frames(2);
         foreach (var name in setUp.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {

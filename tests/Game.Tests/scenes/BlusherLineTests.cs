@@ -43,7 +43,7 @@ public class BlusherLineTests
         foreach (var handle in new[] { "handle1", "handle2", "handle3" })
         {
             Taps(run, "wall", handle, "wall1", "NextBtn", "btnpressbeld", "handle");
-            var fill = BlusherColours.Chosen!.Fill;
+            var fill = BlusherColours.ChosenIn(run.State.Blushers)!.Fill;
             run.Tap("btnpressbwl");
             Assert.NotEqual("blusher2", run.Find("BeltParent").Require<Animation>().CurrentClip);
             Assert.True(run.TapWhenUsable("btnpressbwl", 15), "the belt never went on");
