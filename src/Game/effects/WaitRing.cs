@@ -4,7 +4,7 @@ namespace MakeupFactory.Game;
 
 /// <summary>
 /// While a machine works, the dots round the control that comes next light up one by one, so the
-/// player sees how long is left: the work starts with the first press of <see cref="after"/> and
+/// player sees how long is left: the work starts with the first press of any of <see cref="after"/> and
 /// takes <see cref="seconds"/>; the ring goes once <see cref="control"/> is on. It only shows the
 /// wait: it switches nothing and changes no timing.
 /// </summary>
@@ -13,8 +13,8 @@ public sealed class WaitRing : Behaviour, IContentChecked
     /// <summary>The control that comes on when the work is done.</summary>
     public GameObject? control;
 
-    /// <summary>The control whose press starts the work.</summary>
-    public GameObject? after;
+    /// <summary>The controls whose press starts the work (any one of them, such as a row of colour taps).</summary>
+    public GameObject[] after = [];
 
     /// <summary>How long the work takes, in game seconds.</summary>
     public float seconds;
@@ -33,9 +33,9 @@ public sealed class WaitRing : Behaviour, IContentChecked
         {
             throw context.Error(path + "." + nameof(control), "needs an object with a TouchButton, the control that comes next");
         }
-        if (after?.GetComponent<TouchButton>() is null)
+        if (after.Length == 0 || after.Any(a => a?.GetComponent<TouchButton>() is null))
         {
-            throw context.Error(path + "." + nameof(after), "needs an object with a TouchButton, the control that starts the work");
+            throw context.Error(path + "." + nameof(after), "needs objects with a TouchButton, the controls that start the work");
         }
         if (seconds <= 0f)
         {
@@ -68,7 +68,7 @@ public sealed class WaitRing : Behaviour, IContentChecked
         }
         if (double.IsNaN(startedAt))
         {
-            if (after?.GetComponent<TouchButton>() is not { HasBeenPressed: true })
+            if (!AnyPressed())
             {
                 return;
             }
@@ -76,6 +76,18 @@ public sealed class WaitRing : Behaviour, IContentChecked
         }
         var share = (Engine.Time.Time - startedAt) / seconds;
         Light(Math.Clamp((int)(share * dots.Length) + 1, 1, dots.Length));
+    }
+
+    private bool AnyPressed()
+    {
+        foreach (var start in after)
+        {
+            if (start is { IsRemoved: false } && start.GetComponent<TouchButton>() is { HasBeenPressed: true })
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Light(int count)

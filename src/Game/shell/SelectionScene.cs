@@ -1,12 +1,17 @@
 namespace MakeupFactory.Game;
 
-/// <summary>The product choice: two panels move in, then the three product buttons work (about 7 s in).</summary>
+/// <summary>The product choice: two panels move in (sparkles rise where the board comes from), then the three product buttons work (about 7 s in).</summary>
 public sealed class SelectionScene : SceneBehaviour
 {
     public void LevelMoveMent() => MoveTo("levels", 0.7f, 0.28f, 5f, nameof(LevelEffect));
 
     public void LevelEffect()
     {
+        // The sparkles that marked the board's way in have done their job.
+        if (TryFind("arriving") is not null)
+        {
+            StopParticles("arriving");
+        }
         SetButton("level1", true);
         SetButton("level2", true);
         SetButton("level3", true);

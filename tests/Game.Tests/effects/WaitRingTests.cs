@@ -7,6 +7,7 @@ public class WaitRingTests
         // scene, the taps up to the work, the control that comes next
         { "Scene3", ["handleround1", "handle2", "btnpress"], "handleround2" },
         { "Scene1", ["startbeltbtn"], "NextBtn" },
+        { "Scene9", ["wall", "handle2"], "wall1" },
     };
 
     [Theory]
