@@ -4,7 +4,8 @@ namespace MakeupFactory.Game;
 /// Lipstick colour mixing, the scene the lipstick loop returns to: the handle fills the bowl with
 /// the base, the player drags in one of the colour bottles not used yet (the trigger zone takes it),
 /// the press button blinks the mixture into that colour, and the second handle drains it and counts
-/// the lipstick. The coconut oil can be poured at any time and gates nothing.
+/// the lipstick. The coconut oil can be poured at any time and gates nothing; it shows on the base
+/// once the base is in, and leaves with the mass.
 /// </summary>
 public sealed class Scene6 : ProductionScene<Scene6>
 {
@@ -16,14 +17,36 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>How much of the chosen colour shows in the base once its drop has landed, before the press mixes it through.</summary>
     private const float SwirledIn = 0.5f;
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "handle"), new("pointer2", "btnpress"), new("pointer3", "handle1")];
+
     /// <summary>Oil poured before the base is in waits to show on it, so it never floats over an empty bowl.</summary>
     private bool oilWaiting;
-
-    private static readonly HintAt[] PointerTable = [new("pointer1", "handle"), new("pointer2", "btnpress"), new("pointer3", "handle1")];
 
     protected override string LevelTag => "Level6";
 
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
+
+    /// <summary>
+    /// The bowl's intake takes each of the line's bottles (one colour per lipstick: the others go off)
+    /// and the coconut oil, which is poured for the gloss only: no flag, the bottle stays, the colours
+    /// stay draggable.
+    /// </summary>
+    public override DirectorStatement StatementFor(ProductionLine? line)
+    {
+        var intakes = new List<Intake>();
+        foreach (var colour in line?.Colours ?? [])
+        {
+            intakes.Add(new(colour.Word, _ => TakeBottle(colour)));
+        }
+        intakes.Add(new("coconutOil", _ =>
+        {
+            Tint("coconutOil", 0f);
+            SetCollider("coconutOil", false);
+            Tint("tempcoconutOil", 1f);
+            CoconutOil();
+        }));
+        return new DirectorStatement(intakes, []);
+    }
 
     protected override void AfterDecorations()
     {
@@ -35,13 +58,13 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>Colours used on an earlier pass lose their bottle and its copy; their used marker shows.</summary>
     public void RemoveBottle()
     {
-        foreach (var colour in LipstickColours.Bottles)
+        foreach (var colour in Line.Line.Colours)
         {
-            if (colour.IsUsedIn(Run.Lipsticks))
+            if (Line.IsUsed(colour.Number))
             {
-                DestroyObject(colour.Bottle);
-                DestroyObject(colour.Copy);
-                Tint(colour.Marker, 1f);
+                DestroyObject(colour.Word);
+                DestroyObject(Copy(colour));
+                Tint(Marker(colour), 1f);
             }
         }
     }
@@ -108,11 +131,11 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>The drop has landed: the colour swirls into the base at once, and the press button comes on (also with no colour chosen).</summary>
     public void Mixing1()
     {
-        if (LipstickColours.ChosenIn(Run.Lipsticks) is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            Tint(colour.Drop, 0f);
-            Tint(colour.Copy, 0f);
-            Tint(colour.Mass, SwirledIn);
+            Tint(Drop(colour), 0f);
+            Tint(Copy(colour), 0f);
+            Tint(Mass(colour), SwirledIn);
         }
         SetButton("btnpress", true);
     }
@@ -134,13 +157,13 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>The base turns into the chosen colour's mass, and the drain handle comes on.</summary>
     public void ChangeColor()
     {
-        if (LipstickColours.ChosenIn(Run.Lipsticks) is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            Tint(colour.Drop, 0f);
-            DestroyObject(colour.Copy);
-            Tint(colour.Mass, 1f);
+            Tint(Drop(colour), 0f);
+            DestroyObject(Copy(colour));
+            Tint(Mass(colour), 1f);
             Tint(Base, 0f);
-            Tint(colour.Marker, 1f);
+            Tint(Marker(colour), 1f);
         }
         SetButton("handle1", true);
         Tint("pointer3", 1f);
@@ -158,26 +181,49 @@ public sealed class Scene6 : ProductionScene<Scene6>
 
     public void DecreaseScale1()
     {
-        if (LipstickColours.ChosenIn(Run.Lipsticks) is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            MeterStep(MassDrain, colour.Mass, DecreaseScale2, () => MassDrained(colour));
+            MeterStep(MassDrain, Mass(colour), DecreaseScale2, () => MassDrained(colour));
         }
     }
 
     public void DecreaseScale2()
     {
-        if (LipstickColours.ChosenIn(Run.Lipsticks) is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            MeterCheck(MassDrain, colour.Mass, nameof(DecreaseScale1), () => MassDrained(colour));
+            MeterCheck(MassDrain, Mass(colour), nameof(DecreaseScale1), () => MassDrained(colour));
         }
     }
 
     /// <summary>What was poured goes with the mass: the oil layer leaves the emptied bowl too.</summary>
-    private void MassDrained(LipstickColour colour)
+    private void MassDrained(LineColour colour)
     {
         Tint(OilLayer, 0f);
         oilWaiting = false;
-        Drained(colour.Mass);
+        Drained(Mass(colour));
+    }
+
+    /// <summary>The bottle's machine copy, shown once the bottle is in.</summary>
+    public static string Copy(LineColour colour) => "temp" + colour.Word;
+
+    private static string Drop(LineColour colour) => colour.Word + "drop";
+
+    /// <summary>The used marker, shown once the colour is used.</summary>
+    private static string Marker(LineColour colour) => colour.Word + "1";
+
+    /// <summary>The coloured mass in the mixer's bowl.</summary>
+    private static string Mass(LineColour colour) => colour.Word + "bowl";
+
+    private void TakeBottle(LineColour colour)
+    {
+        Line.MarkUsed(colour.Number);
+        Tint(colour.Word, 0f);
+        SetCollider(colour.Word, false);
+        Tint(Copy(colour), 1f);
+        DestroyObject(colour.Word);
+        Line.Choose(colour.Word);
+        ColourDrop(Drop(colour));
+        OffAllDg();
     }
 
     private void ColourDrop(string drop)
@@ -189,11 +235,11 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>Bottles removed at the start are skipped.</summary>
     private void SetBottles(bool draggable)
     {
-        foreach (var colour in LipstickColours.Bottles)
+        foreach (var colour in Line.Line.Colours)
         {
-            if (TryFind(colour.Bottle) is not null)
+            if (TryFind(colour.Word) is not null)
             {
-                SetCollider(colour.Bottle, draggable);
+                SetCollider(colour.Word, draggable);
             }
         }
     }

@@ -5,32 +5,21 @@ namespace MakeupFactory.Game;
 
 /// <summary>
 /// The showcase at the end of the game: the case slides in, each product tapped turns into its
-/// colour, and after 5 s Home (main menu) and Retry (product selection) appear. Once the case is in,
-/// a hand points at the next product still to tap, until none is left.
+/// colour, and after 5 s Home (main menu) and Retry (product selection) appear. Its products are
+/// those of the lines the table shows, numbered line by line in the table's showcase order: product
+/// n of a line is named after the line's product ("shade2") and turns into the line's n-th sprite.
+/// Once the case is in, a hand points at the next product still to tap, until none is left.
 /// </summary>
 public sealed class FinalScene : SceneBehaviour, IHintsTheWay
 {
-    /// <summary>By button number from 1: the colour shown and the product it replaces.</summary>
-    private static readonly (string Colour, string Product)[] Swaps =
-    [
-        ("pinkk", "blusher1"),
-        ("skin", "blusher2"),
-        ("brown", "blusher3"),
-        ("red", "shade1"),
-        ("blue", "shade2"),
-        ("yellow", "shade3"),
-        ("pink", "shade4"),
-    ];
-
-    /// <summary>The hand over the products, and where it sits beside the one it points at.</summary>
+    /// <summary>The hand over the products.</summary>
     public const string TapHint = "tap hint";
 
     private const float CaseSeconds = 2f;
+
+    /// <summary>Where the hand sits beside the product it points at, and how far it bobs towards it.</summary>
     private static readonly Vector2 HintOffset = new(-1.25f, -0.15f);
     private static readonly Vector2 HintBob = new(0.2f, 0f);
-
-    /// <summary>The products in the order the hand visits them: the shade row, then the blushers.</summary>
-    private static readonly int[] HintOrder = [4, 5, 6, 7, 1, 2, 3];
 
     private bool caseIn;
 
@@ -41,7 +30,7 @@ public sealed class FinalScene : SceneBehaviour, IHintsTheWay
         Schedule(nameof(CaseIn), CaseSeconds);
     }
 
-    /// <summary>The product the hand points at: the first still there, or null once all are tapped or the case is not in yet.</summary>
+    /// <summary>The product the hand points at: the first still there in showcase order, or null once all are tapped or before the case is in.</summary>
     public GameObject? HintedControl
     {
         get
@@ -50,11 +39,14 @@ public sealed class FinalScene : SceneBehaviour, IHintsTheWay
             {
                 return null;
             }
-            foreach (var number in HintOrder)
+            foreach (var line in Run.Lines.Showcase)
             {
-                if (TryFind(Swaps[number - 1].Product) is { IsDestroyPending: false } product)
+                for (var slot = 0; slot < line.Showcase.Count; slot++)
                 {
-                    return product;
+                    if (TryFind(line.Product + (slot + 1)) is { IsDestroyPending: false } product)
+                    {
+                        return product;
+                    }
                 }
             }
             return null;
@@ -78,19 +70,24 @@ public sealed class FinalScene : SceneBehaviour, IHintsTheWay
         SetButton("Retry", true);
     }
 
-    /// <summary>A number outside 1 to 7 changes nothing.</summary>
+    /// <summary>A number outside the showcase's products (1 to 7) changes nothing.</summary>
     public void HandleBtn(int number)
     {
-        if (number is < 1 or > 7)
+        var first = 1;
+        foreach (var line in Run.Lines.Showcase)
         {
-            return;
-        }
-        var (colour, product) = Swaps[number - 1];
-        Tint(colour, 1f);
-        DestroyObject(product);
-        if (caseIn)
-        {
-            PointAtNextProduct();
+            var slot = number - first;
+            if (slot >= 0 && slot < line.Showcase.Count)
+            {
+                Tint(line.Showcase[slot], 1f);
+                DestroyObject(line.Product + (slot + 1));
+                if (caseIn)
+                {
+                    PointAtNextProduct();
+                }
+                return;
+            }
+            first += line.Showcase.Count;
         }
     }
 

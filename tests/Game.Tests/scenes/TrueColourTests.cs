@@ -57,27 +57,30 @@ public class TrueColourTests
     [InlineData("yellow", "item_tester_yellow")]
     public void Scene4sTesterTakesTheShadesColourAndCupsPouredBeforeShowAsUsed(string shade, string tip)
     {
+        var words = new List<string>();
         var run = new GameRun("Scene4", beforeStart: r =>
         {
-            r.State.Shades.Choose(shade);
-            r.State.Shades.MarkUsed(r.State.Shades.NumberOf(shade));
+            var shades = r.Line(LineNumbers.EyeShadow);
+            words.AddRange(shades.Line.Colours.Select(c => c.Word));
+            shades.Choose(shade);
+            shades.MarkUsed(shades.Line.ColourOf(shade)!.Number);
             // One earlier pass used the first other colour.
-            r.State.Shades.MarkUsed(r.State.Shades.NumberOf(r.State.Shades.Words.First(w => w != shade)));
+            shades.MarkUsed(shades.Line.Colours.First(c => c.Word != shade).Number);
         });
         run.Frames(2);
-        var earlier = run.State.Shades.Words.First(w => w != shade);
+        var earlier = words.First(w => w != shade);
 
         Assert.Equal(tip, Picture(run, "temptestergreen"));
         Assert.Equal(1f, run.Alpha(shade + "cup"));
         Assert.InRange(run.Alpha(earlier + "cup"), 0.1f, 0.9f);
-        Assert.All(run.State.Shades.Words.Where(w => w != shade && w != earlier), w => Assert.Equal(1f, run.Alpha(w + "cup")));
+        Assert.All(words.Where(w => w != shade && w != earlier), w => Assert.Equal(1f, run.Alpha(w + "cup")));
         Assert.Empty(run.Errors);
     }
 
     [Fact]
     public void Scene4sRosetteMakesWayWhenTheDrainLeverIsPulled()
     {
-        var run = new GameRun("Scene4", beforeStart: r => r.State.Shades.Choose("blue"));
+        var run = new GameRun("Scene4", beforeStart: r => r.Line(LineNumbers.EyeShadow).Choose("blue"));
         run.Frames(2);
         run.SetAlpha("cool", 1f);
         run.Find("wal").Require<TouchButton>().Enabled = true;
