@@ -17,7 +17,7 @@ public sealed class GameRun
         content ??= Library;
         Engine = new Engine(new EngineSetup { Scenes = content, Sprites = content.Sprites, Seed = seed, Input = Input, Ads = ads });
         Engine.Trace.AddSink(Trace);
-        Comfort = PlayerComfort.Install(Engine);
+        Comfort = PlayerComfort.Install(Engine, Library.Sounds);
         beforeStart?.Invoke(this);
         if (afterSplash)
         {
