@@ -22,7 +22,8 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress) : I
         {
             return;
         }
-        var made = LineRecords.MakingColours(line.Number);
+        var run = RunState.Of(engine);
+        var made = run.Records.MakingColours(line.Number);
         var width = (Pad * 2f) + (Radius * 2f) + ((line.Size - 1) * Step);
         var height = (Pad * 2f) + (Radius * 2f);
         canvas.FillRoundedRectangle(Left, Top, width, height, height / 2f, OverlayPalette.WithAlpha(OverlayPalette.Cream, 0.92f));
@@ -41,7 +42,7 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress) : I
             {
                 // A slow beat in real time, so it keeps beating while a video ad holds the game.
                 var beat = 1f + (0.12f * MathF.Sin((float)engine.Time.RealTime * 5f));
-                var fill = progress.ColourChosen && line.Colour() is { } word ? OverlayPalette.OfProduct(word) : OverlayPalette.Cream;
+                var fill = progress.ColourChosen && line.Colour(run.General) is { } word ? OverlayPalette.OfProduct(word) : OverlayPalette.Cream;
                 canvas.FillCircle(x, y, Radius * beat, fill);
                 canvas.OutlineCircle(x, y, (Radius + 3f) * beat, 4f, OverlayPalette.Pink);
             }

@@ -15,7 +15,7 @@ public static class GameStart
         engine.Start();
         if (scene is not null && scene != engine.Scenes.BuildList[0])
         {
-            ProductLine.ChooseFirstColours();
+            ProductLine.ChooseFirstColours(RunState.Of(engine));
             engine.Scenes.Load(scene);
         }
     }

@@ -4,10 +4,10 @@ namespace MakeupFactory.Game;
 
 /// <summary>
 /// Follows the scene loads to know which product of which line is being made (for the pips of every
-/// production scene) and to write down, in <see cref="LineRecords"/>, each product made and each
-/// line finished. It only watches: the flow and the shared state are left as they are.
+/// production scene) and to write down, in its game's <see cref="LineRecords"/>, each product made and
+/// each line finished. It only watches: the flow and the shared state are left as they are.
 /// </summary>
-public sealed class LineProgress
+public sealed class LineProgress(RunState run)
 {
     /// <summary>The line of the live scene, or null outside the lines.</summary>
     public ProductionLine? Line { get; private set; }
@@ -29,20 +29,20 @@ public sealed class LineProgress
         {
             if (left == "SelectionScene" && entered == line.FirstScene)
             {
-                LineRecords.StartLine(line.Number);
+                run.Records.StartLine(line.Number);
             }
             // Home from the pause card leaves a line unfinished: nothing is made on the way out.
             if (left == line.Maker && entered != PauseCard.HomeScene)
             {
-                LineRecords.ProductMade(line.Number, line.Colour());
+                run.Records.ProductMade(line.Number, line.Colour(run.General));
             }
             if (left == line.Finisher && entered == line.End)
             {
-                LineRecords.LineFinished(line.Number);
+                run.Records.LineFinished(line.Number);
             }
         }
         Line = ProductionLine.OfScene(entered);
-        Product = Line?.ProductInScene(entered, Line.Counter()) ?? 0;
+        Product = Line?.ProductInScene(entered, Line.Counter(run.General)) ?? 0;
         ColourChosen = Line is not null && Line.CountedScenes.Contains(entered);
     }
 }

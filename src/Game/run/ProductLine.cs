@@ -10,24 +10,24 @@ public static class ProductLine
     public const int Lipstick = 2;
     public const int Blusher = 3;
 
-    public static void Reset(int line)
+    public static void Reset(RunState run, int line)
     {
         switch (line)
         {
             case EyeShadow:
-                ShadeColours.Row.ResetUsed();
-                GeneralClass.shadecount = 1;
+                run.Shades.ResetUsed();
+                run.General.shadecount = 1;
                 break;
             case Lipstick:
-                LipstickColours.Row.ResetUsed();
-                GeneralClass.lipstickcount = 1;
-                GeneralClass.lipstickAnimCameCount = 1;
-                GeneralClass.lipstickAnimForwardCount = 11;
-                GeneralClass.lipstickcovercount = 1;
+                run.Lipsticks.ResetUsed();
+                run.General.lipstickcount = 1;
+                run.General.lipstickAnimCameCount = 1;
+                run.General.lipstickAnimForwardCount = 11;
+                run.General.lipstickcovercount = 1;
                 break;
             case Blusher:
-                BlusherColours.Row.ResetUsed();
-                GeneralClass.blushercount = 1;
+                run.Blushers.ResetUsed();
+                run.General.blushercount = 1;
                 break;
         }
     }
@@ -37,9 +37,9 @@ public static class ProductLine
     /// an earlier scene would have left it: the later scenes of a line read the chosen colour, and
     /// with none they have nothing to fill and no way on.
     /// </summary>
-    public static void ChooseFirstColours()
+    public static void ChooseFirstColours(RunState run)
     {
-        foreach (var row in ColourRows)
+        foreach (var row in new[] { run.Shades, run.Lipsticks, run.Blushers })
         {
             if (row.Chosen is null)
             {
@@ -47,7 +47,4 @@ public static class ProductLine
             }
         }
     }
-
-    /// <summary>The colour rows of the lines, each with its chosen colour in the shared state.</summary>
-    private static readonly ColourRow[] ColourRows = [ShadeColours.Row, LipstickColours.Row, BlusherColours.Row];
 }

@@ -13,18 +13,18 @@ public sealed record ProductionLine(
     string Maker,
     string Finisher,
     string End,
-    Func<int> Counter,
-    Func<string?> Colour)
+    Func<GeneralClass, int> Counter,
+    Func<GeneralClass, string?> Colour)
 {
     /// <summary>The three lines; a scene belongs to at most one.</summary>
     public static IReadOnlyList<ProductionLine> All { get; } =
     [
         new(ProductLine.EyeShadow, 4, ["Scene1", "Scene2", "Scene3", "Scene4", "Scene5"], ["Scene4", "Scene5"],
-            "Scene5", "Scene5", "SelectionScene", () => GeneralClass.shadecount, () => GeneralClass.scene3handlecolor),
+            "Scene5", "Scene5", "SelectionScene", g => g.shadecount, g => g.scene3handlecolor),
         new(ProductLine.Lipstick, 4, ["Scene6", "Scene7", "Scene8"], ["Scene7", "Scene8"],
-            "Scene7", "Scene8", "SelectionScene", () => GeneralClass.lipstickcount, () => GeneralClass.scene6lipstickcolor),
+            "Scene7", "Scene8", "SelectionScene", g => g.lipstickcount, g => g.scene6lipstickcolor),
         new(ProductLine.Blusher, 3, ["Scene9", "Scene10", "Scene11"], ["Scene10", "Scene11"],
-            "Scene10", "Scene11", "FinalScene", () => GeneralClass.blushercount, () => GeneralClass.scene9blushercolor),
+            "Scene10", "Scene11", "FinalScene", g => g.blushercount, g => g.scene9blushercolor),
     ];
 
     public string FirstScene => Scenes[0];

@@ -21,7 +21,7 @@ public sealed record BlusherColour(int Number, string Word, string Stream, strin
 /// </summary>
 public static class BlusherColours
 {
-    public static ColourRow Row { get; } = new(["brown", "skin", "pink"], [1, 2, 3], () => ref GeneralClass.scene9blushercolor, Used);
+    public static ColourRow For(GeneralClass state) => new(["brown", "skin", "pink"], [1, 2, 3], () => ref state.scene9blushercolor, number => ref Used(state, number));
 
     /// <summary>By handle number, which is also the order the scenes test the chosen word.</summary>
     public static IReadOnlyList<BlusherColour> Handles { get; } =
@@ -32,21 +32,21 @@ public static class BlusherColours
     ];
 
     /// <summary>The chosen colour's row, or null when the stored word is none of the three.</summary>
-    public static BlusherColour? Chosen => Row.Chosen is { } word ? Handles[Row.NumberOf(word) - 1] : null;
+    public static BlusherColour? ChosenIn(ColourRow row) => row.Chosen is { } word ? Handles[row.NumberOf(word) - 1] : null;
 
     /// <summary>The row of a handle number, or null outside 1 to 3.</summary>
-    public static BlusherColour? OfNumber(int number) => Row.OfNumber(number) is null ? null : Handles[number - 1];
+    public static BlusherColour? OfNumber(int number) => number >= 1 && number <= Handles.Count ? Handles[number - 1] : null;
 
-    private static ref string Used(int number)
+    private static ref string Used(GeneralClass state, int number)
     {
         switch (number)
         {
             case 1:
-                return ref GeneralClass.scene9handle1;
+                return ref state.scene9handle1;
             case 2:
-                return ref GeneralClass.scene9handle2;
+                return ref state.scene9handle2;
             case 3:
-                return ref GeneralClass.scene9handle3;
+                return ref state.scene9handle3;
             default:
                 throw new ArgumentOutOfRangeException(nameof(number), number, "the blusher line has handles 1 to 3");
         }

@@ -20,7 +20,7 @@ public sealed record LipstickColour(int Number, string Word, string Stream)
     public string Fill => Word + "L";
 
     /// <summary>Whether an earlier lipstick of this run used the colour.</summary>
-    public bool IsUsed => LipstickColours.Row.IsUsed(Number);
+    public bool IsUsedIn(ColourRow row) => row.IsUsed(Number);
 }
 
 /// <summary>
@@ -35,7 +35,7 @@ public static class LipstickColours
     private static readonly LipstickColour Red = new(3, "red", "red");
     private static readonly LipstickColour Yellow = new(4, "yellow", "yellow");
 
-    public static ColourRow Row { get; } = new(["blue", "pink", "red", "yellow"], [1, 2, 3, 4], () => ref GeneralClass.scene6lipstickcolor, Used);
+    public static ColourRow For(GeneralClass state) => new(["blue", "pink", "red", "yellow"], [1, 2, 3, 4], () => ref state.scene6lipstickcolor, number => ref Used(state, number));
 
     /// <summary>In the order the mixer walks its bottles.</summary>
     public static IReadOnlyList<LipstickColour> Bottles { get; } = [Blue, Pink, Red, Yellow];
@@ -44,20 +44,17 @@ public static class LipstickColours
     public static IReadOnlyList<LipstickColour> PickOrder { get; } = [Red, Blue, Pink, Yellow];
 
     /// <summary>The chosen colour's row, or null when the stored word is none of the four.</summary>
-    public static LipstickColour? Chosen
+    public static LipstickColour? ChosenIn(ColourRow row)
     {
-        get
+        var word = row.Chosen;
+        foreach (var colour in PickOrder)
         {
-            var word = Row.Chosen;
-            foreach (var colour in PickOrder)
+            if (colour.Word == word)
             {
-                if (colour.Word == word)
-                {
-                    return colour;
-                }
+                return colour;
             }
-            return null;
         }
+        return null;
     }
 
     /// <summary>The row of a bottle's name, or null for any other object.</summary>
@@ -73,18 +70,18 @@ public static class LipstickColours
         return null;
     }
 
-    private static ref string Used(int number)
+    private static ref string Used(GeneralClass state, int number)
     {
         switch (number)
         {
             case 1:
-                return ref GeneralClass.scene6handle1;
+                return ref state.scene6handle1;
             case 2:
-                return ref GeneralClass.scene6handle2;
+                return ref state.scene6handle2;
             case 3:
-                return ref GeneralClass.scene6handle3;
+                return ref state.scene6handle3;
             case 4:
-                return ref GeneralClass.scene6handle4;
+                return ref state.scene6handle4;
             default:
                 throw new ArgumentOutOfRangeException(nameof(number), number, "the lipstick line has bottles 1 to 4");
         }

@@ -8,12 +8,6 @@ namespace MakeupFactory.Game;
 public abstract class ProductionScene<TSelf> : SceneBehaviour
     where TSelf : ProductionScene<TSelf>
 {
-    /// <summary>The live director of this scene; kept pointing at a gone one until the scene is entered again.</summary>
-    public static TSelf? instance;
-
-    /// <summary>The director that trigger zones and clip events call into; a clear fault when none has started.</summary>
-    public static TSelf Running => instance ?? throw new InvalidOperationException($"no {typeof(TSelf).Name} has started");
-
     /// <summary>The decorations in the order most scenes start them.</summary>
     protected static readonly string[] StandardDecorations = ["shuterL1", "shuterR1", "lightL", "lightR", "loadercar"];
 
@@ -58,10 +52,10 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
 
     protected override void Start()
     {
-        // A director left over from an earlier visit (or from an engine that no longer runs) is not live.
-        if (RecordsInstance && (instance is null || instance.IsRemoved || instance.GameObject.Engine != Engine))
+        // A director left over from an earlier visit is not live.
+        if (RecordsInstance)
         {
-            instance = (TSelf)this;
+            Run.Record(this);
         }
         if (!TagsAfterHint)
         {

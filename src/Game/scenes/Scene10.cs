@@ -23,7 +23,7 @@ public sealed class Scene10 : ProductionScene<Scene10>
     {
         Tint("pointer2", 0f);
         PlayDefault("handle");
-        if (BlusherColours.Chosen is { } colour)
+        if (BlusherColours.ChosenIn(Run.Blushers) is { } colour)
         {
             StartParticles(colour.Stream);
         }
@@ -34,7 +34,7 @@ public sealed class Scene10 : ProductionScene<Scene10>
     /// <summary>Every step lets the belt go on, so the pan can leave before it is full.</summary>
     public void IncreaseScale1()
     {
-        if (BlusherColours.Chosen is { } colour)
+        if (BlusherColours.ChosenIn(Run.Blushers) is { } colour)
         {
             MeterStep(PanFill, colour.Fill, IncreaseScale2, () => Pressed(colour));
         }
@@ -43,7 +43,7 @@ public sealed class Scene10 : ProductionScene<Scene10>
 
     public void IncreaseScale2()
     {
-        if (BlusherColours.Chosen is { } colour)
+        if (BlusherColours.ChosenIn(Run.Blushers) is { } colour)
         {
             MeterCheck(PanFill, colour.Fill, nameof(IncreaseScale1), () => Pressed(colour));
         }

@@ -18,7 +18,7 @@ public sealed class Scene3 : ProductionScene<Scene3>
 
     protected override string LevelTag => "Level3";
 
-    private static ColourRow Colours => ShadeColours.Row;
+    private ColourRow Colours => Run.Shades;
 
     protected override void AfterDecorations()
     {

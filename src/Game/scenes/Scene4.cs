@@ -20,7 +20,7 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     protected override string? FirstHint => null;
 
-    private static ColourRow Colours => ShadeColours.Row;
+    private ColourRow Colours => Run.Shades;
 
     protected override void BeforeDecorations() => checkCup();
 

@@ -11,7 +11,7 @@ public sealed class Scene5 : ProductionScene<Scene5>
 
     protected override string LevelTag => "Level5";
 
-    private static ColourRow Colours => ShadeColours.Row;
+    private ColourRow Colours => Run.Shades;
 
     protected override void AfterDecorations()
     {

@@ -26,7 +26,7 @@ public sealed class Scene6 : ProductionScene<Scene6>
     {
         foreach (var colour in LipstickColours.Bottles)
         {
-            if (colour.IsUsed)
+            if (colour.IsUsedIn(Run.Lipsticks))
             {
                 DestroyObject(colour.Bottle);
                 DestroyObject(colour.Copy);
@@ -81,7 +81,7 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>The drop has landed: the press button comes on (also with no colour chosen).</summary>
     public void Mixing1()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (LipstickColours.ChosenIn(Run.Lipsticks) is { } colour)
         {
             Tint(colour.Drop, 0f);
             Tint(colour.Copy, 0f);
@@ -106,7 +106,7 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>The base turns into the chosen colour's mass, and the drain handle comes on.</summary>
     public void ChangeColor()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (LipstickColours.ChosenIn(Run.Lipsticks) is { } colour)
         {
             Tint(colour.Drop, 0f);
             DestroyObject(colour.Copy);
@@ -130,7 +130,7 @@ public sealed class Scene6 : ProductionScene<Scene6>
 
     public void DecreaseScale1()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (LipstickColours.ChosenIn(Run.Lipsticks) is { } colour)
         {
             MeterStep(MassDrain, colour.Mass, DecreaseScale2, () => Drained(colour.Mass));
         }
@@ -138,7 +138,7 @@ public sealed class Scene6 : ProductionScene<Scene6>
 
     public void DecreaseScale2()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (LipstickColours.ChosenIn(Run.Lipsticks) is { } colour)
         {
             MeterCheck(MassDrain, colour.Mass, nameof(DecreaseScale1), () => Drained(colour.Mass));
         }

@@ -26,7 +26,7 @@ public sealed class Scene7 : ProductionScene<Scene7>
     /// <summary>The stream is told to play at every step; it is stopped once, when the mould is found full.</summary>
     public void FillLipstick1()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (LipstickColours.ChosenIn(Run.Lipsticks) is { } colour)
         {
             PouredStep(MouldFill, colour.Stream, colour.Fill, FillLipstick2, () => Filled(colour));
         }
@@ -34,7 +34,7 @@ public sealed class Scene7 : ProductionScene<Scene7>
 
     public void FillLipstick2()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (LipstickColours.ChosenIn(Run.Lipsticks) is { } colour)
         {
             PouredCheck(MouldFill, colour.Stream, colour.Fill, nameof(FillLipstick1), () => Filled(colour));
         }

@@ -20,7 +20,7 @@ public sealed class Scene9 : ProductionScene<Scene9>
 
     protected override IReadOnlyList<string> Decorations => BlusherDecorations;
 
-    private static ColourRow Colours => BlusherColours.Row;
+    private ColourRow Colours => Run.Blushers;
 
     protected override void AfterDecorations()
     {

@@ -19,13 +19,13 @@ public sealed class LineRewards : SceneBehaviour
     {
         foreach (var line in ProductionLine.All)
         {
-            if (!LineRecords.IsFinished(line.Number))
+            if (!Run.Records.IsFinished(line.Number))
             {
                 continue;
             }
             var card = Card(line.Number);
             Tint(card + " done", 1f);
-            var colours = LineRecords.FinishedColours(line.Number);
+            var colours = Run.Records.FinishedColours(line.Number);
             for (var i = 0; i < colours.Count && i < line.Size; i++)
             {
                 var swatch = Find($"{card} made{i + 1}").Require<Sprite>();
@@ -36,7 +36,7 @@ public sealed class LineRewards : SceneBehaviour
                     swatch.Tint = Color.WhiteWithAlpha(1f);
                 }
             }
-            if (LineRecords.TakeCelebration(line.Number))
+            if (Run.Records.TakeCelebration(line.Number))
             {
                 cheering.Add(card);
             }

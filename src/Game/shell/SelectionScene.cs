@@ -14,7 +14,7 @@ public sealed class SelectionScene : SceneBehaviour
 
     public void LevelSelect(int number)
     {
-        ProductLine.Reset(number);
+        ProductLine.Reset(Run, number);
         SceneMap.Leave(this, nameof(LevelSelect), number);
     }
 

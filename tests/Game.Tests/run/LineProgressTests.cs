@@ -41,7 +41,7 @@ public class LineProgressTests
         var progress = run.Comfort.Progress;
         var seen = new List<string>();
         run.Engine.Scenes.Loaded += (_, scene) =>
-            seen.Add($"{scene.Name}:{progress.Product}:{(progress.Line is { } line ? string.Join(",", LineRecords.MakingColours(line.Number)) : "-")}");
+            seen.Add($"{scene.Name}:{progress.Product}:{(progress.Line is { } line ? string.Join(",", run.State.Records.MakingColours(line.Number)) : "-")}");
 
         run.Autoplay(1500);
 
@@ -58,11 +58,11 @@ public class LineProgressTests
             "Scene9:1:", "Scene10:1:", "Scene9:2:skin", "Scene10:2:skin", "Scene9:3:skin,pink", "Scene10:3:skin,pink",
             "Scene11:3:skin,pink,brown", "FinalScene:0:-", "MainMenu:0:-",
         ], seen.Select(Lipstick));
-        Assert.Equal(["pink", "yellow", "red", "blue"], LineRecords.FinishedColours(ProductLine.EyeShadow));
-        Assert.Equal(LipstickColours.Row.Words.Order(), LineRecords.FinishedColours(ProductLine.Lipstick).Order());
-        Assert.True(LineRecords.IsFinished(ProductLine.Lipstick));
-        Assert.Equal(["skin", "pink", "brown"], LineRecords.FinishedColours(ProductLine.Blusher));
-        Assert.True(LineRecords.IsFinished(ProductLine.Blusher));
+        Assert.Equal(["pink", "yellow", "red", "blue"], run.State.Records.FinishedColours(ProductLine.EyeShadow));
+        Assert.Equal(run.State.Lipsticks.Words.Order(), run.State.Records.FinishedColours(ProductLine.Lipstick).Order());
+        Assert.True(run.State.Records.IsFinished(ProductLine.Lipstick));
+        Assert.Equal(["skin", "pink", "brown"], run.State.Records.FinishedColours(ProductLine.Blusher));
+        Assert.True(run.State.Records.IsFinished(ProductLine.Blusher));
     }
 
     [Fact]
@@ -101,9 +101,9 @@ public class LineProgressTests
     [Fact]
     public void OnlyLinesFinishedInThisRunAreMarkedAndALineLeftForHomeMakesNothing()
     {
-        LineRecords.Reset();
-        var progress = new LineProgress();
-        GeneralClass.scene6lipstickcolor = "red";
+        var run = new RunState();
+        var progress = new LineProgress(run);
+        run.General.scene6lipstickcolor = "red";
 
         progress.OnLoaded("SelectionScene", "Scene6");
         progress.OnLoaded("Scene6", "Scene7");
@@ -111,10 +111,10 @@ public class LineProgressTests
         progress.OnLoaded("Scene6", "Scene7");
         progress.OnLoaded("Scene7", PauseCard.HomeScene);
 
-        Assert.Equal(["red"], LineRecords.MakingColours(ProductLine.Lipstick));
-        Assert.All(ProductionLine.All, line => Assert.False(LineRecords.IsFinished(line.Number)));
+        Assert.Equal(["red"], run.Records.MakingColours(ProductLine.Lipstick));
+        Assert.All(ProductionLine.All, line => Assert.False(run.Records.IsFinished(line.Number)));
 
-        GeneralClass.scene9blushercolor = "skin";
+        run.General.scene9blushercolor = "skin";
         progress.OnLoaded("SelectionScene", "Scene9");
         foreach (var _ in Enumerable.Range(0, 3))
         {
@@ -124,11 +124,11 @@ public class LineProgressTests
         progress.OnLoaded("Scene9", "Scene11");
         progress.OnLoaded("Scene11", "FinalScene");
 
-        Assert.True(LineRecords.IsFinished(ProductLine.Blusher));
-        Assert.Equal(["skin", "skin", "skin"], LineRecords.FinishedColours(ProductLine.Blusher));
-        Assert.False(LineRecords.IsFinished(ProductLine.Lipstick));
-        Assert.True(LineRecords.TakeCelebration(ProductLine.Blusher));
-        Assert.False(LineRecords.TakeCelebration(ProductLine.Blusher));
+        Assert.True(run.Records.IsFinished(ProductLine.Blusher));
+        Assert.Equal(["skin", "skin", "skin"], run.Records.FinishedColours(ProductLine.Blusher));
+        Assert.False(run.Records.IsFinished(ProductLine.Lipstick));
+        Assert.True(run.Records.TakeCelebration(ProductLine.Blusher));
+        Assert.False(run.Records.TakeCelebration(ProductLine.Blusher));
         Assert.Null(progress.Line);
     }
 

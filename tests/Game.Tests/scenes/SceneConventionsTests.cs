@@ -23,15 +23,14 @@ public sealed class SceneConventionsTests
     {
         using var folder = new ContentFolder("""{ "build": ["Room"] }""", ("Room", Room)).WithSprite();
         var library = ContentLibrary.Load(folder.Root, GameRegistry.Create().AddAssembly(typeof(PlainScene).Assembly));
-        GeneralClass.ResetForNewRun();
-        GeneralClass.Level = "Level10";
-        PlainScene.instance = null;
         var engine = new Engine(new EngineSetup { Scenes = library, Sprites = library.Sprites });
+        var run = RunState.Of(engine);
+        run.General.Level = "Level10";
         engine.Start();
         engine.Frames(2);
 
-        Assert.Null(PlainScene.instance);
-        Assert.Equal("Level10", GeneralClass.Level);
+        Assert.Null(run.Instance<PlainScene>());
+        Assert.Equal("Level10", run.General.Level);
         Assert.Equal(0f, engine.Scenes.Find("pointer1").Require<Sprite>().Tint.A);
         Assert.False(engine.Scenes.Find("lightL").Require<Animation>().IsPlaying);
 
@@ -49,12 +48,12 @@ public sealed class SceneConventionsTests
     [InlineData(4, "yellow")]
     public void AShadeColourIsMarkedUsedInItsOwnFieldOnly(int number, string colour)
     {
-        GeneralClass.ResetForNewRun();
-        var row = ShadeColours.Row;
+        var run = new RunState();
+        var row = run.Shades;
 
         row.MarkUsed(number);
 
-        string[] flags = [GeneralClass.scene3handle1, GeneralClass.scene3handle2, GeneralClass.scene3handle3, GeneralClass.scene3handle4];
+        string[] flags = [run.General.scene3handle1, run.General.scene3handle2, run.General.scene3handle3, run.General.scene3handle4];
         Assert.Equal(Enumerable.Range(1, 4).Select(n => n == number ? "no" : "yes"), flags);
         Assert.Equal([number], Enumerable.Range(1, 4).Where(row.IsUsed));
         Assert.Equal((colour, number), (row.OfNumber(number), row.NumberOf(colour)));
