@@ -29,7 +29,7 @@ public sealed class SceneTexturesTests : IDisposable
 
     public void Dispose()
     {
-        cache.Prefetch.Finish();
+        cache.Prefetch.Finish().Wait();
         rasterizer.Dispose();
         Directory.Delete(folder, recursive: true);
     }
