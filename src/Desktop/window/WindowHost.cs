@@ -117,6 +117,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         if (!startUpCollected)
         {
+            RunStamps.Mark("first-frame");
             // The start-up's garbage (the content read, the first layouts) goes in one collection
             // behind the first picture, rather than in the middle of the first scene change.
             startUpCollected = true;
