@@ -25,7 +25,7 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
 
     public int TourRuns { get; init; } = 3;
 
-    /// <summary>The game's executable for the window runs against the bare program.</summary>
+    /// <summary>The game's executables (comma-separated) for the window runs against the bare program.</summary>
     public string? WindowGamePath { get; init; }
 
     /// <summary>The bare program's executable; by default the one built beside the bench.</summary>
@@ -41,7 +41,10 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         {
             var (splashLayout, benchLayout) = Prepare(work);
             var bare = BarePath ?? BuiltBare();
-            new BareComparison(WindowGamePath ?? Path.GetFullPath("out/game/MakeupFactory.Desktop"), bare, splashLayout, runs).Report();
+            foreach (var game in (WindowGamePath ?? "out/game/MakeupFactory.Desktop").Split(','))
+            {
+                new BareComparison(Path.GetFullPath(game), bare, splashLayout, runs).Report();
+            }
             Console.WriteLine();
             Console.WriteLine($"{runs} runs each; {sprites} sprites, {frames} measured frames after a warm-up, no vsync");
             var engineFrames = new List<(double Cpu, double Wall, double Main, double Bytes)>();

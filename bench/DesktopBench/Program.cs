@@ -5,7 +5,7 @@ using MakeupFactory.DesktopBench;
 //   dotnet run -c Release --project bench/DesktopBench -- [--runs 5] [--frames 600] [--sprites 500] [--pictures DIR]
 //     [--game PATH[,PATH] (the game's executables for the headless runs; by default the one built beside this)]
 //     [--sizes 1280x720,1920x1080] [--tour-runs 3] [--tours 10]
-//     [--window-game PATH (the game's executable for the window runs against the bare program; by default out/game's)]
+//     [--window-game PATH[,PATH] (the game's executables for the window runs against the bare program; by default out/game's)]
 //     [--bare PATH (the bare program; by default the one built beside this)]
 var options = new Dictionary<string, string>(StringComparer.Ordinal);
 for (var i = 0; i + 1 < args.Length; i += 2)

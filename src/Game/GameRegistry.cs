@@ -2,12 +2,15 @@ using MakeupFactory.Platform;
 
 namespace MakeupFactory.Game;
 
-/// <summary>What the game hands the engine at start-up: its behaviour classes, by the names content uses.</summary>
+/// <summary>What the game hands the engine at start-up: its behaviour classes, by the names content uses, and its lines table.</summary>
 public static class GameRegistry
 {
+    public static ComponentRegistry Create() => Behaviours().AddTable(LineTable.FileName, LineTable.Load);
+
+    /// <summary>The behaviour classes alone, for content of a few scenes and no lines.</summary>
     // Each class by name, so that an ahead-of-time build keeps what content can reach; a test
     // checks that every part class of the game is here.
-    public static ComponentRegistry Create() => new ComponentRegistry()
+    public static ComponentRegistry Behaviours() => new ComponentRegistry()
         .Add<AdsCallingScript>()
         .Add<AdsManager>()
         .Add<AnimationHandler>()

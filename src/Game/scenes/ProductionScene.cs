@@ -5,14 +5,27 @@ namespace MakeupFactory.Game;
 /// first pointer hint, the factory decorations), the meters, the reveal of the Next button and the
 /// Next handler through the scene map. Each scene class states only its own steps.
 /// </summary>
-public abstract class ProductionScene<TSelf> : SceneBehaviour
+public abstract class ProductionScene<TSelf> : SceneBehaviour, ISceneDirector
     where TSelf : ProductionScene<TSelf>
 {
+    private DirectorStatement? statement;
+
+    /// <summary>This scene's line in the game (its colours, count and used colours); a clear fault for a scene of no line.</summary>
+    protected LineRun Line => Run.LineOf(Engine.Scenes.Current.Name) ?? throw new InvalidOperationException($"scene \"{Engine.Scenes.Current.Name}\" is in no line");
+
     /// <summary>The decorations in the order most scenes start them.</summary>
     protected static readonly string[] StandardDecorations = ["shuterL1", "shuterR1", "lightL", "lightR", "loadercar"];
 
     /// <summary>The tag written into the shared state, "Level1" to "Level10", or null for a scene that writes none.</summary>
     protected abstract string? LevelTag { get; }
+
+    string? ISceneDirector.Tag => LevelTag;
+
+    /// <summary>This director's intakes and clip events in the live game, made at the first use.</summary>
+    public DirectorStatement Statement => statement ??= StatementFor(Run.Lines.OfScene(Engine.Scenes.Current.Name));
+
+    /// <summary>What the scene's zones take and which clip events it answers; most scenes state none.</summary>
+    public virtual DirectorStatement StatementFor(ProductionLine? line) => DirectorStatement.None;
 
     /// <summary>Whether the scene records its director in <c>instance</c> as it starts.</summary>
     protected virtual bool RecordsInstance => true;

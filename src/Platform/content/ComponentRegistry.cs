@@ -15,6 +15,7 @@ public sealed class ComponentRegistry
     private readonly Dictionary<Type, ContentValueReader> readers = [];
     private readonly Dictionary<Type, ModelKind> models = [];
     private readonly Dictionary<Type, Func<System.Collections.IList>> lists = [];
+    private readonly List<ContentTable> tables = [];
 
     public ComponentRegistry()
     {
@@ -106,8 +107,23 @@ public sealed class ComponentRegistry
         return this;
     }
 
+    /// <summary>
+    /// Adds a content file of the game's own beside settings.json (a table of its lines, say): read and
+    /// checked with the rest of the content, after the scenes, and kept by the library as a <typeparamref name="T"/>.
+    /// </summary>
+    /// <param name="fileName">The file's name in the content folder.</param>
+    /// <param name="read">Reads the file (at its path, under the name errors give it) and checks it against the library; throws a <see cref="ContentException"/> at a fault.</param>
+    public ComponentRegistry AddTable<T>(string fileName, Func<string, string, ContentLibrary, T> read)
+        where T : class
+    {
+        tables.Add(new ContentTable(typeof(T), fileName, (path, shown, library) => read(path, shown, library)));
+        return this;
+    }
+
     [return: DynamicallyAccessedMembers(ReflectedMembers.OfParts)]
     public Type? Find(string name) => types.TryGetValue(name, out var kind) ? kind.Type : null;
+
+    internal IReadOnlyList<ContentTable> Tables => tables;
 
     internal ContentValueReader? ReaderFor(Type fieldType) => readers.GetValueOrDefault(fieldType);
 
@@ -132,6 +148,9 @@ internal sealed class ModelKind([DynamicallyAccessedMembers(ReflectedMembers.OfM
 
 /// <summary>Reads one content value into a field type; throws a <see cref="ContentException"/> through the context.</summary>
 public delegate object? ContentValueReader(System.Text.Json.JsonElement value, ContentContext context, string path);
+
+/// <summary>A content file of the game's own, by the type it is kept as.</summary>
+internal sealed record ContentTable(Type Type, string FileName, Func<string, string, ContentLibrary, object> Read);
 
 /// <summary>The public fields of a part type that content may set, found once per type.</summary>
 internal sealed class ComponentFields

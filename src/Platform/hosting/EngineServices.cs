@@ -8,15 +8,15 @@ public sealed class EngineServices
 {
     private readonly Dictionary<Type, object> services = [];
 
-    /// <summary>The engine's one <typeparamref name="T"/>, made the first time it is asked for.</summary>
-    public T Get<T>()
-        where T : class, new()
+    /// <summary>The engine's one <typeparamref name="T"/>, made by <paramref name="make"/> from <paramref name="arg"/> the first time it is asked for.</summary>
+    public T Get<T, TArg>(TArg arg, Func<TArg, T> make)
+        where T : class
     {
         if (services.TryGetValue(typeof(T), out var found))
         {
             return (T)found;
         }
-        var made = new T();
+        var made = make(arg);
         services.Add(typeof(T), made);
         return made;
     }

@@ -38,6 +38,15 @@ public sealed class GameRun
 
     public GeneralClass General => State.General;
 
+    /// <summary>The lines of the game's content.</summary>
+    public static LineTable Lines => Library.Table<LineTable>()!;
+
+    /// <summary>A line's part of this game, by product number.</summary>
+    public LineRun Line(int number) => State.Line(number)!;
+
+    /// <summary>The colour words of a line, by handle number.</summary>
+    public static IReadOnlyList<string> Words(int line) => [.. Lines.OfNumber(line)!.Colours.Select(c => c.Word)];
+
     /// <summary>The pause card and the line progress, as the desktop game has them.</summary>
     public PlayerComfort Comfort { get; }
 

@@ -147,7 +147,7 @@ public class PauseCardTests
         Assert.Equal(["MainMenu", "SelectionScene", "Scene1", "Scene2", .. pass, .. pass, .. pass, .. pass, "SelectionScene", "Scene6"], run.Loads.Skip(loadsBefore - 1).Take(18));
         // Counted as the player is back at the choice; the run goes on to the main menu, which starts the counters afresh.
         Assert.Equal(5, shadesAtSelection[1]);
-        Assert.Equal(["pink", "yellow", "red", "blue"], run.State.Records.FinishedColours(ProductLine.EyeShadow));
+        Assert.Equal(["pink", "yellow", "red", "blue"], run.Line(LineNumbers.EyeShadow).FinishedColours);
         Assert.Empty(run.Errors);
     }
 

@@ -45,7 +45,12 @@ public class SceneMapTests
     public void EachWayOutAsksForItsAdThenLoadsItsScene(string from, string trigger, int number, int shades, int lipsticks, int blushers, string? ad, string? loaded, bool logs)
     {
         var leaver = new Leaver();
-        var engine = ScenesWith(from, leaver).Start(out var trace, ads: ads.Networks);
+        // Scenes built in code, in a game of the content's lines.
+        var engine = new Engine(new EngineSetup { Scenes = ScenesWith(from, leaver), Ads = ads.Networks });
+        engine.Services.Get(GameRun.Lines, static lines => new RunState(lines));
+        var trace = new MemoryTraceSink();
+        engine.Trace.AddSink(trace);
+        engine.Start();
         engine.Frames(1);
         var general = RunState.Of(engine).General;
         (general.shadecount, general.lipstickcount, general.blushercount) = (shades, lipsticks, blushers);
@@ -61,8 +66,9 @@ public class SceneMapTests
     [Fact]
     public void EveryRouteLeadsToASceneOfTheMap()
     {
-        var scenes = SceneMap.Routes.Select(r => r.From).ToHashSet();
-        Assert.All(SceneMap.Routes.Where(r => r.To is not null), r => Assert.Contains(r.To!, scenes));
+        var routes = GameRun.Lines.Routes;
+        var scenes = routes.Select(r => r.From).ToHashSet();
+        Assert.All(routes.Where(r => r.To is not null), r => Assert.Contains(r.To!, scenes));
     }
 
     [Theory]
@@ -71,7 +77,7 @@ public class SceneMapTests
     [InlineData(3)]
     public void StartingALineMakesItPlayableAgainAndLeavesTheOtherLinesAlone(int line)
     {
-        var run = new RunState();
+        var run = new RunState(GameRun.Lines);
         var general = run.General;
         general.scene3handle1 = general.scene3handle4 = "no";
         general.scene6handle2 = "no";
@@ -80,7 +86,7 @@ public class SceneMapTests
         (general.lipstickAnimCameCount, general.lipstickAnimForwardCount, general.lipstickcovercount) = (5, 15, 5);
         general.scene3handlecolor = "blue";
 
-        ProductLine.Reset(run, line);
+        run.Line(line)!.Restart();
 
         Assert.Equal(line == 1 ? ("yes", "yes", 1) : ("no", "no", 5), (general.scene3handle1, general.scene3handle4, general.shadecount));
         Assert.Equal(line == 2 ? ("yes", 1, 1, 11, 1) : ("no", 5, 5, 15, 5), (general.scene6handle2, general.lipstickcount, general.lipstickAnimCameCount, general.lipstickAnimForwardCount, general.lipstickcovercount));
@@ -91,7 +97,7 @@ public class SceneMapTests
     private static TestScenes ScenesWith(string from, Leaver leaver)
     {
         var scenes = new TestScenes().Add(from, () => [Obj("MainMenu", new AdsManager()), Obj("leaver", leaver)]);
-        foreach (var name in SceneMap.Routes.Select(r => r.From).Append("Scene1").Append("Scene6").Append("Scene9").Distinct().Where(n => n != from))
+        foreach (var name in GameRun.Lines.Routes.Select(r => r.From).Append("Scene1").Append("Scene6").Append("Scene9").Distinct().Where(n => n != from))
         {
             scenes.Add(name, () => []);
         }

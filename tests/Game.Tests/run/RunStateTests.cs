@@ -29,8 +29,8 @@ public sealed class RunStateTests
         Assert.True(lipstickPlayer.IsFinished && blusherPlayer.IsFinished);
         Assert.Equal((5, 1, 15), (lipstick.General.lipstickcount, lipstick.General.blushercount, lipstick.General.lipstickAnimForwardCount));
         Assert.Equal((1, 4, 11), (blusher.General.lipstickcount, blusher.General.blushercount, blusher.General.lipstickAnimForwardCount));
-        Assert.Equal((true, false), (lipstick.State.Records.IsFinished(ProductLine.Lipstick), lipstick.State.Records.IsFinished(ProductLine.Blusher)));
-        Assert.Equal((false, true), (blusher.State.Records.IsFinished(ProductLine.Lipstick), blusher.State.Records.IsFinished(ProductLine.Blusher)));
+        Assert.Equal((true, false), (lipstick.Line(LineNumbers.Lipstick).IsFinished, lipstick.Line(LineNumbers.Blusher).IsFinished));
+        Assert.Equal((false, true), (blusher.Line(LineNumbers.Lipstick).IsFinished, blusher.Line(LineNumbers.Blusher).IsFinished));
         Assert.Null(lipstick.General.scene9blushercolor);
         Assert.Null(blusher.General.scene6lipstickcolor);
         Assert.All(new[] { lipstick, blusher }, run => Assert.Same(run.Engine, run.State.Ads!.Engine));

@@ -29,7 +29,7 @@ public class BlusherLineTests
         Assert.Equal(["Show_AdmobInterstitial", "Show_Vexel_Skippable", "Show_Vexel_Skippable", "Show_AdmobInterstitial"], run.AdRequests);
         Assert.Equal(["pink", "brown", "skin"], seen.Colours);
         Assert.Equal(4, seen.CountAtShowcase);
-        Assert.All(new[] { 1, 2, 3 }, n => Assert.True(run.State.Blushers.IsUsed(n)));
+        Assert.All(new[] { 1, 2, 3 }, n => Assert.True(run.Line(LineNumbers.Blusher).IsUsed(n)));
         // The main menu starts the counters afresh.
         Assert.Equal(1, run.General.blushercount);
         Assert.Empty(run.Errors);
@@ -73,7 +73,7 @@ public class BlusherLineTests
         Assert.True(player.IsFinished);
         Assert.Equal([.. ToTheBlusherLine, "MainMenu"], run.Loads);
         Assert.Equal(["Show_AdmobInterstitial", "Show_Vexel_Skippable", "Show_Vexel_Skippable", "Show_AdmobInterstitial"], run.AdRequests);
-        Assert.Equal(run.State.Blushers.Words.Order(), seen.Colours.Order());
+        Assert.Equal(GameRun.Words(LineNumbers.Blusher).Order(), seen.Colours.Order());
         Assert.Equal(4, seen.CountAtShowcase);
         Assert.Equal(["1", "2", "3", "4", "5", "6", "7"], run.Trace.OfKind(TraceKind.Tap).Where(t => t.Message == "HandleBtn").Select(t => t.Arg));
         Assert.Empty(run.Errors);

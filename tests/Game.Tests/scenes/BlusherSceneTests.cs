@@ -65,7 +65,7 @@ public class BlusherSceneTests
         run.Tap("handle" + number);
         var tapped = run.Engine.Time.Time;
         Assert.Equal(colour, run.General.scene9blushercolor);
-        Assert.Equal([number], new[] { 1, 2, 3 }.Where(run.State.Blushers.IsUsed));
+        Assert.Equal([number], new[] { 1, 2, 3 }.Where(run.Line(LineNumbers.Blusher).IsUsed));
         Assert.True(run.Find("handle" + number).Require<Animation>().IsPlaying);
         Assert.Equal(1f, run.Alpha(drop));
         Assert.All(ColourHandles, h => Assert.False(run.ButtonOn(h)));
@@ -96,8 +96,8 @@ public class BlusherSceneTests
         run.Seconds(0.2);
 
         Assert.Equal("skin", run.General.scene9blushercolor);
-        Assert.All(new[] { 1, 2, 3 }, n => Assert.False(run.State.Blushers.IsUsed(n)));
-        Assert.All(run.State.Blushers.Words, c => Assert.Equal(0f, run.Alpha(c + "drop")));
+        Assert.All(new[] { 1, 2, 3 }, n => Assert.False(run.Line(LineNumbers.Blusher).IsUsed(n)));
+        Assert.All(GameRun.Words(LineNumbers.Blusher), c => Assert.Equal(0f, run.Alpha(c + "drop")));
         Assert.Equal(0f, run.Alpha("pointer2"));
         Assert.All(ColourHandles, h => Assert.False(run.ButtonOn(h)));
         Assert.True(run.ButtonOn("wall1"));
@@ -113,7 +113,7 @@ public class BlusherSceneTests
         run.Call("Handle", 2);
         run.Call("Handle", 3);
         Assert.Equal("skin", run.General.scene9blushercolor);
-        Assert.Equal([2], new[] { 1, 2, 3 }.Where(run.State.Blushers.IsUsed));
+        Assert.Equal([2], new[] { 1, 2, 3 }.Where(run.Line(LineNumbers.Blusher).IsUsed));
         Assert.Equal(0f, run.Alpha("pinkdrop"));
         Assert.True(run.RunUntil(() => run.ButtonOn("wall1"), 6));
         run.Tap("wall1");

@@ -38,7 +38,7 @@ public class EyeShadowLineTests
         Assert.Equal(5, shadesAtSelection[1]);
         // The script's order; each of the four colours once.
         Assert.Equal(["pink", "yellow", "red", "blue"], colours);
-        Assert.Equal(ShadeColours.Words.Order(), colours.Order());
+        Assert.Equal(GameRun.Words(LineNumbers.EyeShadow).Order(), colours.Order());
         Assert.All(new[] { run.General.scene3handle1, run.General.scene3handle2, run.General.scene3handle3, run.General.scene3handle4 }, flag => Assert.Equal("no", flag));
         Assert.Empty(run.Errors);
     }

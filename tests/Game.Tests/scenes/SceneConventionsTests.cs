@@ -22,7 +22,7 @@ public sealed class SceneConventionsTests
     public void ASceneCanGoWithoutInstanceTagHintDecorationsAndRevealStars()
     {
         using var folder = new ContentFolder("""{ "build": ["Room"] }""", ("Room", Room)).WithSprite();
-        var library = ContentLibrary.Load(folder.Root, GameRegistry.Create().AddAssembly(typeof(PlainScene).Assembly));
+        var library = ContentLibrary.Load(folder.Root, GameRegistry.Behaviours().AddAssembly(typeof(PlainScene).Assembly));
         var engine = new Engine(new EngineSetup { Scenes = library, Sprites = library.Sprites });
         var run = RunState.Of(engine);
         run.General.Level = "Level10";
@@ -48,16 +48,16 @@ public sealed class SceneConventionsTests
     [InlineData(4, "yellow")]
     public void AShadeColourIsMarkedUsedInItsOwnFieldOnly(int number, string colour)
     {
-        var run = new RunState();
-        var row = run.Shades;
+        var run = new RunState(GameRun.Lines);
+        var row = run.Line(LineNumbers.EyeShadow)!;
 
         row.MarkUsed(number);
 
         string[] flags = [run.General.scene3handle1, run.General.scene3handle2, run.General.scene3handle3, run.General.scene3handle4];
         Assert.Equal(Enumerable.Range(1, 4).Select(n => n == number ? "no" : "yes"), flags);
         Assert.Equal([number], Enumerable.Range(1, 4).Where(row.IsUsed));
-        Assert.Equal((colour, number), (row.OfNumber(number), row.NumberOf(colour)));
-        row.ResetUsed();
+        Assert.Equal((colour, number), (row.Line.ColourOfNumber(number)!.Word, row.Line.ColourOf(colour)!.Number));
+        row.Restart();
         Assert.DoesNotContain(Enumerable.Range(1, 4), row.IsUsed);
     }
 }

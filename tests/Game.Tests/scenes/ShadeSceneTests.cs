@@ -56,7 +56,7 @@ public class ShadeSceneTests
         Assert.All(ColourHandles, h => Assert.True(run.ButtonOn(h)));
         Assert.Null(run.General.scene3handlecolor);
         Assert.False(run.ButtonOn("btnpress"));
-        Assert.All(ShadeColours.Words, c => Assert.Equal(0f, run.Alpha(c + "drop")));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.Equal(0f, run.Alpha(c + "drop")));
     }
 
     [Theory]
@@ -68,16 +68,16 @@ public class ShadeSceneTests
         var run = new GameRun("Scene4");
         run.General.scene3handlecolor = colour;
         run.Frames(2);
-        var cups = ShadeColours.Words.Select(c => run.Position(c + "cup")).ToList();
+        var cups = GameRun.Words(LineNumbers.EyeShadow).Select(c => run.Position(c + "cup")).ToList();
 
         run.Call("IncreaseScale1");
         run.Call("DecreaseScale1");
         run.Seconds(3);
 
-        Assert.Equal(cups, ShadeColours.Words.Select(c => run.Position(c + "cup")));
-        Assert.All(ShadeColours.Words, c => Assert.False(run.Find(c + "cup").Require<BoxCollider>().Enabled));
-        Assert.All(ShadeColours.Words, c => Assert.Null(run.Find(c + "cup").GetComponent<dg>()));
-        Assert.All(ShadeColours.Words, c => Assert.Equal(0.3f, run.Scale(c + "bowl").Y));
+        Assert.Equal(cups, GameRun.Words(LineNumbers.EyeShadow).Select(c => run.Position(c + "cup")));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.False(run.Find(c + "cup").Require<BoxCollider>().Enabled));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.Null(run.Find(c + "cup").GetComponent<dg>()));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.Equal(0.3f, run.Scale(c + "bowl").Y));
         Assert.False(run.ButtonOn("NextBtn"));
         Assert.Empty(run.Errors);
     }
@@ -98,8 +98,8 @@ public class ShadeSceneTests
         run.Seconds(3);
 
         Assert.False(run.ButtonOn("handle"));
-        Assert.All(ShadeColours.Words, c => Assert.False(run.Find(ShadeColours.StreamOf(c)).Require<ParticleEffect>().IsPlaying));
-        Assert.All(ShadeColours.Words, c => Assert.Equal(0f, run.Scale(c + "shade").Y));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.False(run.Find(GameRun.Lines.OfNumber(LineNumbers.EyeShadow)!.ColourOf(c)!.Stream).Require<ParticleEffect>().IsPlaying));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.Equal(0f, run.Scale(c + "shade").Y));
         Assert.False(run.ButtonOn("forwardbeltbtn"));
         Assert.Empty(run.Errors);
     }
@@ -123,7 +123,7 @@ public class ShadeSceneTests
 
         Assert.False(run.ButtonOn("btnpress"));
         Assert.Equal(1f, run.Alpha("bowlsplash"));
-        Assert.All(ShadeColours.Words, c => Assert.Equal((0f, 0f, 1.3f), (run.Alpha(c + "bowl1"), run.Alpha(c + "bowl2"), run.Scale(c + "bowl1").Y)));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.Equal((0f, 0f, 1.3f), (run.Alpha(c + "bowl1"), run.Alpha(c + "bowl2"), run.Scale(c + "bowl1").Y)));
         Assert.False(run.ButtonOn("handleround2"));
         Assert.Empty(run.Errors);
     }
