@@ -90,7 +90,8 @@ internal static class Program
             _ => options.Scene,
             Seed(options),
             Console.Error,
-            scripted);
+            scripted,
+            preferences: PreferencesFile.InConfigFolder(Console.Error));
         if (session is null)
         {
             return 1;

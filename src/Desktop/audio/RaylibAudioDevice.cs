@@ -24,6 +24,7 @@ internal sealed class RaylibAudioDevice : IDisposable
     public static RaylibAudioDevice Open(TextWriter warnings)
     {
         var ready = false;
+        SoundIdentity.Announce();
         QuietStandardError.Run(() =>
         {
             // Raylib's own log of the failure would be a second line; the warning below says it all.
@@ -36,6 +37,10 @@ internal sealed class RaylibAudioDevice : IDisposable
         {
             warnings.WriteLine(NoDeviceWarning);
         }
+        else
+        {
+            MixLimiter.Attach();
+        }
         return new RaylibAudioDevice(ready);
     }
 
@@ -44,6 +49,7 @@ internal sealed class RaylibAudioDevice : IDisposable
         if (IsReady)
         {
             Output?.Dispose();
+            MixLimiter.Detach();
             Raylib.CloseAudioDevice();
             IsReady = false;
         }

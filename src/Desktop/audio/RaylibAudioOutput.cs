@@ -31,13 +31,13 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (voice.Loop)
         {
-            streams[voice.Id] = new LoopingStream(PcmOf(voice.Clip), voice.Clip.SampleRate, voice.HeardVolume, startHeld: paused);
+            streams[voice.Id] = new LoopingStream(PcmOf(voice.Clip), voice.Clip.SampleRate, SoundLevels.DeviceVolume(voice), startHeld: paused);
             return;
         }
         var channel = ClipOf(voice.Clip).FreeChannel();
         channel.Voice = voice.Id;
         channels[voice.Id] = channel;
-        Raylib.SetSoundVolume(channel.Sound, voice.HeardVolume);
+        Raylib.SetSoundVolume(channel.Sound, SoundLevels.DeviceVolume(voice));
         Raylib.PlaySound(channel.Sound);
         if (paused)
         {
@@ -72,11 +72,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (streams.TryGetValue(voice.Id, out var stream))
         {
-            stream.SetVolume(voice.HeardVolume);
+            stream.SetVolume(SoundLevels.DeviceVolume(voice));
         }
         else if (channels.TryGetValue(voice.Id, out var channel))
         {
-            Raylib.SetSoundVolume(channel.Sound, voice.HeardVolume);
+            Raylib.SetSoundVolume(channel.Sound, SoundLevels.DeviceVolume(voice));
         }
     }
 
