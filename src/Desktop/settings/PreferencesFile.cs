@@ -33,6 +33,10 @@ internal sealed class PreferencesFile(string path, TextWriter warnings)
         byte[] bytes;
         try
         {
+            if (Directory.Exists(Path))
+            {
+                return Refused("it is a folder");
+            }
             if (!File.Exists(Path))
             {
                 return Preferences.Defaults;

@@ -82,11 +82,12 @@ public static class PauseLayout
     /// <summary>The card's control under a design point, or none.</summary>
     public static PauseControl CardControlAt(Vector2 point)
     {
-        foreach (var control in Controls)
+        // Indexed, not enumerated: asked every frame, it allocates nothing.
+        for (var i = 0; i < Controls.Count; i++)
         {
-            if (control.Contains(point))
+            if (Controls[i].Contains(point))
             {
-                return control.Control;
+                return Controls[i].Control;
             }
         }
         return PauseControl.None;
@@ -95,11 +96,11 @@ public static class PauseLayout
     /// <summary>The data of one of the card's controls.</summary>
     public static PauseCardControl Of(PauseControl control)
     {
-        foreach (var each in Controls)
+        for (var i = 0; i < Controls.Count; i++)
         {
-            if (each.Control == control)
+            if (Controls[i].Control == control)
             {
-                return each;
+                return Controls[i];
             }
         }
         throw new ArgumentOutOfRangeException(nameof(control), control, "not a control of the card");
