@@ -71,18 +71,31 @@ public sealed class SoundServer : IDisposable
         }
     }
 
-    /// <summary>Everything recorded so far, from the first sound heard (what came before is the game starting).</summary>
-    public short[] RecordingFromFirstSound()
+    /// <summary>Samples recorded so far: where a later part of the recording starts.</summary>
+    public int Position
+    {
+        get
+        {
+            lock (samples)
+            {
+                return samples.Count / 2;
+            }
+        }
+    }
+
+    /// <summary>What was recorded from <paramref name="start"/> on, without the silence before the first sound and after the last.</summary>
+    public short[] SoundFrom(int start)
     {
         lock (samples)
         {
-            var all = new short[samples.Count / 2];
+            var all = new short[(samples.Count / 2) - start];
             for (var i = 0; i < all.Length; i++)
             {
-                all[i] = (short)(samples[2 * i] | (samples[(2 * i) + 1] << 8));
+                all[i] = (short)(samples[2 * (start + i)] | (samples[(2 * (start + i)) + 1] << 8));
             }
             var first = Array.FindIndex(all, s => s != 0);
-            return first < 0 ? [] : all[first..];
+            var last = Array.FindLastIndex(all, s => s != 0);
+            return first < 0 ? [] : all[first..(last + 1)];
         }
     }
 

@@ -25,5 +25,5 @@ public sealed class SuggestionsTests
 
     [Fact]
     public void TwoAsNearAreBothOffered() =>
-        Assert.Equal(["--scene", "--seed"], Suggestions.Nearest("--scned", Options));
+        Assert.Equal(["--seed", "--scene"], Suggestions.Nearest("--scned", Options));
 }

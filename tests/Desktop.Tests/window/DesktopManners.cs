@@ -145,6 +145,39 @@ public sealed class DesktopManners
         Assert.Equal("{ \"version\": 1, \"music\": { \"on\": fal", File.ReadAllText(file));
     }
 
+    [WindowFact]
+    public void TheMusicPlaysAtAboutMinusTwentyDecibelsAndAWholeRunNeverGoesAboveMinusOne()
+    {
+        using var sound = SoundServer.Start();
+        var pulse = new Dictionary<string, string?> { ["PULSE_SERVER"] = sound.Address };
+        using var musicOnly = new TemporaryFolder();
+        Directory.CreateDirectory(Path.Combine(musicOnly.Path, PreferencesFile.FolderName));
+        File.WriteAllText(Path.Combine(musicOnly.Path, PreferencesFile.FolderName, PreferencesFile.FileName), """{ "version": 1, "effects": { "on": false } }""");
+
+        var start = sound.Position;
+        using (var music = LiveGame.Start(musicOnly.Path, pulse, "--seconds", "12"))
+        {
+            Assert.True(music.WaitForExit() && music.ExitCode == 0, music.StandardError);
+        }
+        var alone = sound.SoundFrom(start);
+        start = sound.Position;
+        // The built-in player through the first shades: machines, pours, taps and the music together.
+        using (var everything = LiveGame.Start(null, pulse, "--autoplay", "--scene", "Scene1", "--seconds", "40"))
+        {
+            Assert.True(everything.WaitForExit() && everything.ExitCode == 0, everything.StandardError);
+        }
+        var whole = sound.SoundFrom(start);
+
+        Assert.True(alone.Length > SoundServer.Rate * 8, $"only {alone.Length / (double)SoundServer.Rate:0.0} s of music recorded");
+        Assert.InRange(SoundServer.Decibels(Rms(alone)), -24, -16);
+        Assert.True(whole.Length > SoundServer.Rate * 30, $"only {whole.Length / (double)SoundServer.Rate:0.0} s of the run recorded");
+        Assert.True(SoundServer.Decibels(Rms(whole)) > SoundServer.Decibels(Rms(alone)), "the effects add nothing to the music");
+        var peak = whole.Max(s => Math.Abs((int)s));
+        Assert.True(SoundServer.Decibels(peak) < -1, $"a sample reached {SoundServer.Decibels(peak):0.00} dBFS");
+    }
+
+    private static double Rms(short[] samples) => Math.Sqrt(samples.Sum(s => s * (double)s) / Math.Max(1, samples.Length));
+
     /// <summary>Where Play sits in the 1280 × 720 window once it has come in.</summary>
     private static (float X, float Y) PlayButton()
     {
