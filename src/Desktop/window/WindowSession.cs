@@ -123,7 +123,7 @@ internal sealed class WindowSession : IDisposable
             router.Screen = engine.Screen;
             router.Card = comfort.Pause;
         }
-        var renderer = new SceneRenderer(engine, scenes, rasterizer, prefetch, Game.SceneMap.NextScenes);
+        var renderer = new SceneRenderer(engine, scenes, rasterizer, prefetch, from => Game.SceneMap.NextScenes(engine, from));
         // The pips, the pause button and the muted mark, then the ads, and the open card over
         // everything (the game is paused, even under an ad).
         renderer.Overlays.Add(new ProgressPipsView(engine, comfort.Progress));

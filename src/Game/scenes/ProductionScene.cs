@@ -5,20 +5,27 @@ namespace MakeupFactory.Game;
 /// first pointer hint, the factory decorations), the meters, the reveal of the Next button and the
 /// Next handler through the scene map. Each scene class states only its own steps.
 /// </summary>
-public abstract class ProductionScene<TSelf> : SceneBehaviour
+public abstract class ProductionScene<TSelf> : SceneBehaviour, ISceneDirector
     where TSelf : ProductionScene<TSelf>
 {
-    /// <summary>The live director of this scene; kept pointing at a gone one until the scene is entered again.</summary>
-    public static TSelf? instance;
+    private DirectorStatement? statement;
 
-    /// <summary>The director that trigger zones and clip events call into; a clear fault when none has started.</summary>
-    public static TSelf Running => instance ?? throw new InvalidOperationException($"no {typeof(TSelf).Name} has started");
+    /// <summary>This scene's line in the game (its colours, count and used colours); a clear fault for a scene of no line.</summary>
+    protected LineRun Line => Run.LineOf(Engine.Scenes.Current.Name) ?? throw new InvalidOperationException($"scene \"{Engine.Scenes.Current.Name}\" is in no line");
 
     /// <summary>The decorations in the order most scenes start them.</summary>
     protected static readonly string[] StandardDecorations = ["shuterL1", "shuterR1", "lightL", "lightR", "loadercar"];
 
     /// <summary>The tag written into the shared state, "Level1" to "Level10", or null for a scene that writes none.</summary>
     protected abstract string? LevelTag { get; }
+
+    string? ISceneDirector.Tag => LevelTag;
+
+    /// <summary>This director's intakes and clip events in the live game, made at the first use.</summary>
+    public DirectorStatement Statement => statement ??= StatementFor(Run.Lines.OfScene(Engine.Scenes.Current.Name));
+
+    /// <summary>What the scene's zones take and which clip events it answers; most scenes state none.</summary>
+    public virtual DirectorStatement StatementFor(ProductionLine? line) => DirectorStatement.None;
 
     /// <summary>Whether the scene records its director in <c>instance</c> as it starts.</summary>
     protected virtual bool RecordsInstance => true;
@@ -58,10 +65,10 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
 
     protected override void Start()
     {
-        // A director left over from an earlier visit (or from an engine that no longer runs) is not live.
-        if (RecordsInstance && (instance is null || instance.IsRemoved || instance.GameObject.Engine != Engine))
+        // A director left over from an earlier visit is not live.
+        if (RecordsInstance)
         {
-            instance = (TSelf)this;
+            Run.Record(this);
         }
         if (!TagsAfterHint)
         {

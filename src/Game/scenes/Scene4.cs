@@ -16,18 +16,40 @@ public sealed class Scene4 : ProductionScene<Scene4>
     private static readonly Meter CupFill = Meter.Fill(bound: 1f, dx: 0.05f, dy: 0.05f);
     private static readonly Meter ColourDrain = Meter.Drain(dx: 0.05f, dy: 0.1f);
 
+    // The tester takes its colour in 100 physics steps.
+    private const float ColourStep = 0.01f;
+
     protected override string LevelTag => "Level4";
 
     protected override string? FirstHint => null;
 
-    private static ColourRow Colours => ShadeColours.Row;
-
     protected override void BeforeDecorations() => checkCup();
+
+    /// <summary>The bowl's intake takes the cup of each of the line's colours and the tester, and colours the tester while it stays.</summary>
+    public override DirectorStatement StatementFor(ProductionLine? line)
+    {
+        var intakes = new List<Intake>();
+        foreach (var colour in line?.Colours ?? [])
+        {
+            var cup = colour.Word + "cup";
+            intakes.Add(new(cup, _ => ConsumeCup(cup, colour.Stream, "temp" + cup)));
+        }
+        intakes.Add(new("tester", _ =>
+        {
+            DestroyObject("tester");
+            Tint("temptester", 1f);
+            Tint("temptesterhandle", 1f);
+            SetCollider("temptester", true);
+            IncreaseScale1();
+        }));
+        intakes.Add(new("temptester", null, ColourTester));
+        return new DirectorStatement(intakes, []);
+    }
 
     /// <summary>The cup is draggable at once, while it still slides in; its home is where it starts.</summary>
     public void checkCup()
     {
-        if (Colours.Chosen is not { } colour)
+        if (Line.Chosen?.Word is not { } colour)
         {
             return;
         }
@@ -39,7 +61,7 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     public void IncreaseScale1()
     {
-        if (Colours.Chosen is not { } colour)
+        if (Line.Chosen?.Word is not { } colour)
         {
             return;
         }
@@ -52,7 +74,7 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     public void IncreaseScale2()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen?.Word is { } colour)
         {
             MeterCheck(CupFill, colour + "bowl", nameof(IncreaseScale1), () => Filled(colour));
         }
@@ -77,7 +99,7 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     public void DecreaseScale1()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen?.Word is { } colour)
         {
             MeterStep(ColourDrain, colour + "bowl", DecreaseScale2, () => Drained(colour + "bowl"));
         }
@@ -85,10 +107,36 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     public void DecreaseScale2()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen?.Word is { } colour)
         {
             MeterCheck(ColourDrain, colour + "bowl", nameof(DecreaseScale1), () => Drained(colour + "bowl"));
         }
+    }
+
+    private void ConsumeCup(string cup, string stream, string copy)
+    {
+        StartParticles(stream);
+        Tint(copy, 1f);
+        SetCollider(copy, true);
+        DestroyObject(cup);
+        IncreaseScale1();
+    }
+
+    /// <summary>
+    /// Once full, every step while the tester is still inside repeats all three: "cool" again, one
+    /// more jelly on it, and the same move, which the tweens drop as a copy of the running one; the
+    /// move's end comes back to the zone.
+    /// </summary>
+    private void ColourTester(CollisionHandler zone)
+    {
+        if (Alpha("temptestergreen") < 1f)
+        {
+            FadeBy("temptestergreen", ColourStep);
+            return;
+        }
+        Tint("cool", 1f);
+        Attach<jellyeffect>("cool");
+        MoveTo("temptester", 8f, 1f, 5f, nameof(CollisionHandler.handlewall), zone.GameObject);
     }
 
     private void Filled(string colour)

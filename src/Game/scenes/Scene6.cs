@@ -14,6 +14,28 @@ public sealed class Scene6 : ProductionScene<Scene6>
 
     protected override string LevelTag => "Level6";
 
+    /// <summary>
+    /// The bowl's intake takes each of the line's bottles (one colour per lipstick: the others go off)
+    /// and the coconut oil, which is poured for the gloss only: no flag, the bottle stays, the colours
+    /// stay draggable.
+    /// </summary>
+    public override DirectorStatement StatementFor(ProductionLine? line)
+    {
+        var intakes = new List<Intake>();
+        foreach (var colour in line?.Colours ?? [])
+        {
+            intakes.Add(new(colour.Word, _ => TakeBottle(colour)));
+        }
+        intakes.Add(new("coconutOil", _ =>
+        {
+            Tint("coconutOil", 0f);
+            SetCollider("coconutOil", false);
+            Tint("tempcoconutOil", 1f);
+            CoconutOil();
+        }));
+        return new DirectorStatement(intakes, []);
+    }
+
     protected override void AfterDecorations()
     {
         SetCollider("coconutOil", true);
@@ -24,13 +46,13 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>Colours used on an earlier pass lose their bottle and its copy; their used marker shows.</summary>
     public void RemoveBottle()
     {
-        foreach (var colour in LipstickColours.Bottles)
+        foreach (var colour in Line.Line.Colours)
         {
-            if (colour.IsUsed)
+            if (Line.IsUsed(colour.Number))
             {
-                DestroyObject(colour.Bottle);
-                DestroyObject(colour.Copy);
-                Tint(colour.Marker, 1f);
+                DestroyObject(colour.Word);
+                DestroyObject(Copy(colour));
+                Tint(Marker(colour), 1f);
             }
         }
     }
@@ -81,10 +103,10 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>The drop has landed: the press button comes on (also with no colour chosen).</summary>
     public void Mixing1()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            Tint(colour.Drop, 0f);
-            Tint(colour.Copy, 0f);
+            Tint(Drop(colour), 0f);
+            Tint(Copy(colour), 0f);
         }
         SetButton("btnpress", true);
     }
@@ -106,13 +128,13 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>The base turns into the chosen colour's mass, and the drain handle comes on.</summary>
     public void ChangeColor()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            Tint(colour.Drop, 0f);
-            DestroyObject(colour.Copy);
-            Tint(colour.Mass, 1f);
+            Tint(Drop(colour), 0f);
+            DestroyObject(Copy(colour));
+            Tint(Mass(colour), 1f);
             Tint(Base, 0f);
-            Tint(colour.Marker, 1f);
+            Tint(Marker(colour), 1f);
         }
         SetButton("handle1", true);
         Tint("pointer3", 1f);
@@ -130,18 +152,41 @@ public sealed class Scene6 : ProductionScene<Scene6>
 
     public void DecreaseScale1()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            MeterStep(MassDrain, colour.Mass, DecreaseScale2, () => Drained(colour.Mass));
+            MeterStep(MassDrain, Mass(colour), DecreaseScale2, () => Drained(Mass(colour)));
         }
     }
 
     public void DecreaseScale2()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            MeterCheck(MassDrain, colour.Mass, nameof(DecreaseScale1), () => Drained(colour.Mass));
+            MeterCheck(MassDrain, Mass(colour), nameof(DecreaseScale1), () => Drained(Mass(colour)));
         }
+    }
+
+    /// <summary>The bottle's machine copy, shown once the bottle is in.</summary>
+    public static string Copy(LineColour colour) => "temp" + colour.Word;
+
+    private static string Drop(LineColour colour) => colour.Word + "drop";
+
+    /// <summary>The used marker, shown once the colour is used.</summary>
+    private static string Marker(LineColour colour) => colour.Word + "1";
+
+    /// <summary>The coloured mass in the mixer's bowl.</summary>
+    private static string Mass(LineColour colour) => colour.Word + "bowl";
+
+    private void TakeBottle(LineColour colour)
+    {
+        Line.MarkUsed(colour.Number);
+        Tint(colour.Word, 0f);
+        SetCollider(colour.Word, false);
+        Tint(Copy(colour), 1f);
+        DestroyObject(colour.Word);
+        Line.Choose(colour.Word);
+        ColourDrop(Drop(colour));
+        OffAllDg();
     }
 
     private void ColourDrop(string drop)
@@ -153,11 +198,11 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>Bottles removed at the start are skipped.</summary>
     private void SetBottles(bool draggable)
     {
-        foreach (var colour in LipstickColours.Bottles)
+        foreach (var colour in Line.Line.Colours)
         {
-            if (TryFind(colour.Bottle) is not null)
+            if (TryFind(colour.Word) is not null)
             {
-                SetCollider(colour.Bottle, draggable);
+                SetCollider(colour.Word, draggable);
             }
         }
     }

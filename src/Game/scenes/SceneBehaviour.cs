@@ -11,6 +11,12 @@ namespace MakeupFactory.Game;
 /// </summary>
 public abstract class SceneBehaviour : Behaviour
 {
+    /// <summary>The state of the game this behaviour's engine runs.</summary>
+    protected RunState Run => RunState.Of(Engine);
+
+    /// <summary>The shared progress state of this game, read and written in place by field name.</summary>
+    protected GeneralClass GeneralClass => Run.General;
+
     /// <summary>Sets the sprite tint of an object to white with the alpha.</summary>
     protected void Tint(string name, float alpha) => Find(name).Require<Sprite>().Tint = Color.WhiteWithAlpha(alpha);
 
@@ -65,10 +71,14 @@ public abstract class SceneBehaviour : Behaviour
     }
 
     /// <summary>Moves an object to (x, y), its depth kept, with linear easing; the completion (if named) comes back here.</summary>
-    protected void MoveTo(string name, float x, float y, float seconds, string onComplete, float delay = 0f)
+    protected void MoveTo(string name, float x, float y, float seconds, string onComplete, float delay = 0f) =>
+        MoveTo(name, x, y, seconds, onComplete, GameObject, delay);
+
+    /// <summary>As <see cref="MoveTo(string, float, float, float, string, float)"/>, the completion going to another object.</summary>
+    protected void MoveTo(string name, float x, float y, float seconds, string onComplete, GameObject completionTarget, float delay = 0f)
     {
         var obj = Find(name);
         var z = obj.Transform.Position.Z;
-        Engine.Tweens.Move(obj, new Vector3(x, y, z), TweenTiming.Over(seconds, delay), Ease.Linear, LoopMode.None, onComplete, GameObject);
+        Engine.Tweens.Move(obj, new Vector3(x, y, z), TweenTiming.Over(seconds, delay), Ease.Linear, LoopMode.None, onComplete, completionTarget);
     }
 }
