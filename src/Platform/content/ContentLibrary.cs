@@ -84,7 +84,7 @@ public sealed class ContentLibrary : ISceneSource
         }
         foreach (var table in registry.Tables)
         {
-            library.tables[table.Type] = table.Read(Path.Combine(root, table.FileName), DisplayName(root, table.FileName), library);
+            library.tables[table.Type] = table.Read(Path.Combine(root, table.FileName), DisplayName(shown, table.FileName), library);
         }
         return library;
     }
