@@ -185,28 +185,36 @@ public sealed class PauseCard : IFrontLayer
         Activate(engine, control);
     }
 
+    /// <summary>The card's keys in the order they came, so a quick run of them (Tab, Tab, Enter) lands where it was aimed.</summary>
     private void StepKeys(Engine engine)
     {
-        var input = engine.Input;
+        var keys = engine.Input.KeysPressed;
+        for (var i = 0; i < keys.Count && IsOpen; i++)
+        {
+            StepKey(engine, keys[i]);
+        }
+    }
+
+    private void StepKey(Engine engine, Key key)
+    {
         var slider = PauseLayout.Of(Focused).Kind == PauseControlKind.Slider;
-        if (input.KeyPressed(Key.Tab) || input.KeyPressed(Key.Down) || (!slider && input.KeyPressed(Key.Right)))
+        switch (key)
         {
-            MoveFocus(+1);
-        }
-        if (input.KeyPressed(Key.TabBack) || input.KeyPressed(Key.Up) || (!slider && input.KeyPressed(Key.Left)))
-        {
-            MoveFocus(-1);
-        }
-        if (slider && (input.KeyPressed(Key.Left) || input.KeyPressed(Key.Right)))
-        {
-            FocusShown = true;
-            var step = input.KeyPressed(Key.Right) ? SliderStep : -SliderStep;
-            SetValue(engine.Audio, Focused, MathF.Round((ValueOf(engine.Audio, Focused) + step) * 10f) / 10f);
-        }
-        if (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space))
-        {
-            FocusShown = true;
-            Activate(engine, Focused);
+            case Key.Left or Key.Right when slider:
+                FocusShown = true;
+                var step = key == Key.Right ? SliderStep : -SliderStep;
+                SetValue(engine.Audio, Focused, MathF.Round((ValueOf(engine.Audio, Focused) + step) * 10f) / 10f);
+                break;
+            case Key.Tab or Key.Down or Key.Right:
+                MoveFocus(+1);
+                break;
+            case Key.TabBack or Key.Up or Key.Left:
+                MoveFocus(-1);
+                break;
+            case Key.Enter or Key.Space:
+                FocusShown = true;
+                Activate(engine, Focused);
+                break;
         }
     }
 

@@ -261,6 +261,24 @@ public class PauseCardTests
     }
 
     [Fact]
+    public void KeysPressedWithinOneFrameAreTakenOneAfterAnotherInTheirOrder()
+    {
+        var run = new GameRun("Scene2");
+        run.Seconds(1);
+        run.Input.PressKey(Key.Escape);
+        run.Frames(1);
+
+        foreach (var key in new[] { Key.Tab, Key.Tab, Key.Tab, Key.Left, Key.Left })
+        {
+            run.Input.PressKey(key);
+        }
+        run.Frames(1);
+
+        Assert.Equal(PauseControl.MusicVolume, run.Comfort.Pause.Focused);
+        Assert.Equal(0.8f, run.Engine.Audio.MusicVolume, 0.001f);
+    }
+
+    [Fact]
     public void APressOnASliderSetsItsVolumeWhereItLandsAndADragCarriesIt()
     {
         var run = new GameRun("Scene2");
