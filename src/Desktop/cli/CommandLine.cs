@@ -53,7 +53,7 @@ internal static class CommandLine
     {
         options = new RunOptions();
         var command = new GameCommand();
-        var result = command.Root.Parse(args);
+        var result = command.Parse(args);
         if (result.Errors.Count == 0 && result.Action is not null)
         {
             // --help or --version: the parser's own actions, printed where asked.
@@ -75,7 +75,7 @@ internal static class CommandLine
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
         var command = new GameCommand();
-        return command.Options(command.Root.Parse(args));
+        return command.Options(command.Parse(args));
     }
 
     /// <summary>The options as the parser knows them, with their help lines.</summary>
@@ -113,6 +113,12 @@ internal static class CommandLine
         }
 
         public RootCommand Root { get; }
+
+        /// <summary>
+        /// The arguments as written: an argument starting with @ is a value like any other, not the
+        /// name of a file of further arguments to read in (the parser's default).
+        /// </summary>
+        public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
 
         public RunOptions Options(ParseResult result)
         {

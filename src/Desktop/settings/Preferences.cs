@@ -2,7 +2,7 @@ namespace MakeupFactory.Desktop;
 
 /// <summary>
 /// What the player chose and the next run starts with: the sound switches and volumes, full screen,
-/// and the window's size and place (its place only once it has been moved). Game progress is never
+/// and the window's size and place (as last it was a window). Game progress is never
 /// among them.
 /// </summary>
 internal readonly record struct Preferences(

@@ -41,6 +41,25 @@ public sealed class CommandLineTests
         Assert.Equal(new RunOptions { Autoplay = true, TracePath = "t.jsonl", Frames = 9 }, traced);
     }
 
+    [Fact]
+    public void AnArgumentStartingWithAtIsAValueNotAFileOfArgumentsToReadIn()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "--headless\n--chaos\n");
+
+            var options = CommandLine.Parse(["--scene", "@" + file]);
+
+            Assert.Equal(new RunOptions { Scene = "@" + file }, options);
+            Assert.Throws<UsageException>(() => CommandLine.Parse(["@" + file]));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Theory]
     [InlineData("--screenshots needs a value", "--screenshots")]
     [InlineData("--screenshots needs a value", "--screenshots", "--headless")]
