@@ -51,6 +51,7 @@ public static class GameRegistry
         .Add<SpriteSound>()
         .Add<TouchButton>()
         .Add<TreeEffect>()
+        .Add<WaitRing>()
         .Add<arrowneweffect>()
         .Add<bgScrollling>()
         .Add<dg>()
