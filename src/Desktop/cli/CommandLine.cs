@@ -31,6 +31,9 @@ internal sealed record RunOptions
     /// <summary>The content folder to read instead of the one beside the program, as the user wrote it.</summary>
     public string? ContentFolder { get; init; }
 
+    /// <summary>Besides each scene's picture, one shortly after every tap.</summary>
+    public bool ScreenshotSteps { get; init; }
+
     /// <summary>Headless chaos: play this many seeds, one after another from <see cref="Seed"/>, and print one table.</summary>
     public int? Runs { get; init; }
 }
@@ -91,12 +94,13 @@ internal static class CommandLine
         private readonly Option<string> seed = Value("--seed", "N", "seed the random source (and the chaos player)");
         private readonly Option<string> trace = Value("--trace", "FILE", "write engine events as JSON Lines");
         private readonly Option<string> screenshots = Value("--screenshots", "DIR", "window mode: save a picture of each scene 1.5 game seconds after it loads");
+        private readonly Option<bool> screenshotSteps = Flag("--screenshot-steps", "with --screenshots: besides each scene's picture, one shortly after every tap");
         private readonly Option<string> content = Value("--content", "DIR", "read the content from DIR instead of the content folder beside the program");
 
         public GameCommand()
         {
             Root = new RootCommand("Make-up Factory: a casual make-up factory game. Without options it opens the window on the splash.");
-            foreach (var option in new Option[] { headless, autoplay, chaos, runs, frames, seconds, scene, seed, trace, screenshots, content })
+            foreach (var option in new Option[] { headless, autoplay, chaos, runs, frames, seconds, scene, seed, trace, screenshots, screenshotSteps, content })
             {
                 Root.Options.Add(option);
             }
@@ -138,11 +142,16 @@ internal static class CommandLine
                 Seed = Whole(result, seed, min: int.MinValue, max: int.MaxValue) is { } s ? (int)s : null,
                 TracePath = NonEmpty(Text(result, trace), "--trace", "a file name"),
                 ScreenshotFolder = Text(result, screenshots),
+                ScreenshotSteps = result.GetValue(screenshotSteps),
                 ContentFolder = NonEmpty(Text(result, content), "--content", "a folder"),
             };
             if (options.Headless && options.ScreenshotFolder is not null)
             {
                 throw new UsageException("--screenshots needs the window; it cannot go with --headless");
+            }
+            if (options.ScreenshotSteps && options.ScreenshotFolder is null)
+            {
+                throw new UsageException("--screenshot-steps adds pictures to --screenshots DIR");
             }
             if (options.Autoplay && options.Chaos)
             {

@@ -22,7 +22,11 @@ public sealed class Scene1 : ProductionScene<Scene1>, IContentChecked
     /// <summary>The machine copy of bucket 2.</summary>
     public GameObject? tempbucket2;
 
+    private static readonly HintAt[] PointerTable = [new("pointer", "startbeltbtn"), new("pointer1", "handle"), new("pointer3", "btnpress")];
+
     protected override string LevelTag => "Level1";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override string? FirstHint => "pointer";
 
@@ -147,6 +151,8 @@ public sealed class Scene1 : ProductionScene<Scene1>, IContentChecked
         {
             Tint("bowlsplash1", 0f);
         }
+        // The gauge falls back as the bowl drains.
+        PlayClip("meterpin", "fall");
         handleScaleDecr1();
     }
 

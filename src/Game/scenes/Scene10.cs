@@ -10,7 +10,11 @@ public sealed class Scene10 : ProductionScene<Scene10>
     private static readonly string[] BlusherDecorations = ["lightL", "lightR", "loadercar", "shuterL1", "shuterR1"];
     private static readonly Meter PanFill = Meter.FillUpright(bound: 1f, dy: 0.1f);
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "btnpressbeld"), new("pointer2", "handle"), new("pointer3", "btnpressbwl")];
+
     protected override string LevelTag => "Level10";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override IReadOnlyList<string> Decorations => BlusherDecorations;
 
@@ -43,14 +47,20 @@ public sealed class Scene10 : ProductionScene<Scene10>
         IncreaseScale1();
     }
 
-    /// <summary>Every step lets the belt go on, so the pan can leave before it is full.</summary>
+    /// <summary>
+    /// The belt goes on only once the pan is full, so no half-filled compact leaves and counts as
+    /// made; with no known colour nothing pours, and the belt may go on at once.
+    /// </summary>
     public void IncreaseScale1()
     {
         if (Line.Chosen is { } colour)
         {
             MeterStep(PanFill, Fill(colour), IncreaseScale2, () => Pressed(colour));
         }
-        SetButton("btnpressbwl", true);
+        else
+        {
+            SetButton("btnpressbwl", true);
+        }
     }
 
     public void IncreaseScale2()
@@ -61,7 +71,6 @@ public sealed class Scene10 : ProductionScene<Scene10>
         }
     }
 
-    /// <summary>The fill, if still running, goes on with its steps.</summary>
     public void BlushForward() => RunBelt("pointer3", "BeltParent", "blusher2", "btnpressbwl");
 
     /// <summary>A crank to play with; nothing depends on it.</summary>
@@ -72,7 +81,7 @@ public sealed class Scene10 : ProductionScene<Scene10>
 
     private void Pressed(LineColour colour)
     {
-        Tint("pointer3", 1f);
+        Offer("pointer3", "btnpressbwl");
         StopParticles(colour.Stream);
     }
 }

@@ -19,7 +19,14 @@ public sealed class Scene4 : ProductionScene<Scene4>
     // The tester takes its colour in 100 physics steps.
     private const float ColourStep = 0.01f;
 
+    /// <summary>How a cup poured on an earlier pass shows on the shelf: faded, not full again.</summary>
+    private const float UsedCup = 0.35f;
+
+    private static readonly HintAt[] PointerTable = [new("pointer1", "wal")];
+
     protected override string LevelTag => "Level4";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override string? FirstHint => null;
 
@@ -53,7 +60,16 @@ public sealed class Scene4 : ProductionScene<Scene4>
         {
             return;
         }
+        foreach (var other in Line.Line.Colours)
+        {
+            if (other.Word != colour && Line.IsUsed(other.Number))
+            {
+                Tint(other.Word + "cup", UsedCup);
+            }
+        }
         var cup = colour + "cup";
+        // The tester's tip will take this shade's colour, not the content's one green.
+        ShowPicture("temptestergreen", "item_tester_" + colour);
         MoveTo(cup, -2.09f, -1.423082f, 3f, "");
         SetCollider(cup, true);
         Attach<dg>(cup);
@@ -91,6 +107,8 @@ public sealed class Scene4 : ProductionScene<Scene4>
     public void Handle()
     {
         Tint("pointer1", 0f);
+        // The tester's check has been seen; the rosette makes way for the drain.
+        Tint("cool", 0f);
         PlayClip("meterpin", "meterpin");
         PlayDefault("wal");
         SetButton("wal", false);

@@ -9,7 +9,11 @@ public sealed class Scene5 : ProductionScene<Scene5>
 {
     private static readonly Meter ShadeFill = Meter.Fill(bound: 1f, dx: 0.1f, dy: 0.1f);
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "startbeltbtn"), new("pointer2", "handle"), new("pointer3", "forwardbeltbtn")];
+
     protected override string LevelTag => "Level5";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override void AfterDecorations()
     {

@@ -9,7 +9,11 @@ public sealed class Scene7 : ProductionScene<Scene7>
 {
     private static readonly Meter MouldFill = Meter.FillUpright(bound: 1f, dy: 0.1f);
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "btnpressbeld"), new("pointer2", "handle"), new("pointer3", "btnpressbowl")];
+
     protected override string LevelTag => "Level7";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override void AfterDecorations() => SetButton("btnpressbeld", true);
 

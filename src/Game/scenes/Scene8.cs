@@ -15,10 +15,14 @@ public sealed class Scene8 : ProductionScene<Scene8>
 
     private const int FirstForward = 11;
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "btnpressbeld"), new("pointer2", "machinebtn"), new("pointer3", "btnpressbwl")];
+
     /// <summary>The lipstick covers in the order the capping machine places them.</summary>
     private static readonly string[] Covers = ["redcover", "pinkcover", "yellowcover", "bluecover"];
 
     protected override string LevelTag => "Level8";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override IReadOnlyList<string> Decorations { get; } = ["lightL", "lightR", "shuterR1", "shuterL1", "loadercar"];
 

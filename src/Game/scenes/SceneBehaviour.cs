@@ -37,6 +37,27 @@ public abstract class SceneBehaviour : Behaviour
 
     protected void PlayClip(string name, string clip) => Find(name).Require<Animation>().Play(clip);
 
+    /// <summary>Plays the clip unless it is the one playing now, so a step repeated every second does not restart it.</summary>
+    protected void KeepClip(string name, string clip)
+    {
+        var animation = Find(name).Require<Animation>();
+        if (!animation.IsPlaying || animation.CurrentClip != clip)
+        {
+            animation.Play(clip);
+        }
+    }
+
+    /// <summary>Shows another picture of the sprite collection on the object; a picture the collection lacks changes nothing.</summary>
+    protected void ShowPicture(string name, string picture)
+    {
+        var sprite = Find(name).Require<Sprite>();
+        var id = Engine.Sprites.GetSpriteIdByName(picture);
+        if (id >= 0)
+        {
+            sprite.SpriteId = id;
+        }
+    }
+
     protected void StartParticles(string name) => Find(name).Require<ParticleEffect>().Play();
 
     protected void StopParticles(string name) => Find(name).Require<ParticleEffect>().Stop();
