@@ -36,9 +36,11 @@ public sealed class CommandLineTests
     {
         var options = CommandLine.Parse(["--headless", "--chaos", "--runs", "7", "--seed", "2", "--seconds", "60.5"]);
         var traced = CommandLine.Parse(["--autoplay", "--trace", "t.jsonl", "--frames", "9"]);
+        var pictured = CommandLine.Parse(["--screenshots=shots", "--screenshot-steps"]);
 
         Assert.Equal(new RunOptions { Headless = true, Chaos = true, Runs = 7, Seed = 2, Seconds = 60.5 }, options);
         Assert.Equal(new RunOptions { Autoplay = true, TracePath = "t.jsonl", Frames = 9 }, traced);
+        Assert.Equal(new RunOptions { ScreenshotFolder = "shots", ScreenshotSteps = true }, pictured);
     }
 
     [Fact]
@@ -68,6 +70,7 @@ public sealed class CommandLineTests
     [InlineData("--frames needs a whole number, not \"-1\"", "--frames", "-1")]
     [InlineData("--trace needs a file name, not an empty text", "--trace", "")]
     [InlineData("--autoplay and --chaos are two players; choose one", "--autoplay", "--chaos")]
+    [InlineData("--screenshot-steps adds pictures to --screenshots DIR", "--screenshot-steps")]
     [InlineData("--runs plays the chaos player headless: it needs --chaos and --headless", "--runs", "3")]
     [InlineData("unknown option --headles; did you mean --headless?", "--headles")]
     [InlineData("unknown option --sed; did you mean --seed?", "--sed", "4")]
