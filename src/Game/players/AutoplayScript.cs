@@ -48,23 +48,31 @@ public sealed class AutoplayScript
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
+    private const string FileName = "content/autoplay.json";
+
     public Dictionary<string, List<List<AutoplayStep>>> Scenes { get; set; } = [];
 
     /// <summary>Where the run ends: on entering this scene once the other has been visited (wherever the run started).</summary>
     public AutoplayStop? Stop { get; set; }
 
-    /// <summary>Reads content/autoplay.json; a bad file is a content error naming the place.</summary>
-    public static AutoplayScript Load(string contentRoot, ISceneSource scenes)
+    /// <summary>The longest wait a step may ask for, in game seconds (well short of the stuck limit).</summary>
+    public const float MaxWaitSeconds = 60f;
+
+    /// <summary>
+    /// Reads content/autoplay.json; a bad file is a content error naming the place: a scene not in
+    /// the build, an empty list, a wait out of range, a name the scene's file lacks, a tap on an
+    /// object without a touch button.
+    /// </summary>
+    public static AutoplayScript Load(string contentRoot, ContentLibrary scenes)
     {
-        const string file = "content/autoplay.json";
-        var script = ContentJson.Read<AutoplayScript>(Path.Combine(contentRoot, "autoplay.json"), file, Options);
+        var script = ContentJson.Read<AutoplayScript>(Path.Combine(contentRoot, "autoplay.json"), FileName, Options);
         if (script.Stop is { } stop)
         {
             foreach (var (name, place) in new[] { (stop.Scene, "$.stop.scene"), (stop.After, "$.stop.after") })
             {
                 if (!scenes.Has(name))
                 {
-                    throw new ContentException(file, place, $"no scene named \"{name}\" in the build");
+                    throw new ContentException(FileName, place, $"no scene named \"{name}\" in the build");
                 }
             }
         }
@@ -72,24 +80,68 @@ public sealed class AutoplayScript
         {
             if (!scenes.Has(scene))
             {
-                throw new ContentException(file, $"$.scenes.{scene}", $"no scene named \"{scene}\" in the build");
+                throw new ContentException(FileName, $"$.scenes.{scene}", $"no scene named \"{scene}\" in the build");
+            }
+            if (visits.Count == 0)
+            {
+                throw new ContentException(FileName, $"$.scenes.{scene}", "a scene needs at least one list of steps");
             }
             for (var v = 0; v < visits.Count; v++)
             {
+                if (visits[v].Count == 0)
+                {
+                    throw new ContentException(FileName, $"$.scenes.{scene}[{v}]", "a list of steps cannot be empty");
+                }
                 for (var s = 0; s < visits[v].Count; s++)
                 {
-                    var step = visits[v][s];
-                    var drags = step.Drag is not null || step.DragAny is not null;
-                    var kinds = (step.Tap is null ? 0 : 1) + (step.TapAny is null ? 0 : 1) + (step.Drag is null ? 0 : 1) + (step.DragAny is null ? 0 : 1)
-                        + (step.Wait is null ? 0 : 1) + (step.Finish ? 1 : 0);
-                    if (kinds != 1 || drags != (step.To is not null) || step.TapAny is [] || step.DragAny is [])
-                    {
-                        throw new ContentException(file, $"$.scenes.{scene}[{v}][{s}]", "a step is one of: tap, tapAny, drag or dragAny with to, wait, finish");
-                    }
+                    CheckStep(visits[v][s], $"$.scenes.{scene}[{v}][{s}]", scenes.Outline(scene));
                 }
             }
         }
         return script;
+    }
+
+    private static void CheckStep(AutoplayStep step, string place, SceneOutline scene)
+    {
+        var drags = step.Drag is not null || step.DragAny is not null;
+        var kinds = (step.Tap is null ? 0 : 1) + (step.TapAny is null ? 0 : 1) + (step.Drag is null ? 0 : 1) + (step.DragAny is null ? 0 : 1)
+            + (step.Wait is null ? 0 : 1) + (step.Finish ? 1 : 0);
+        if (kinds != 1 || drags != (step.To is not null) || step.TapAny is [] || step.DragAny is [])
+        {
+            throw new ContentException(FileName, place, "a step is one of: tap, tapAny, drag or dragAny with to, wait, finish");
+        }
+        if (step.Wait is { } wait && wait is not (>= 0f and <= MaxWaitSeconds))
+        {
+            throw new ContentException(FileName, place + ".wait", $"expected a wait of 0 to {MaxWaitSeconds:0} s");
+        }
+        Names(step.Tap, step.TapAny, place, "tap", scene, button: true);
+        Names(step.Drag, step.DragAny, place, "drag", scene, button: false);
+        Names(step.To, null, place, "to", scene, button: false);
+    }
+
+    private static void Names(string? one, List<string>? any, string place, string key, SceneOutline scene, bool button)
+    {
+        if (one is not null)
+        {
+            Name(one, $"{place}.{key}", scene, button);
+        }
+        for (var i = 0; i < (any?.Count ?? 0); i++)
+        {
+            Name(any![i], $"{place}.{key}Any[{i}]", scene, button);
+        }
+    }
+
+    private static void Name(string name, string place, SceneOutline scene, bool button)
+    {
+        var found = scene.Named(name);
+        if (found.Count == 0)
+        {
+            throw new ContentException(FileName, place, $"{scene.File} has no object named \"{name}\"");
+        }
+        if (button && !found.Any(o => o.Has(typeof(TouchButton))))
+        {
+            throw new ContentException(FileName, place, $"\"{name}\" in {scene.File} has no TouchButton to tap");
+        }
     }
 
     /// <summary>Whether entering <paramref name="scene"/> after <paramref name="visited"/> ends the run.</summary>

@@ -16,6 +16,7 @@ public sealed class ContentLibrary : ISceneSource
     };
 
     private readonly Dictionary<string, SceneFile> scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneOutline> outlines = new(StringComparer.Ordinal);
     private readonly ComponentRegistry registry;
     private readonly List<string> buildList;
 
@@ -74,17 +75,20 @@ public sealed class ContentLibrary : ISceneSource
             library.scenes[name] = files[name].GetAwaiter().GetResult();
             // Building once checks every component, field and reference before anything runs.
             library.Build(name);
+            library.outlines[name] = SceneOutline.Of(SceneFileName(root, name), library.scenes[name], registry);
         }
         return library;
     }
 
     public bool Has(string name) => scenes.ContainsKey(name);
 
+    /// <summary>The objects of a scene of the build by name, for checks of names against it.</summary>
+    public SceneOutline Outline(string name) => outlines[name];
+
     public Scene Build(string name)
     {
         var model = scenes.TryGetValue(name, out var found) ? found : throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
-        var file = DisplayName(Root, Path.Combine("scenes", name + ".json"));
-        return new SceneBuilder(file, Root, registry, Sprites, Sounds).Build(name, model);
+        return new SceneBuilder(SceneFileName(Root, name), Root, registry, Sprites, Sounds).Build(name, model);
     }
 
     /// <summary>A scene's file with its pieces put in.</summary>
@@ -103,6 +107,8 @@ public sealed class ContentLibrary : ISceneSource
     private static bool IsPlainName(string name) =>
         name.Length is > 0 and <= 100 && name.Trim() == name && !name.Contains("..", StringComparison.Ordinal)
         && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !Path.IsPathRooted(name);
+
+    private static string SceneFileName(string root, string name) => DisplayName(root, Path.Combine("scenes", name + ".json"));
 
     private static string Shown(string name) => name.Length <= 40 ? name : name[..40] + "…";
 
