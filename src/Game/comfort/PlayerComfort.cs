@@ -9,17 +9,15 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class PlayerComfort
 {
-    private PlayerComfort()
-    {
-    }
+    private PlayerComfort(RunState run) => Progress = new LineProgress(run);
 
     public PauseCard Pause { get; } = new();
 
-    public LineProgress Progress { get; } = new();
+    public LineProgress Progress { get; }
 
     public static PlayerComfort Install(Engine engine)
     {
-        var comfort = new PlayerComfort();
+        var comfort = new PlayerComfort(RunState.Of(engine));
         engine.AddFrontLayer(comfort.Pause);
         comfort.Progress.Watch(engine);
         return comfort;

@@ -8,7 +8,7 @@ namespace MakeupFactory.Platform;
 /// </summary>
 public sealed class ContentLibrary : ISceneSource
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    internal static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
@@ -17,6 +17,7 @@ public sealed class ContentLibrary : ISceneSource
 
     private readonly Dictionary<string, SceneFile> scenes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneOutline> outlines = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, object> tables = [];
     private readonly ComponentRegistry registry;
     private readonly List<string> buildList;
 
@@ -77,6 +78,10 @@ public sealed class ContentLibrary : ISceneSource
             library.Build(name);
             library.outlines[name] = SceneOutline.Of(SceneFileName(root, name), library.scenes[name], registry);
         }
+        foreach (var table in registry.Tables)
+        {
+            library.tables[table.Type] = table.Read(Path.Combine(root, table.FileName), DisplayName(root, table.FileName), library);
+        }
         return library;
     }
 
@@ -84,6 +89,10 @@ public sealed class ContentLibrary : ISceneSource
 
     /// <summary>The objects of a scene of the build by name, for checks of names against it.</summary>
     public SceneOutline Outline(string name) => outlines[name];
+
+    /// <summary>A content file of the game's own that the registry named, as read at load; null when it named none of this type.</summary>
+    public T? Table<T>()
+        where T : class => tables.TryGetValue(typeof(T), out var table) ? (T)table : null;
 
     public Scene Build(string name)
     {

@@ -15,10 +15,10 @@ public static class ContentLimits
     /// <summary>The largest width or height of an SVG sprite, in SVG units (40 world units: far beyond the screen).</summary>
     public const float MaxSvgUnits = 4000f;
 
-    /// <summary>How deep pieces may include pieces (the content nests one deep).</summary>
+    /// <summary>How deep pieces may include pieces (the content nests two deep).</summary>
     public const int MaxPieceDepth = 8;
 
-    /// <summary>Piece includes in one scene, counted through every level (the content has two a scene).</summary>
+    /// <summary>Piece includes in one scene, counted through every level (the content has at most 11 a scene).</summary>
     public const int MaxIncludesPerScene = 256;
 
     /// <summary>Objects of one scene once its pieces are in, children counted (the content has under 60).</summary>

@@ -76,10 +76,10 @@ public sealed partial class BadContentTests
         ["list where a text belongs"] = new(c => c.EditObject("backdrop", o => o["components"]![0]!["SpriteName"] = new JsonArray()), "scenes/MainMenu.json", "$.objects[1].components[0].SpriteName"),
 
         // Pieces past their bounds: each stops at the limit, long before the whole expansion is built.
-        ["fan-out of pieces"] = new(c => c.FanOut(levels: 4, width: 10), "scenes/Scene1.json", "$.objects[29] piece \"fan1\" $.objects["),
-        ["nine levels of fan-out"] = new(c => c.FanOut(levels: 9, width: 10), "scenes/Scene1.json", "$.objects[29] piece \"fan1\" $.objects[0]"),
-        ["chain of pieces"] = new(c => c.FanOut(levels: 8000, width: 1), "scenes/Scene1.json", "$.objects[29] piece \"fan1\" $.objects[0]"),
-        ["piece of too many objects"] = new(c => c.FanOut(levels: 2, width: 100, objects: 100), "scenes/Scene1.json", "$.objects[29] piece \"fan1\" $.objects["),
+        ["fan-out of pieces"] = new(c => c.FanOut(levels: 4, width: 10), "scenes/Scene1.json", "$.objects[0] piece \"fan1\" $.objects["),
+        ["nine levels of fan-out"] = new(c => c.FanOut(levels: 9, width: 10), "scenes/Scene1.json", "$.objects[0] piece \"fan1\" $.objects[0]"),
+        ["chain of pieces"] = new(c => c.FanOut(levels: 8000, width: 1), "scenes/Scene1.json", "$.objects[0] piece \"fan1\" $.objects[0]"),
+        ["piece of too many objects"] = new(c => c.FanOut(levels: 2, width: 100, objects: 100), "scenes/Scene1.json", "$.objects[0] piece \"fan1\" $.objects["),
 
         // Ambiguous content.
         ["key given twice"] = new(c => c.Replace("scenes/MainMenu.json", "\"name\": \"play\"", "\"name\": \"play\", \"name\": \"play\""), "scenes/MainMenu.json", "$.objects[5].name"),
@@ -251,12 +251,12 @@ internal sealed class ContentCopy : IDisposable
     }
 
     /// <summary>
-    /// Scene1's Next piece replaced by a tree of pieces: fan1 includes fan2 <paramref name="width"/>
+    /// A tree of pieces put first in Scene1: fan1 includes fan2 <paramref name="width"/>
     /// times, and so on down to the last level, which holds <paramref name="objects"/> plain objects.
     /// </summary>
     public void FanOut(int levels, int width, int objects = 1)
     {
-        Edit("scenes/Scene1.json", j => j["objects"]!.AsArray().First(o => (string?)o!["piece"] == "next")!["piece"] = "fan1");
+        Edit("scenes/Scene1.json", j => j["objects"]!.AsArray().Insert(0, new JsonObject { ["piece"] = "fan1" }));
         for (var level = 1; level < levels; level++)
         {
             Write($"pieces/fan{level}.json", $$"""{ "objects": [ {{string.Join(", ", Enumerable.Repeat($$"""{ "piece": "fan{{level + 1}}" }""", width))}} ] }""");

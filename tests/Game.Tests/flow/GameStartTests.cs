@@ -78,10 +78,11 @@ public sealed class GameStartTests
         Assert.Empty(run.Errors.Select(e => e.Text));
         Assert.Equal("Splash", run.Loads.First());
         Assert.Equal(scene, run.Loads.Skip(scene == "Splash" ? 0 : 1).First());
-        var manager = Assert.IsType<AdsManager>(AdsManager.Instance);
+        var state = RunState.Of(run.Engine);
+        var manager = Assert.IsType<AdsManager>(state.Ads);
         Assert.False(manager.IsRemoved);
         Assert.Same(run.Engine.Scenes.KeepAliveSet, manager.GameObject.Scene);
-        Assert.Same(run.Engine.Scenes.KeepAliveSet, BgSoundController.Instance?.GameObject.Scene);
+        Assert.Same(run.Engine.Scenes.KeepAliveSet, state.Music?.GameObject.Scene);
     }
 
     private static void Frame(GameRun run, AutoPlayer player)
