@@ -34,7 +34,12 @@ public sealed class SoundServer : IDisposable
         var folder = Directory.CreateTempSubdirectory("makeup-sound-").FullName;
         var socket = Path.Combine(folder, "native");
         var server = Run("pulseaudio", folder, null, false, "-n", "--daemonize=no", "--exit-idle-time=-1", "--load=module-null-sink sink_name=nul", $"--load=module-native-protocol-unix socket={socket} auth-anonymous=1");
-        Assert.True(LiveGame.WaitUntil(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(20)) && !server.HasExited, "the sound server did not start");
+        if (!LiveGame.WaitUntil(() => File.Exists(socket) || server.HasExited) || server.HasExited)
+        {
+            TestProcesses.End(server);
+            Directory.Delete(folder, recursive: true);
+            Assert.Fail("the sound server did not start");
+        }
         var recorder = Run("parec", folder, "unix:" + socket, true, "-d", "nul.monitor", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=1", "--latency-msec=20");
         return new SoundServer(server, recorder, folder);
     }
@@ -73,14 +78,8 @@ public sealed class SoundServer : IDisposable
 
     public void Dispose()
     {
-        foreach (var process in new[] { recorder, server })
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-                process.WaitForExit();
-            }
-        }
+        TestProcesses.End(recorder);
+        TestProcesses.End(server);
         reading.Join(TimeSpan.FromSeconds(5));
         recorder.Dispose();
         server.Dispose();
@@ -121,7 +120,7 @@ public sealed class SoundServer : IDisposable
         {
             start.Environment["PULSE_SERVER"] = serverAddress;
         }
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"{file} did not start");
+        var process = TestProcesses.Start(start);
         process.BeginErrorReadLine();
         return process;
     }
