@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -9,6 +11,15 @@ public sealed class AnimationHandler : SceneBehaviour
 {
     /// <summary>The lipstick covers in the order the capping machine places them.</summary>
     private static readonly string[] Covers = ["redcover", "pinkcover", "yellowcover", "bluecover"];
+
+    /// <summary>What the clip events of each scene's machines reach by name, by the scene they play in.</summary>
+    public override IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content) =>
+        scene.Contains(typeof(Scene1)) ? [Reach.Object("bucket1"), Reach.Object("bucket2")]
+        : scene.Contains(typeof(Scene5)) || scene.Contains(typeof(Scene7)) || scene.Contains(typeof(Scene10)) ? [Reach.Sprite("pointer2"), Reach.Button("handle")]
+        : scene.Contains(typeof(Scene8))
+            ? [Reach.Button("machinebtn"), Reach.Sprite("pointer2"), Reach.Button("btnpressbeld"), Reach.Button("btnpressbwl"), Reach.Sprite("pointer1"), Reach.Sprite("pointer3"),
+                Reach.Clip("Lipstickcap"), .. Covers.Select(Reach.Sprite)]
+            : [];
 
     /// <summary>Bucket 1 has arrived on the belt.</summary>
     public void Bucket1()

@@ -18,6 +18,29 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
     private const float PourStep = 0.001f;
     private const float ColourStep = 0.01f;
 
+    /// <summary>The colour cups of the tester machine: the stream each pours and its machine copy.</summary>
+    private static readonly (string Cup, string Pour, string Copy)[] Cups =
+    [
+        ("bluecup", "blue", "tempbluecup"),
+        ("pinkcup", "pinkk", "temppinkcup"),
+        ("redcup", "red", "tempredcup"),
+        ("yellowcup", "yellow", "tempyellowcup"),
+    ];
+
+    /// <summary>What each machine's intake reaches by name, by the scene it stands in (its director's level tag picks the intake).</summary>
+    public override IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content) =>
+        scene.Contains(typeof(Scene1))
+            ? [Reach.Sprite("bucket1"), Reach.Sprite("bucket2"), Reach.Collider("bucket1"), Reach.Collider("bucket2"), Reach.Sprite("product1"), Reach.Sprite("product2"),
+                Reach.Particles("scene1bucket1"), Reach.Particles("scene1bucket2"), Reach.Collider("tempbucket1"), Reach.Collider("tempbucket2"),
+                Reach.Sprite("tempproduct1"), Reach.Sprite("tempproduct2"), Reach.Sprite("bowlproduct1"), Reach.Button("startbeltbtn")]
+            : scene.Contains(typeof(Scene4))
+            ? [Reach.Sprite("pointer1"), Reach.Button("wal"), Reach.Sprite("temptester"), Reach.Collider("temptester"), Reach.Sprite("temptesterhandle"), Reach.Sprite("temptestergreen"), Reach.Sprite("cool"),
+                .. Cups.SelectMany(cup => new[] { Reach.Particles(cup.Pour), Reach.Sprite(cup.Copy), Reach.Collider(cup.Copy) })]
+            : scene.Contains(typeof(Scene6))
+            ? [Reach.Sprite("coconutOil"), Reach.Collider("coconutOil"), Reach.Sprite("tempcoconutOil"),
+                .. (content.Table<LineTable>()?.OfScene(scene.Name)?.Colours ?? []).SelectMany(c => new[] { Reach.Sprite(c.Word), Reach.Collider(c.Word), Reach.Sprite(Scene6.Copy(c)) })]
+            : [];
+
     public void CheckContent(ContentContext context, string path)
     {
         if (GameObject.GetComponent<BoxCollider>() is not { IsTrigger: true })
@@ -114,20 +137,16 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
 
     private void EnterCupIntake(string name)
     {
+        foreach (var (cup, pour, copy) in Cups)
+        {
+            if (name == cup)
+            {
+                ConsumeCup(cup, pour, copy);
+                return;
+            }
+        }
         switch (name)
         {
-            case "bluecup":
-                ConsumeCup("bluecup", "blue", "tempbluecup");
-                break;
-            case "pinkcup":
-                ConsumeCup("pinkcup", "pinkk", "temppinkcup");
-                break;
-            case "redcup":
-                ConsumeCup("redcup", "red", "tempredcup");
-                break;
-            case "yellowcup":
-                ConsumeCup("yellowcup", "yellow", "tempyellowcup");
-                break;
             case "tester":
                 DestroyObject("tester");
                 Tint("temptester", 1f);

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -40,6 +42,26 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
     protected virtual void AfterDecorations()
     {
     }
+
+    /// <summary>What every production scene reaches (its first hint, decorations and Next reveal), then its own.</summary>
+    public sealed override IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content)
+    {
+        List<ObjectNeed> names = [Reach.Of("NextBtn", typeof(Sprite), typeof(TouchButton)), Reach.Sprite("gear")];
+        if (StarsOnReveal)
+        {
+            names.Add(Reach.Particles("starpar2"));
+        }
+        if (FirstHint is { } hint)
+        {
+            names.Add(Reach.Sprite(hint));
+        }
+        names.AddRange(Decorations.Select(Reach.Clip));
+        names.AddRange(OwnNames(content.Table<LineTable>()?.OfScene(scene.Name)));
+        return names;
+    }
+
+    /// <summary>The objects of the scene's own steps, stated beside them; <paramref name="line"/> is the scene's line, when it has one.</summary>
+    protected virtual IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) => [];
 
     /// <summary>Stars, then the Next button and its gear shown, then the button enabled.</summary>
     public void ShowNextBtn()

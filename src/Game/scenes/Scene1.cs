@@ -21,6 +21,14 @@ public sealed class Scene1 : ProductionScene<Scene1>, IContentChecked
 
     protected override string LevelTag => "Level1";
 
+    /// <summary>What the steps below reach by name.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Clip("conversioonbelt1"), Reach.Sprite("conversioonbelt1"), Reach.Clip("conversioonbelt2"), Reach.Button("startbeltbtn"), Reach.Sprite("pointer1"),
+        Reach.Handle("handle"), Reach.Sound("TapSound"), Reach.Clip("meterpin"), Reach.Particles("scene1pink"), Reach.Sprite("bowlsplash"), Reach.Collider("workingpipes"),
+        Reach.Sprite("pointer3"), Reach.Sprite("bowlsplash1"), Reach.Button("btnpress"), Reach.Sprite("bowlproduct1"),
+    ];
+
     protected override string? FirstHint => "pointer";
 
     protected override bool TagsAfterHint => true;

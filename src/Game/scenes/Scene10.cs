@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -11,6 +13,12 @@ public sealed class Scene10 : ProductionScene<Scene10>
     private static readonly Meter PanFill = Meter.FillUpright(bound: 1f, dy: 0.1f);
 
     protected override string LevelTag => "Level10";
+
+    /// <summary>What the steps below reach by name.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Button("btnpressbeld"), Reach.Sprite("pointer2"), Reach.Handle("handle"), Reach.Button("btnpressbwl"), Reach.Clip("handleround"), Reach.Sprite("pointer3"),
+    ];
 
     protected override IReadOnlyList<string> Decorations => BlusherDecorations;
 

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -8,6 +10,12 @@ namespace MakeupFactory.Game;
 public sealed class Scene11 : ProductionScene<Scene11>
 {
     protected override string? LevelTag => null;
+
+    /// <summary>What the steps below reach by name.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Object("character"), Reach.Sprite("thoughtbubble"),
+    ];
 
     protected override bool RecordsInstance => false;
 

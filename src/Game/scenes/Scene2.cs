@@ -13,6 +13,12 @@ public sealed class Scene2 : ProductionScene<Scene2>
 
     protected override string LevelTag => "Level2";
 
+    /// <summary>What the steps below reach by name.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Sound("TapSound"), Reach.Handle("handle"), Reach.Clip("meterpin"), Reach.Sprite("pointer2"), Reach.Button("Onbtn"), Reach.Object("machinesplash"),
+    ];
+
     /// <summary>The handle stays enabled while the machine fills: a second tap starts a second chain of steps.</summary>
     public void Handle()
     {

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -16,6 +18,12 @@ public sealed class Scene3 : ProductionScene<Scene3>
     private bool colourChosen;
 
     protected override string LevelTag => "Level3";
+
+    /// <summary>What the steps below reach by name.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Sprite("pointer2"), Reach.Handle("handleround1"), Reach.Button("btnpress"), Reach.Sprite("pointer3"), Reach.Sprite("bowlsplash"), Reach.Sprite("pointer4"), Reach.Handle("handleround2"),
+    ];
 
 
     protected override void AfterDecorations()

@@ -18,6 +18,12 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     protected override string LevelTag => "Level4";
 
+    /// <summary>What the steps below reach by name.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Object("tester"), Reach.Clip("meterpin"), Reach.Handle("wal"),
+    ];
+
     protected override string? FirstHint => null;
 
     protected override void BeforeDecorations() => checkCup();

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -10,6 +12,12 @@ public sealed class Scene5 : ProductionScene<Scene5>
     private static readonly Meter ShadeFill = Meter.Fill(bound: 1f, dx: 0.1f, dy: 0.1f);
 
     protected override string LevelTag => "Level5";
+
+    /// <summary>What the steps below reach by name.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Button("startbeltbtn"), Reach.Handle("handle"), Reach.Sprite("pointer2"), Reach.Handle("handleround"), Reach.Sprite("pointer3"), Reach.Button("forwardbeltbtn"),
+    ];
 
     protected override void AfterDecorations()
     {

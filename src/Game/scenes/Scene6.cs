@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -13,6 +15,14 @@ public sealed class Scene6 : ProductionScene<Scene6>
     private static readonly Meter MassDrain = Meter.Drain(dx: 0.1f, dy: 0.1f);
 
     protected override string LevelTag => "Level6";
+
+    /// <summary>What the steps below reach by name: the fixed objects, and each colour's bottle, drop, copy, marker and mass.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Collider("coconutOil"), Reach.Handle("handle"), Reach.Sprite("pointer2"), Reach.Sprite("coconutdrop"), Reach.Sprite("coconutOil1"), Reach.Button("btnpress"),
+        Reach.Object("bowlsplash1"), Reach.Handle("handle1"), Reach.Sprite("pointer3"), Reach.Sprite(Base),
+        .. (line?.Colours ?? []).SelectMany(c => new[] { Reach.Dragged(c.Word), Reach.Sprite(Drop(c)), Reach.Sprite(Copy(c)), Reach.Sprite(Marker(c)), Reach.Sprite(Mass(c)) }),
+    ];
 
     protected override void AfterDecorations()
     {

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -10,6 +12,12 @@ public sealed class Scene7 : ProductionScene<Scene7>
     private static readonly Meter MouldFill = Meter.FillUpright(bound: 1f, dy: 0.1f);
 
     protected override string LevelTag => "Level7";
+
+    /// <summary>What the steps below reach by name.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Button("btnpressbeld"), Reach.Sprite("pointer2"), Reach.Handle("handle"), Reach.Sprite("pointer3"), Reach.Button("btnpressbowl"),
+    ];
 
     protected override void AfterDecorations() => SetButton("btnpressbeld", true);
 

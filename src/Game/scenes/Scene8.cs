@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -16,6 +18,12 @@ public sealed class Scene8 : ProductionScene<Scene8>
     private const int FirstForward = 11;
 
     protected override string LevelTag => "Level8";
+
+    /// <summary>What the steps below reach by name.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Button("btnpressbeld"), Reach.Sprite("pointer2"), Reach.Clip("Lipstickcap"), Reach.Button("machinebtn"), Reach.Sprite("pointer3"), Reach.Button("btnpressbwl"), Reach.Clip("BeltParent"),
+    ];
 
     protected override IReadOnlyList<string> Decorations { get; } = ["lightL", "lightR", "shuterR1", "shuterL1", "loadercar"];
 

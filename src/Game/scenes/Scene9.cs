@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -18,6 +20,13 @@ public sealed class Scene9 : ProductionScene<Scene9>
     private bool colourTapped;
 
     protected override string LevelTag => "Level9";
+
+    /// <summary>What the steps below reach by name.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Handle("wall"), Reach.Sprite("pointer2"), Reach.Sprite("browndrop"), Reach.Sprite("skindrop"), Reach.Sprite("pinkdrop"), Reach.Sprite("pointer3"), Reach.Button("wall1"),
+        Reach.Object("bowlsplash1"), Reach.Object("bowlsplash"),
+    ];
 
     protected override IReadOnlyList<string> Decorations => BlusherDecorations;
 

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -8,6 +10,9 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class FinalScene : SceneBehaviour
 {
+    public override IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content) =>
+        [Reach.Object("TempItem"), Reach.Particles("starpar2"), Reach.Sprite("Home"), Reach.Button("Home"), Reach.Sprite("Retry"), Reach.Button("Retry"), Reach.Sprite("gearR"), Reach.Sprite("gearh")];
+
     protected override void Start()
     {
         MoveTo("TempItem", 0.6f, -0.87f, 2f, "");

@@ -67,7 +67,19 @@ public sealed class ComponentRegistry
         return this;
     }
 
+    /// <summary>
+    /// Holds every scene to what its parts state they reach by name (<see cref="INamesInScene"/>):
+    /// for the whole game's content, not for a few scenes made to try one part.
+    /// </summary>
+    public ComponentRegistry CheckNamesReached()
+    {
+        ChecksNamesReached = true;
+        return this;
+    }
+
     public Type? Find(string name) => types.GetValueOrDefault(name);
+
+    internal bool ChecksNamesReached { get; private set; }
 
     internal IReadOnlyList<ContentTable> Tables => tables;
 

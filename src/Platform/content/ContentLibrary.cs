@@ -62,6 +62,7 @@ public sealed class ContentLibrary : ISceneSource
         var files = settings.Build.Where(IsPlainName).Distinct(StringComparer.Ordinal)
             .ToDictionary(name => name, name => Task.Run(() => ReadScene(root, name)), StringComparer.Ordinal);
         var library = new ContentLibrary(root, registry, settings, sprites.GetAwaiter().GetResult(), sounds.GetAwaiter().GetResult());
+        var built = new List<(Scene Scene, SceneOutline Outline)>(settings.Build.Count);
         for (var i = 0; i < settings.Build.Count; i++)
         {
             var name = settings.Build[i];
@@ -75,17 +76,26 @@ public sealed class ContentLibrary : ISceneSource
             }
             library.scenes[name] = files[name].GetAwaiter().GetResult();
             // Building once checks every component, field and reference before anything runs.
-            library.Build(name);
-            library.outlines[name] = SceneOutline.Of(SceneFileName(root, name), library.scenes[name], registry);
+            var scene = library.Build(name);
+            library.outlines[name] = SceneOutline.Of(name, SceneFileName(root, name), library.scenes[name], registry);
+            built.Add((scene, library.outlines[name]));
         }
         foreach (var table in registry.Tables)
         {
             library.tables[table.Type] = table.Read(Path.Combine(root, table.FileName), DisplayName(root, table.FileName), library);
         }
+        // Last, as a statement may follow from a table: the names that code reaches in each scene.
+        foreach (var (scene, outline) in built.Where(_ => registry.ChecksNamesReached))
+        {
+            NamesInSceneCheck.Check(scene, outline, library);
+        }
         return library;
     }
 
     public bool Has(string name) => scenes.ContainsKey(name);
+
+    /// <summary>A file of the content folder as errors name it ("content/settings.json").</summary>
+    public string FileName(string relative) => DisplayName(Root, relative);
 
     /// <summary>The objects of a scene of the build by name, for checks of names against it.</summary>
     public SceneOutline Outline(string name) => outlines[name];

@@ -27,8 +27,16 @@ public sealed record OutlinedObject(string Path, IReadOnlyList<Type> Parts)
 public sealed class SceneOutline
 {
     private readonly Dictionary<string, List<OutlinedObject>> byName = new(StringComparer.Ordinal);
+    private readonly List<OutlinedObject> all = [];
 
-    private SceneOutline(string file) => File = file;
+    private SceneOutline(string name, string file)
+    {
+        Name = name;
+        File = file;
+    }
+
+    /// <summary>The scene's name in the build.</summary>
+    public string Name { get; }
 
     /// <summary>The scene's file, as errors name it.</summary>
     public string File { get; }
@@ -36,9 +44,28 @@ public sealed class SceneOutline
     /// <summary>Every object of that name, in content order; none when the scene has no such object.</summary>
     public IReadOnlyList<OutlinedObject> Named(string name) => byName.TryGetValue(name, out var found) ? found : [];
 
-    internal static SceneOutline Of(string file, SceneFile model, ComponentRegistry registry)
+    /// <summary>Whether a part of this kind is anywhere in the scene.</summary>
+    public bool Contains(Type kind) => all.Any(o => o.Has(kind));
+
+    /// <summary>The JSON path of the first part of that kind, or of the file's objects when there is none.</summary>
+    public string PathOfPart(Type kind)
     {
-        var outline = new SceneOutline(file);
+        foreach (var obj in all)
+        {
+            for (var i = 0; i < obj.Parts.Count; i++)
+            {
+                if (obj.Parts[i] == kind)
+                {
+                    return $"{obj.Path}.components[{i}]";
+                }
+            }
+        }
+        return "$.objects";
+    }
+
+    internal static SceneOutline Of(string name, string file, SceneFile model, ComponentRegistry registry)
+    {
+        var outline = new SceneOutline(name, file);
         outline.Add(model.Objects, "$.objects", registry);
         return outline;
     }
@@ -62,7 +89,9 @@ public sealed class SceneOutline
             {
                 byName[entry.Name!] = named = [];
             }
-            named.Add(new OutlinedObject(path, parts));
+            var outlined = new OutlinedObject(path, parts);
+            named.Add(outlined);
+            all.Add(outlined);
             Add(entry.Children, path + ".children", registry);
         }
     }

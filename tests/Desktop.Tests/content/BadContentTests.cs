@@ -15,7 +15,8 @@ public sealed partial class BadContentTests
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
 
     /// <summary>What breaks the content, the file the line must name, and the start of the place in it.</summary>
-    private sealed record Fault(Action<ContentCopy> Break, string File, string Place, bool Autoplay = false);
+    /// <param name="Says">Where rows differ only in what is wrong, a part of the problem the line must state.</param>
+    private sealed record Fault(Action<ContentCopy> Break, string File, string Place, bool Autoplay = false, string? Says = null);
 
     private static readonly Dictionary<string, Fault> Faults = new()
     {
@@ -104,6 +105,25 @@ public sealed partial class BadContentTests
         ["built-in player with an empty visit"] = new(c => c.Edit("autoplay.json", j => j["scenes"]!["Scene2"]![0] = new JsonArray()), "autoplay.json", "$.scenes.Scene2[0]", Autoplay: true),
         ["built-in player with a scene twice"] = new(c => c.Replace("autoplay.json", "\"Scene2\": [", "\"Scene2\": [ [ { \"wait\": 1 } ] ], \"Scene2\": ["), "autoplay.json", "$.scenes.Scene2", Autoplay: true),
 
+        // Objects that code reaches by name, renamed, re-typed, doubled or gone.
+        ["Scene6's first hint renamed"] = new(c => c.EditNamed("scenes/Scene6.json", "pointer1", o => o["name"] = "pointer9"), "scenes/Scene6.json", "$.objects[", Says: "named \"pointer1\", and the scene has none"),
+        ["Scene6's splash renamed"] = new(c => c.EditNamed("scenes/Scene6.json", "bowlsplash1", o => o["name"] = "bowlsplash9"), "scenes/Scene6.json", "$.objects[", Says: "named \"bowlsplash1\", and the scene has none"),
+        ["Scene6's coconut drop renamed"] = new(c => c.EditNamed("scenes/Scene6.json", "coconutdrop", o => o["name"] = "coconutdrip"), "scenes/Scene6.json", "$.objects[", Says: "named \"coconutdrop\", and the scene has none"),
+        ["Scene9's splash renamed"] = new(c => c.EditNamed("scenes/Scene9.json", "bowlsplash1", o => o["name"] = "bowlsplash9"), "scenes/Scene9.json", "$.objects[", Says: "named \"bowlsplash1\", and the scene has none"),
+        ["Scene9's second hint renamed"] = new(c => c.EditNamed("scenes/Scene9.json", "pointer2", o => o["name"] = "pointer9"), "scenes/Scene9.json", "$.objects[", Says: "named \"pointer2\", and the scene has none"),
+        ["bottle without its drag part"] = new(c => c.EditNamed("scenes/Scene6.json", "blue", o => Part(o, "dg")["type"] = "LoopRotate"), "scenes/Scene6.json", "$.objects[", Says: "\"blue\" has no dg"),
+        ["lever without its button"] = new(c => c.EditNamed("scenes/Scene9.json", "wall1", o => Part(o, "TouchButton").ReplaceWith(new JsonObject { ["type"] = "LoopRotate" })), "scenes/Scene9.json", "$.objects[", Says: "\"wall1\" has no TouchButton"),
+        ["decoy second lever"] = new(c => c.Edit("scenes/Scene9.json", j => j["objects"]!.AsArray().Add(new JsonObject { ["name"] = "wall1" })), "scenes/Scene9.json", "$.objects[", Says: "a second object named \"wall1\""),
+        ["empty Next piece"] = new(c => c.Write("pieces/next.json", """{ "objects": [] }"""), "scenes/Scene1.json", "$.objects[", Says: "named \"NextBtn\", and the scene has none"),
+
+        // The build list against the scene map.
+        ["build without the splash"] = new(c => c.Edit("settings.json", j => j["build"]!.AsArray().RemoveAt(0)), "settings.json", "$.build", Says: "must start with \"Splash\""),
+        ["splash moved"] = new(c => c.Edit("settings.json", j => { var build = j["build"]!.AsArray(); build.RemoveAt(0); build.Insert(2, "Splash"); }), "settings.json", "$.build[2]", Says: "must start with \"Splash\""),
+        ["build without the main menu"] = new(c => c.Edit("settings.json", j => j["build"]!.AsArray().RemoveAt(1)), "settings.json", "$.build", Says: "\"MainMenu\" is missing"),
+        ["build without the final scene"] = new(c => c.Edit("settings.json", j => j["build"]!.AsArray().RemoveAt(14)), "lines.json", "$.lines[2].end"),
+        ["build without a scene of a line"] = new(c => c.Edit("settings.json", j => j["build"]!.AsArray().RemoveAt(9)), "lines.json", "$.lines[1].scenes[1].scene"),
+        ["built-in player in a scene not in the build"] = new(c => c.Edit("autoplay.json", j => j["scenes"]!["Scene12"] = JsonNode.Parse("""[ [ { "wait": 1 } ] ]""")), "autoplay.json", "$.scenes.Scene12", Autoplay: true),
+
         // Huge names and paths are cut; the line stays short.
         ["huge object reference"] = new(c => c.EditObject("play", o => Part(o, "TouchButton")["targetObject"] = new string('x', 900_000)), "scenes/MainMenu.json", "$.objects[5].components[2].targetObject"),
         ["huge component name"] = new(c => c.EditObject("play", o => Part(o, "TouchButton")["type"] = new string('T', 900_000)), "scenes/MainMenu.json", "$.objects[5].components[2].type"),
@@ -139,6 +159,10 @@ public sealed partial class BadContentTests
         Assert.True(match.Success, line);
         Assert.Equal("content/" + fault.File, match.Groups["file"].Value);
         Assert.StartsWith(fault.Place, match.Groups["place"].Value, StringComparison.Ordinal);
+        if (fault.Says is { } says)
+        {
+            Assert.Contains(says, line, StringComparison.Ordinal);
+        }
         AssertPlain(line, content.Root);
         Assert.DoesNotContain(ContentCopy.OutsideMarker, line, StringComparison.Ordinal);
     }
@@ -271,6 +295,13 @@ internal sealed class ContentCopy : IDisposable
         change(node);
         File.WriteAllText(PathOf(file), node.ToJsonString());
     }
+
+    /// <summary>Edits the first object of that name in a scene file, at any depth (not inside its pieces).</summary>
+    public void EditNamed(string file, string name, Action<JsonNode> change) =>
+        Edit(file, j => change(Objects(j["objects"]!.AsArray()).First(o => (string?)o["name"] == name)));
+
+    private static IEnumerable<JsonNode> Objects(JsonArray list) =>
+        list.SelectMany(o => o!["children"] is JsonArray children ? [o, .. Objects(children)] : new[] { o! });
 
     /// <summary>Edits the object of that name among the main menu's top-level objects.</summary>
     public void EditObject(string name, Action<JsonNode> change) =>
