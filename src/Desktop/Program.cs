@@ -112,7 +112,7 @@ internal static class Program
         Screenshots? screenshots = null;
         if (options.ScreenshotFolder is { } shots)
         {
-            var schedule = new ScreenshotSchedule();
+            var schedule = new ScreenshotSchedule(options.ScreenshotSteps);
             engine.Trace.AddSink(schedule);
             screenshots = new Screenshots(shots, schedule, Console.Error);
         }
@@ -125,6 +125,7 @@ internal static class Program
             Stop = () => ShouldStop(player, trace),
             BeforeFrame = player is null ? null : player.BeforeFrame,
         });
+        RunStamps.Mark("run-ended");
         return Outcome(player, trace, options);
     }
 

@@ -32,7 +32,7 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress) : I
         for (var product = 1; product <= line.Size; product++)
         {
             var x = Left + Pad + Radius + ((product - 1) * Step);
-            if (product < progress.Product)
+            if (product < progress.Product || progress.AllMade)
             {
                 var colour = product <= made.Count ? OverlayPalette.OfProduct(line, made[product - 1]) : OverlayPalette.Lavender;
                 canvas.FillCircle(x, y, Radius, colour);

@@ -11,13 +11,17 @@ public sealed class Scene2 : ProductionScene<Scene2>
     private static readonly Meter MachineFill = Meter.Fill(bound: 1f, dx: 0.05f, dy: 0.1f);
     private static readonly Meter MachineDrain = Meter.Drain(dx: 0.05f, dy: 0.1f);
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "handle"), new("pointer2", "Onbtn")];
+
     protected override string LevelTag => "Level2";
 
-    /// <summary>What the steps below reach by name.</summary>
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
     protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
     [
-        Reach.Sound("TapSound"), Reach.Handle("handle"), Reach.Clip("meterpin"), Reach.Sprite("pointer2"), Reach.Button("Onbtn"), Reach.Object("machinesplash"),
+        Reach.Sound("TapSound"), Reach.Handle("handle"), Reach.Clip("meterpin"), Reach.Button("Onbtn"), Reach.Object("machinesplash"),
     ];
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     /// <summary>The handle stays enabled while the machine fills: a second tap starts a second chain of steps.</summary>
     public void Handle()
@@ -37,6 +41,8 @@ public sealed class Scene2 : ProductionScene<Scene2>
     public void DecreaseScale1()
     {
         Tint("pointer2", 0f);
+        // The gauge falls back as the tank drains.
+        KeepClip("meterpin", "fall");
         MeterStep(MachineDrain, "machinesplash", DecreaseScale2, DrainedMachine);
     }
 

@@ -11,19 +11,31 @@ public sealed class Scene5 : ProductionScene<Scene5>
 {
     private static readonly Meter ShadeFill = Meter.Fill(bound: 1f, dx: 0.1f, dy: 0.1f);
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "startbeltbtn"), new("pointer2", "handle"), new("pointer3", "forwardbeltbtn")];
+
     protected override string LevelTag => "Level5";
 
-    /// <summary>What the steps below reach by name.</summary>
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
     protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
     [
-        Reach.Button("startbeltbtn"), Reach.Handle("handle"), Reach.Sprite("pointer2"), Reach.Handle("handleround"), Reach.Sprite("pointer3"), Reach.Button("forwardbeltbtn"),
+        Reach.Button("startbeltbtn"), Reach.Handle("handle"), Reach.Handle("handleround"), Reach.Button("forwardbeltbtn"),
     ];
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override void AfterDecorations()
     {
         SetButton("startbeltbtn", true);
         SetButton("handle", false);
     }
+
+    /// <summary>The belt's clips: the pan is under the press (the handle is next), the shade has gone (Next).</summary>
+    public override DirectorStatement StatementFor(ProductionLine? line) => new(
+        [],
+        [
+            new(nameof(AnimationHandler.ShadeFeeling1), () => Offer("pointer2", "handle")),
+            new(nameof(AnimationHandler.shadeFeeling2), ShowNextBtn),
+        ]);
 
     public void BeldCame() => RunBelt("pointer1", "BeltParent", "shadefeeling1", "startbeltbtn");
 

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using MakeupFactory.Platform.Tests;
 
 namespace MakeupFactory.Desktop.Tests;
 
@@ -112,9 +113,9 @@ public sealed partial class BadContentTests
         ["Scene9's splash renamed"] = new(c => c.EditNamed("scenes/Scene9.json", "bowlsplash1", o => o["name"] = "bowlsplash9"), "scenes/Scene9.json", "$.objects[", Says: "named \"bowlsplash1\", and the scene has none"),
         ["Scene9's second hint renamed"] = new(c => c.EditNamed("scenes/Scene9.json", "pointer2", o => o["name"] = "pointer9"), "scenes/Scene9.json", "$.objects[", Says: "named \"pointer2\", and the scene has none"),
         ["bottle without its drag part"] = new(c => c.EditNamed("scenes/Scene6.json", "blue", o => Part(o, "dg")["type"] = "LoopRotate"), "scenes/Scene6.json", "$.objects[", Says: "\"blue\" has no dg"),
-        ["lever without its button"] = new(c => c.EditNamed("scenes/Scene9.json", "wall1", o => Part(o, "TouchButton").ReplaceWith(new JsonObject { ["type"] = "LoopRotate" })), "scenes/Scene9.json", "$.objects[", Says: "\"wall1\" has no TouchButton"),
+        ["machine button re-typed"] = new(c => c.EditNamed("scenes/Scene2.json", "Onbtn", o => Part(o, "TouchButton").ReplaceWith(new JsonObject { ["type"] = "LoopRotate" })), "scenes/Scene2.json", "$.objects[", Says: "\"Onbtn\" has no TouchButton"),
         ["decoy second lever"] = new(c => c.Edit("scenes/Scene9.json", j => j["objects"]!.AsArray().Add(new JsonObject { ["name"] = "wall1" })), "scenes/Scene9.json", "$.objects[", Says: "a second object named \"wall1\""),
-        ["empty Next piece"] = new(c => c.Write("pieces/next.json", """{ "objects": [] }"""), "scenes/Scene1.json", "$.objects[", Says: "named \"NextBtn\", and the scene has none"),
+        ["empty Next piece"] = new(c => c.Write("pieces/next.json", """{ "objects": [] }"""), "scenes/Scene1.json", "$.objects[", Says: "named \"NextBtn\""),
 
         // The build list against the scene map.
         ["build without the splash"] = new(c => c.Edit("settings.json", j => j["build"]!.AsArray().RemoveAt(0)), "settings.json", "$.build", Says: "must start with \"Splash\""),
@@ -246,7 +247,7 @@ internal sealed class ContentCopy : IDisposable
     public ContentCopy()
     {
         Root = Path.Combine(parent, "content");
-        Copy(Path.Combine(AppContext.BaseDirectory, "content"), Root);
+        ContentFolder.CopyTree(Path.Combine(AppContext.BaseDirectory, "content"), Root);
     }
 
     public string Root { get; }
@@ -340,17 +341,4 @@ internal sealed class ContentCopy : IDisposable
     }
 
     private string PathOf(string file) => Path.Combine(Root, file);
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-        foreach (var folder in Directory.GetDirectories(from))
-        {
-            Copy(folder, Path.Combine(to, Path.GetFileName(folder)));
-        }
-    }
 }
