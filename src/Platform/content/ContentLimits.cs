@@ -18,7 +18,7 @@ public static class ContentLimits
     /// <summary>How deep pieces may include pieces (the content nests two deep).</summary>
     public const int MaxPieceDepth = 8;
 
-    /// <summary>Piece includes in one scene, counted through every level (the content has at most 11 a scene).</summary>
+    /// <summary>Piece includes in one scene, counted through every level (the content has at most 12 a scene).</summary>
     public const int MaxIncludesPerScene = 256;
 
     /// <summary>Objects of one scene once its pieces are in, children counted (the content has under 60).</summary>
