@@ -7,21 +7,14 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        RunOptions options;
-        try
+        if (CommandLine.Read(args, Console.Out, Console.Error, out var options) is { } exit)
         {
-            options = CommandLine.Parse(args);
-        }
-        catch (UsageException fault)
-        {
-            // One line, as every refusal is; the usage goes with it.
-            Console.Error.WriteLine($"error: {fault.Message} ({CommandLine.Usage})");
-            return 2;
+            return exit;
         }
         // Checked before anything else: without a server, or without OpenGL on it, opening the window would crash the process.
         if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine($"error: {problem}");
             return 1;
         }
         if (!options.Headless)
@@ -53,7 +46,7 @@ internal static class Program
         {
             content = GameContent.Load(options.ContentFolder);
             // The built-in player's script is content too: checked at every start, kept for the players that play it.
-            var checkedScript = AutoplayScript.Load(content.Root, content);
+            var checkedScript = AutoplayScript.Load(content.Root, content, content.ShownRoot);
             script = options.Autoplay || options.Chaos ? checkedScript : null;
         }
         catch (ContentException fault)
@@ -99,7 +92,8 @@ internal static class Program
             _ => options.Scene,
             Seed(options),
             Console.Error,
-            scripted);
+            scripted,
+            preferences: PreferencesFile.InConfigFolder(Console.Error));
         if (session is null)
         {
             return 1;

@@ -6,7 +6,7 @@ namespace MakeupFactory.Desktop;
 /// <summary>
 /// This frame's key presses, from Raylib's queue of keys pressed as they happened (a key tapped
 /// between two frames still counts), read once a frame: the window takes its own keys first, the
-/// game then hears Escape and M.
+/// game then hears Escape, M and the keys that move through the pause card.
 /// </summary>
 internal sealed class KeyPresses
 {
@@ -31,15 +31,24 @@ internal sealed class KeyPresses
     {
         foreach (var key in pressed)
         {
-            switch (key)
+            if (ToGame(key) is { } game)
             {
-                case KeyboardKey.Escape:
-                    snapshot.AddKeyPress(Key.Escape);
-                    break;
-                case KeyboardKey.M:
-                    snapshot.AddKeyPress(Key.M);
-                    break;
+                snapshot.AddKeyPress(game);
             }
         }
     }
+
+    private static Key? ToGame(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.M => Key.M,
+        KeyboardKey.Tab => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? Key.TabBack : Key.Tab,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Space => Key.Space,
+        _ => null,
+    };
 }

@@ -10,8 +10,8 @@ public sealed class ContentException : Exception
     /// <summary>The longest message (the error line adds "error: " to it).</summary>
     public const int MaxMessage = 290;
 
-    private const int MaxFile = 60;
-    private const int MaxPlace = 100;
+    private const int MaxFile = 110;
+    private const int MaxPlace = 90;
 
     public ContentException(string file, string place, string problem, Exception? inner = null)
         : base(Line(file, place, problem), inner)

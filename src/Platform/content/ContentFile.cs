@@ -61,7 +61,7 @@ public static class ContentFile
                 info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
             }
             // Refused before a byte is read, so nothing of what it points at is ever quoted.
-            if (!ContentPaths.StaysInside(path, displayName))
+            if (!ContentPaths.StaysInside(path))
             {
                 throw new ContentException(displayName, "$", "the file is a link that leads out of the content folder");
             }

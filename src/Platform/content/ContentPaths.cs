@@ -9,18 +9,16 @@ internal static class ContentPaths
     private const int MaxLinks = 40;
 
     /// <summary>
-    /// Whether <paramref name="path"/>, its links followed, lies in the content folder. The folder is
-    /// found from the name errors give the file ("content/scenes/Scene1.json": the path less
-    /// "scenes/Scene1.json"); a name of any other shape is held to the file's own folder.
+    /// Whether <paramref name="path"/>, its links followed, lies in the content folder: the folder that
+    /// holds settings.json, the file's own or the one above it (content files lie at most one folder
+    /// deep); with no settings.json near, the file is held to its own folder.
     /// </summary>
-    public static bool StaysInside(string path, string displayName)
+    public static bool StaysInside(string path)
     {
         var full = Path.GetFullPath(path);
-        var slash = displayName.IndexOf('/', StringComparison.Ordinal);
-        var relative = slash < 0 ? "" : displayName[(slash + 1)..].Replace('/', Path.DirectorySeparatorChar);
-        var root = relative.Length > 0 && full.EndsWith(Path.DirectorySeparatorChar + relative, StringComparison.Ordinal)
-            ? full[..^(relative.Length + 1)]
-            : Path.GetDirectoryName(full)!;
+        var folder = Path.GetDirectoryName(full)!;
+        var above = Path.GetDirectoryName(folder);
+        var root = !File.Exists(Path.Combine(folder, "settings.json")) && above is not null && File.Exists(Path.Combine(above, "settings.json")) ? above : folder;
         var realRoot = Resolve(root);
         var realFile = Resolve(full);
         return realFile.StartsWith(Path.TrimEndingDirectorySeparator(realRoot) + Path.DirectorySeparatorChar, StringComparison.Ordinal);

@@ -44,6 +44,9 @@ public sealed class Input
 
     public Touch GetTouch(int index) => touches[index];
 
+    /// <summary>Keys that went down this frame, in the order they were pressed (several of one key count as many).</summary>
+    public IReadOnlyList<Key> KeysPressed => snapshot.KeysPressed;
+
     /// <summary>Whether the key went down this frame.</summary>
     public bool KeyPressed(Key key)
     {

@@ -5,4 +5,14 @@ public enum Key
 {
     Escape,
     M,
+    Tab,
+
+    /// <summary>Tab with Shift held: back through the controls.</summary>
+    TabBack,
+    Up,
+    Down,
+    Left,
+    Right,
+    Enter,
+    Space,
 }

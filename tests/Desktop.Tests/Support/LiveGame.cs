@@ -18,22 +18,43 @@ public sealed class LiveGame : IDisposable
     private readonly VirtualScreen screen;
     private readonly Process game;
     private readonly string folder;
+    private readonly List<string> errors;
 
-    private LiveGame(VirtualScreen screen, Process game, string folder)
+    private LiveGame(VirtualScreen screen, Process game, string folder, List<string> errors)
     {
         this.screen = screen;
         this.game = game;
         this.folder = folder;
+        this.errors = errors;
     }
 
     public string Display => screen.Display;
 
-    /// <summary>The game's window, once it is mapped.</summary>
-    public string Window { get; private set; } = "";
-
     public string TracePath => Path.Combine(folder, "trace.jsonl");
 
-    public static LiveGame Start(IReadOnlyDictionary<string, string?>? environment, params string[] gameArgs)
+    /// <summary>The game's standard error so far.</summary>
+    public string StandardError
+    {
+        get
+        {
+            lock (errors)
+            {
+                return string.Join('\n', errors);
+            }
+        }
+    }
+
+    public bool HasExited => game.HasExited;
+
+    public int ExitCode => game.ExitCode;
+
+    private string MappedWindow { get; set; } = "";
+
+    public static LiveGame Start(IReadOnlyDictionary<string, string?>? environment, params string[] gameArgs) =>
+        Start(null, environment, gameArgs);
+
+    /// <summary>The game with <paramref name="config"/> as its config folder (XDG_CONFIG_HOME); a fresh one of its own when null.</summary>
+    public static LiveGame Start(string? config, IReadOnlyDictionary<string, string?>? environment, params string[] gameArgs)
     {
         var folder = Directory.CreateTempSubdirectory("makeup-live-").FullName;
         VirtualScreen? screen = null;
@@ -49,14 +70,26 @@ public sealed class LiveGame : IDisposable
             start.ArgumentList.Add("--trace");
             start.ArgumentList.Add(Path.Combine(folder, "trace.jsonl"));
             start.Environment["DISPLAY"] = screen.Display;
+            start.Environment["XDG_CONFIG_HOME"] = config ?? Path.Combine(folder, "config");
             foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
             {
                 start.Environment[name] = value;
             }
-            game = TestProcesses.Start(start);
+            var errors = new List<string>();
+            start.RedirectStandardError = true;
+            game = TestProcesses.Start(start, process => process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line)
+                {
+                    lock (errors)
+                    {
+                        errors.Add(line);
+                    }
+                }
+            });
             game.BeginOutputReadLine();
             game.BeginErrorReadLine();
-            var live = new LiveGame(screen, game, folder);
+            var live = new LiveGame(screen, game, folder, errors);
             live.WaitUntilTakingInput();
             return live;
         }
@@ -139,6 +172,12 @@ public sealed class LiveGame : IDisposable
 
     public void Key(string key) => XDoTool("key", key);
 
+    /// <summary>Whether the game ends by itself within the patience.</summary>
+    public bool WaitForExit() => game.WaitForExit(Patience);
+
+    /// <summary>The game's window on this screen, mapped.</summary>
+    public string Window() => MappedWindow;
+
     public void Dispose()
     {
         TestProcesses.End(game);
@@ -157,8 +196,8 @@ public sealed class LiveGame : IDisposable
         Assert.True(
             WaitUntil(() => !game.HasExited && TryXDoTool("search", "--onlyvisible", "--name", Title) is (0, var found, _) && (mapped = FirstLine(found)).Length > 0),
             game.HasExited ? $"the game ended (exit {game.ExitCode}) before its window was mapped" : "the game's window was never mapped");
-        Window = mapped;
-        XDoTool("windowfocus", "--sync", Window);
+        MappedWindow = mapped;
+        XDoTool("windowfocus", "--sync", MappedWindow);
     }
 
     private (int Code, string Output, string Error) TryXDoTool(params string[] args)

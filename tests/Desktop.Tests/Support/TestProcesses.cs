@@ -15,9 +15,15 @@ public static class TestProcesses
 
     static TestProcesses() => AppDomain.CurrentDomain.ProcessExit += (_, _) => EndAll();
 
-    public static Process Start(ProcessStartInfo start)
+    /// <param name="beforeStart">Wires the process up (its output handlers) before it runs.</param>
+    public static Process Start(ProcessStartInfo start, Action<Process>? beforeStart = null)
     {
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
+        var process = new Process { StartInfo = start };
+        beforeStart?.Invoke(process);
+        if (!process.Start())
+        {
+            throw new InvalidOperationException($"{start.FileName} did not start");
+        }
         Running[process] = true;
         return process;
     }

@@ -158,13 +158,14 @@ public sealed partial class BadContentTests
         Assert.True(line.Length <= MaxLine, $"{line.Length} characters: {Short(line)}");
         var match = ContentLine().Match(line);
         Assert.True(match.Success, line);
-        Assert.Equal("content/" + fault.File, match.Groups["file"].Value);
+        // The folder named as the command line gave it.
+        Assert.Equal(content.Root + "/" + fault.File, match.Groups["file"].Value);
         Assert.StartsWith(fault.Place, match.Groups["place"].Value, StringComparison.Ordinal);
         if (fault.Says is { } says)
         {
             Assert.Contains(says, line, StringComparison.Ordinal);
         }
-        AssertPlain(line, content.Root);
+        AssertPlain(line);
         Assert.DoesNotContain(ContentCopy.OutsideMarker, line, StringComparison.Ordinal);
     }
 
@@ -198,7 +199,9 @@ public sealed partial class BadContentTests
         Assert.True(run.ExitCode == exitCode, run.ToString());
         var line = Assert.Single(run.ErrorLines);
         Assert.StartsWith("error: ", line, StringComparison.Ordinal);
-        AssertPlain(line, AppContext.BaseDirectory);
+        AssertPlain(line);
+        // Paths are named as given: the program's own folder never shows in place of them.
+        Assert.DoesNotContain(AppContext.BaseDirectory.TrimEnd('/'), line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -211,12 +214,11 @@ public sealed partial class BadContentTests
         Assert.StartsWith("error: cannot write the trace to /dev/full: ", Assert.Single(run.ErrorLines), StringComparison.Ordinal);
     }
 
-    private static void AssertPlain(string line, string root)
+    private static void AssertPlain(string line)
     {
         Assert.DoesNotContain("   at ", line, StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
         Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
-        Assert.DoesNotContain(root.TrimEnd('/'), line, StringComparison.Ordinal);
     }
 
     private static JsonObject Part(JsonNode obj, string type) =>
@@ -235,7 +237,7 @@ public sealed partial class BadContentTests
         return [node];
     }
 
-    [GeneratedRegex(@"^error: (?<file>content/\S+): (?<place>.+?): \S.*$")]
+    [GeneratedRegex(@"^error: (?<file>\S+/content/\S+): (?<place>.+?): \S.*$")]
     private static partial Regex ContentLine();
 }
 

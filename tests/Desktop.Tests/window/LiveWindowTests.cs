@@ -12,8 +12,8 @@ public sealed class LiveWindowTests
 {
     // Window pixels on the virtual screen, which the window fills: the design frame's own.
     private static readonly (float X, float Y) StartBeltButton = (626f, 552f);
-    private static readonly (float X, float Y) Resume = (740f, 300f);
-    private static readonly (float X, float Y) Home = (540f, 300f);
+    private static readonly (float X, float Y) Resume = (Game.PauseLayout.Resume.X, Game.PauseLayout.Resume.Y);
+    private static readonly (float X, float Y) Home = (Game.PauseLayout.Home.X, Game.PauseLayout.Home.Y);
 
     [WindowFact]
     public void AClickWithNoTimeBetweenPressAndReleaseStillPressesALiveButton()
@@ -53,6 +53,8 @@ public sealed class LiveWindowTests
         live.WaitForLoad("Scene3");
 
         live.Key("Escape");
+        // The card takes no press in its first 0.3 s.
+        Thread.Sleep(TimeSpan.FromSeconds(0.6));
         live.Click(Home.X, Home.Y);
 
         live.WaitForLoad("MainMenu");
@@ -64,7 +66,7 @@ public sealed class LiveWindowTests
     {
         using var live = LiveGame.Start(null, "--scene", "Scene1");
         live.WaitForLoad("Scene1");
-        var window = live.Window;
+        var window = live.Window();
 
         live.XDoTool("windowsize", window, "200", "100");
 
