@@ -45,7 +45,9 @@ internal static class Program
         try
         {
             content = GameContent.Load(options.ContentFolder);
-            script = options.Autoplay || options.Chaos ? AutoplayScript.Load(content.Root, content, content.ShownRoot) : null;
+            // The built-in player's script is content too: checked at every start, kept for the players that play it.
+            var checkedScript = AutoplayScript.Load(content.Root, content, content.ShownRoot);
+            script = options.Autoplay || options.Chaos ? checkedScript : null;
         }
         catch (ContentException fault)
         {

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -18,6 +20,12 @@ public sealed class Scene3 : ProductionScene<Scene3>
     private static readonly HintAt[] PointerTable = [new("pointer1", "handleround1"), new("pointer2", "handle1", "handle2", "handle3", "handle4"), new("pointer3", "btnpress"), new("pointer4", "handleround2")];
 
     protected override string LevelTag => "Level3";
+
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Handle("handleround1"), Reach.Button("btnpress"), Reach.Sprite("bowlsplash"), Reach.Handle("handleround2"),
+    ];
 
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 

@@ -12,6 +12,9 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class FinalScene : SceneBehaviour, IHintsTheWay
 {
+    public override IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content) =>
+        [Reach.Object("TempItem"), Reach.Particles("starpar2"), Reach.Sprite("Home"), Reach.Button("Home"), Reach.Sprite("Retry"), Reach.Button("Retry"), Reach.Sprite("gearR"), Reach.Sprite("gearh")];
+
     /// <summary>The hand over the products.</summary>
     public const string TapHint = "tap hint";
 

@@ -17,6 +17,7 @@ public sealed class ContentLibrary : ISceneSource
     };
 
     private readonly Dictionary<string, SceneFile> scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneOutline> outlines = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, object> tables = [];
     private readonly ComponentRegistry registry;
     private readonly List<string> buildList;
@@ -68,6 +69,7 @@ public sealed class ContentLibrary : ISceneSource
         var files = settings.Build.Where(IsPlainName).Distinct(StringComparer.Ordinal)
             .ToDictionary(name => name, name => Task.Run(() => ReadScene(root, shown, name)), StringComparer.Ordinal);
         var library = new ContentLibrary(root, shown, registry, settings, sprites.GetAwaiter().GetResult(), sounds.GetAwaiter().GetResult());
+        var built = new List<(Scene Scene, SceneOutline Outline)>(settings.Build.Count);
         for (var i = 0; i < settings.Build.Count; i++)
         {
             var name = settings.Build[i];
@@ -81,16 +83,29 @@ public sealed class ContentLibrary : ISceneSource
             }
             library.scenes[name] = files[name].GetAwaiter().GetResult();
             // Building once checks every component, field and reference before anything runs.
-            library.Build(name);
+            var scene = library.Build(name);
+            library.outlines[name] = SceneOutline.Of(name, SceneFileName(shown, name), library.scenes[name], registry);
+            built.Add((scene, library.outlines[name]));
         }
         foreach (var table in registry.Tables)
         {
             library.tables[table.Type] = table.Read(Path.Combine(root, table.FileName), DisplayName(shown, table.FileName), library);
         }
+        // Last, as a statement may follow from a table: the names that code reaches in each scene.
+        foreach (var (scene, outline) in built.Where(_ => registry.ChecksNamesReached))
+        {
+            NamesInSceneCheck.Check(scene, outline, library);
+        }
         return library;
     }
 
     public bool Has(string name) => scenes.ContainsKey(name);
+
+    /// <summary>A file of the content folder as errors name it ("content/settings.json").</summary>
+    public string FileName(string relative) => DisplayName(ShownRoot, relative);
+
+    /// <summary>The objects of a scene of the build by name, for checks of names against it.</summary>
+    public SceneOutline Outline(string name) => outlines[name];
 
     /// <summary>A content file of the game's own that the registry named, as read at load; null when it named none of this type.</summary>
     public T? Table<T>()
@@ -99,8 +114,7 @@ public sealed class ContentLibrary : ISceneSource
     public Scene Build(string name)
     {
         var model = scenes.TryGetValue(name, out var found) ? found : throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
-        var file = DisplayName(ShownRoot, Path.Combine("scenes", name + ".json"));
-        return new SceneBuilder(file, Root, registry, Sprites, Sounds).Build(name, model);
+        return new SceneBuilder(SceneFileName(ShownRoot, name), Root, registry, Sprites, Sounds).Build(name, model);
     }
 
     /// <summary>A scene's file with its pieces put in.</summary>
@@ -119,6 +133,8 @@ public sealed class ContentLibrary : ISceneSource
     private static bool IsPlainName(string name) =>
         name.Length is > 0 and <= 100 && name.Trim() == name && !name.Contains("..", StringComparison.Ordinal)
         && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !Path.IsPathRooted(name);
+
+    private static string SceneFileName(string shown, string name) => DisplayName(shown, Path.Combine("scenes", name + ".json"));
 
     private static string Shown(string name) => name.Length <= 40 ? name : name[..40] + "…";
 

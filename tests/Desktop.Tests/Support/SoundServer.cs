@@ -34,7 +34,12 @@ public sealed class SoundServer : IDisposable
         var folder = Directory.CreateTempSubdirectory("makeup-sound-").FullName;
         var socket = Path.Combine(folder, "native");
         var server = Run("pulseaudio", folder, null, false, "-n", "--daemonize=no", "--exit-idle-time=-1", "--load=module-null-sink sink_name=nul", $"--load=module-native-protocol-unix socket={socket} auth-anonymous=1");
-        Assert.True(LiveGame.WaitUntil(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(20)) && !server.HasExited, "the sound server did not start");
+        if (!LiveGame.WaitUntil(() => File.Exists(socket) || server.HasExited) || server.HasExited)
+        {
+            TestProcesses.End(server);
+            Directory.Delete(folder, recursive: true);
+            Assert.Fail("the sound server did not start");
+        }
         var recorder = Run("parec", folder, "unix:" + socket, true, "-d", "nul.monitor", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=1", "--latency-msec=20");
         return new SoundServer(server, recorder, folder);
     }
@@ -110,10 +115,17 @@ public sealed class SoundServer : IDisposable
         start.Environment["PULSE_SERVER"] = Address;
         start.Environment["XDG_RUNTIME_DIR"] = folder;
         start.Environment["HOME"] = folder;
-        using var tool = Process.Start(start) ?? throw new InvalidOperationException("pactl did not start");
-        var output = tool.StandardOutput.ReadToEnd();
-        Assert.True(tool.WaitForExit(LiveGame.Patience), "pactl hung");
-        return output;
+        using var tool = TestProcesses.Start(start);
+        try
+        {
+            var output = tool.StandardOutput.ReadToEndAsync();
+            Assert.True(tool.WaitForExit(LiveGame.Patience), "pactl hung");
+            return output.Result;
+        }
+        finally
+        {
+            TestProcesses.End(tool);
+        }
     }
 
     /// <summary>Decibels of full scale (32768) of a level.</summary>
@@ -121,14 +133,8 @@ public sealed class SoundServer : IDisposable
 
     public void Dispose()
     {
-        foreach (var process in new[] { recorder, server })
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-                process.WaitForExit();
-            }
-        }
+        TestProcesses.End(recorder);
+        TestProcesses.End(server);
         reading.Join(TimeSpan.FromSeconds(5));
         recorder.Dispose();
         server.Dispose();
@@ -169,7 +175,7 @@ public sealed class SoundServer : IDisposable
         {
             start.Environment["PULSE_SERVER"] = serverAddress;
         }
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"{file} did not start");
+        var process = TestProcesses.Start(start);
         process.BeginErrorReadLine();
         return process;
     }

@@ -26,8 +26,8 @@ public sealed class DesktopManners
         using var other = OtherXWindow.Open(live.Display);
 
         live.XDoTool("windowfocus", "--sync", other.Id.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(TimeSpan.FromSeconds(0.5));
-        var stoppedAt = LastTime(live);
+        // However long the game takes to hear that it lost the keyboard, its clock then stands still.
+        var stoppedAt = StillTime(live);
         Thread.Sleep(TimeSpan.FromSeconds(3));
         var meanwhile = LastTime(live) - stoppedAt;
         live.XDoTool("windowfocus", "--sync", game);
@@ -200,16 +200,41 @@ public sealed class DesktopManners
 
     private static double LastTime(LiveGame live) => live.Trace() is { Count: > 0 } trace ? Time(trace[^1]) : 0;
 
-    private static void Heard(SoundServer sound, string when)
+    /// <summary>The game's clock once it has stood still for a second of polling.</summary>
+    private static double StillTime(LiveGame live)
     {
-        Assert.True(LiveGame.WaitUntil(() => sound.LoudnessOfLast(0.5) > 100, TimeSpan.FromSeconds(20)), $"the music is not heard {when}: loudness {sound.LoudnessOfLast(0.5):0} of 32767");
+        var last = LastTime(live);
+        var since = System.Diagnostics.Stopwatch.StartNew();
+        Assert.True(
+            LiveGame.WaitUntil(() =>
+            {
+                var now = LastTime(live);
+                if (now != last)
+                {
+                    (last, since) = (now, System.Diagnostics.Stopwatch.StartNew());
+                }
+                return since.Elapsed > TimeSpan.FromSeconds(1);
+            }),
+            "the game's clock never stood still");
+        return last;
     }
 
+    private static void Heard(SoundServer sound, string when)
+    {
+        Assert.True(LiveGame.WaitUntil(() => sound.LoudnessOfLast(0.5) > 100), $"the music is not heard {when}: loudness {sound.LoudnessOfLast(0.5):0} of 32767");
+    }
+
+    // Waits for a fresh stretch of recording that is quiet, however late the change comes through.
     private static void Silent(SoundServer sound, string when)
     {
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var loudness = sound.LoudnessOfLast(0.5);
-        Assert.True(loudness < 10, $"the game is heard {when}: loudness {loudness:0} of 32767");
+        var from = sound.Recorded;
+        var loudness = 0.0;
+        var quiet = LiveGame.WaitUntil(() =>
+        {
+            loudness = sound.LoudnessOfLast(0.5);
+            return sound.Recorded >= from + 0.6 && loudness < 10;
+        });
+        Assert.True(quiet, $"the game is heard {when}: loudness {loudness:0} of 32767");
     }
 
     private static string RunTool(string display, string tool, params string[] args)
@@ -220,10 +245,18 @@ public sealed class DesktopManners
             start.ArgumentList.Add(arg);
         }
         start.Environment["DISPLAY"] = display;
-        using var process = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException($"{tool} did not start");
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(LiveGame.Patience) && process.ExitCode == 0, $"{tool} failed: {process.StandardError.ReadToEnd()}");
-        return output;
+        using var process = TestProcesses.Start(start);
+        try
+        {
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            Assert.True(process.WaitForExit(LiveGame.Patience) && process.ExitCode == 0, $"{tool} failed: {error.Result}");
+            return output.Result;
+        }
+        finally
+        {
+            TestProcesses.End(process);
+        }
     }
 
     /// <summary>A folder of the test's own, gone afterwards.</summary>

@@ -5,6 +5,8 @@ namespace MakeupFactory.Desktop.Tests;
 /// <summary>
 /// The game in a real window played with real X input (xdotool on a virtual screen): quick clicks,
 /// the pause card and its way home, the window's minimum size, and real sound through a null output.
+/// Each test sends input only once the window takes it and the scene it needs has loaded, and waits
+/// for what it checks rather than for a time, so a busy machine only makes it slower.
 /// </summary>
 public sealed class LiveWindowTests
 {
@@ -33,8 +35,9 @@ public sealed class LiveWindowTests
 
         live.Key("Escape");
         // Longer than the splash's three seconds: while paused, the menu must not come.
-        Thread.Sleep(TimeSpan.FromSeconds(4));
-        Assert.DoesNotContain(live.Trace(), e => LiveGame.Is(e, "load", "scene", "MainMenu"));
+        Assert.False(
+            LiveGame.WaitUntil(() => live.Trace().Any(e => LiveGame.Is(e, "load", "scene", "MainMenu")), TimeSpan.FromSeconds(4)),
+            "the menu came while the game was paused");
         live.Click(Resume.X, Resume.Y);
 
         var menu = live.WaitForLoad("MainMenu");
@@ -63,12 +66,12 @@ public sealed class LiveWindowTests
     {
         using var live = LiveGame.Start(null, "--scene", "Scene1");
         live.WaitForLoad("Scene1");
-        var window = live.XDoTool("search", "--name", "Make-up Factory").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var window = live.Window();
 
         live.XDoTool("windowsize", window, "200", "100");
 
         Assert.True(
-            LiveGame.WaitUntil(() => Size(live, window) is { Width: >= 640, Height: >= 360 }, TimeSpan.FromSeconds(20)),
+            LiveGame.WaitUntil(() => Size(live, window) is { Width: >= 640, Height: >= 360 }),
             $"the window stayed at {Size(live, window)}");
     }
 
@@ -90,18 +93,21 @@ public sealed class LiveWindowTests
         Heard(sound, "after Resume");
     }
 
-    private static void Heard(SoundServer sound, string when)
-    {
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        var loudness = sound.LoudnessOfLast(0.5);
-        Assert.True(loudness > 100, $"the music is not heard {when}: loudness {loudness:0} of 32767");
-    }
+    // Each waits for a fresh stretch of recording that shows the change, however late the sound comes through.
+    private static void Heard(SoundServer sound, string when) => AwaitLoudness(sound, heard: true, when);
 
-    private static void Silent(SoundServer sound, string when)
+    private static void Silent(SoundServer sound, string when) => AwaitLoudness(sound, heard: false, when);
+
+    private static void AwaitLoudness(SoundServer sound, bool heard, string when)
     {
-        Thread.Sleep(TimeSpan.FromSeconds(0.5));
-        var loudness = sound.LoudnessOfLast(0.2);
-        Assert.True(loudness < 10, $"the game is still heard {when}: loudness {loudness:0} of 32767");
+        var from = sound.Recorded;
+        var loudness = 0.0;
+        var changed = LiveGame.WaitUntil(() =>
+        {
+            loudness = sound.LoudnessOfLast(0.2);
+            return sound.Recorded >= from + 0.3 && (heard ? loudness > 100 : loudness < 10);
+        });
+        Assert.True(changed, heard ? $"the music is not heard {when}: loudness {loudness:0} of 32767" : $"the game is still heard {when}: loudness {loudness:0} of 32767");
     }
 
     private static (int Width, int Height) Size(LiveGame live, string window)
