@@ -4,7 +4,7 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Game;
 
 /// <summary>
-/// The player's way out of a scene: Escape or the pause button opens the card and pauses the game
+/// The player's way out of a scene: Escape, the gamepad's start button or the pause button opens the card and pauses the game
 /// (no time, no steps, no sound); the card offers Resume, Home (the main menu, which starts the
 /// products afresh as its own entry does) and the music and effects switches; M switches all sound
 /// at any time. It hears the input before the scene, so the scene never sees a press meant for it.
@@ -39,7 +39,7 @@ public sealed class PauseCard : IFrontLayer
         {
             return;
         }
-        if (input.KeyPressed(Key.Escape))
+        if (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.PadStart) || (IsOpen && input.KeyPressed(Key.PadEast)))
         {
             if (IsOpen)
             {

@@ -15,11 +15,17 @@ public sealed class PlayerComfort
 
     public PauseCard Pause { get; } = new();
 
+    /// <summary>The keyboard and gamepad focus; null until installed on an engine.</summary>
+    public KeyboardFocus Focus { get; private set; } = null!;
+
     public LineProgress Progress { get; } = new();
 
     public static PlayerComfort Install(Engine engine)
     {
         var comfort = new PlayerComfort();
+        comfort.Focus = new KeyboardFocus(engine);
+        // The focus first, so Escape while an item is carried puts it down instead of pausing.
+        engine.AddFrontLayer(comfort.Focus);
         engine.AddFrontLayer(comfort.Pause);
         comfort.Progress.Watch(engine);
         return comfort;

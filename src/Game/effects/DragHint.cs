@@ -15,6 +15,9 @@ public sealed class DragHint : Behaviour, IContentChecked
     private Sprite? sprite;
     private bool shown;
 
+    /// <summary>Whether the hint shows now: its item can be dragged.</summary>
+    public bool IsShown => shown;
+
     public void CheckContent(ContentContext context, string path)
     {
         if (item is null)

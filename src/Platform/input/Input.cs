@@ -58,6 +58,12 @@ public sealed class Input
         return false;
     }
 
+    /// <summary>This frame's key and gamepad presses, in the order they happened.</summary>
+    public IReadOnlyList<Key> KeysPressed => snapshot.KeysPressed;
+
+    /// <summary>Takes one press of the key from this frame (a layer in front acted on it): the scene does not hear it.</summary>
+    public bool TakeKey(Key key) => snapshot.TakeKey(key);
+
     /// <summary>
     /// A layer in front of the scene (the pause card) takes this frame's presses, releases, touches
     /// begun and keys: the scene hears none of them. A button or finger held from before stays held.
