@@ -113,6 +113,8 @@ internal sealed class WindowSession : IDisposable
         renderer.Overlays.Add(new ProgressPipsView(engine, comfort.Progress));
         renderer.Overlays.Add(new PauseCardView(engine, comfort.Pause));
         renderer.Overlays.Add(new AdOverlayView(engine.Ads));
+        // The focus ring last: it also rests on an ad's close and skip buttons.
+        renderer.Overlays.Add(new FocusRingView(engine, comfort.Focus));
         var host = new WindowHost(engine, window, audio.Output, renderer, keys, new PointerShape(engine, comfort.Pause));
         return new WindowSession(rasterizer, prefetch, window, audio, mouse, engine, host);
     }

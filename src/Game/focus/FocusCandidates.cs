@@ -35,7 +35,7 @@ public sealed class FocusCandidates
 
     public int Count => targets.Count;
 
-    /// <summary>The last of the controls that came on since the gathering before (a Next button revealed), or -1.</summary>
+    /// <summary>The one control that came on since the gathering before (a Next button revealed), or -1 when none or several did.</summary>
     public int CameOn { get; private set; } = -1;
 
     /// <summary>Forgets what was there before: the next gathering finds nothing newly on (a new scene).</summary>
@@ -51,13 +51,17 @@ public sealed class FocusCandidates
         CameOn = -1;
         if (before is not [null])
         {
+            var came = 0;
             for (var i = 0; i < targets.Count; i++)
             {
                 if (!before.Contains(targets[i].Object))
                 {
                     CameOn = i;
+                    came++;
                 }
             }
+            // Several at once (a scene's controls coming in) say nothing of which is wanted.
+            CameOn = came == 1 ? CameOn : -1;
         }
         before.Clear();
         for (var i = 0; i < targets.Count; i++)
@@ -176,12 +180,21 @@ public sealed class FocusCandidates
         }
     }
 
-    private void Add(FocusKind kind, BoxCollider box, Camera camera)
+    /// <summary>Where an object's collider is, in design pixels; empty without a collider or camera.</summary>
+    public AdRect RectOf(GameObject obj) =>
+        obj.GetComponent<BoxCollider>() is { } box && engine.MainCamera is { } camera ? RectOf(box, camera) : default;
+
+    private AdRect RectOf(BoxCollider box, Camera camera)
     {
         var bounds = box.WorldBounds;
         var a = engine.Screen.ToDesign(camera.WorldToScreen(bounds.Min with { Z = 0f }, engine.Screen));
         var b = engine.Screen.ToDesign(camera.WorldToScreen(bounds.Max with { Z = 0f }, engine.Screen));
-        var rect = new AdRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        return new AdRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private void Add(FocusKind kind, BoxCollider box, Camera camera)
+    {
+        var rect = RectOf(box, camera);
         targets.Add(new FocusTarget(kind, box.GameObject, null, rect));
         centres.Add(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)));
     }

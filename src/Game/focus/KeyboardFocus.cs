@@ -115,7 +115,9 @@ public sealed class KeyboardFocus : IFrontLayer
         }
         if (index < 0)
         {
-            index = hinted >= 0 ? hinted : Current.IsNone ? SpatialNavigation.First(Candidates.Centres) : Candidates.Nearest(Current.Centre);
+            // Gone from under the focus: the nearest control takes it, but after an ad the scene starts afresh.
+            var fresh = Current.IsNone || Current.Kind == FocusKind.AdButton;
+            index = hinted >= 0 ? hinted : fresh ? SpatialNavigation.First(Candidates.Centres) : Candidates.Nearest(Current.Centre);
         }
         if (keys.Move != FocusMove.None && index >= 0)
         {
