@@ -23,6 +23,9 @@ internal sealed record RunOptions
     /// <summary>The built-in player plays instead of the mouse.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With --autoplay: the device the built-in player plays by (the pointer unless the keyboard or the gamepad is named).</summary>
+    public Platform.InputDevice PlayBy { get; init; } = Platform.InputDevice.Pointer;
+
     /// <summary>The chaos player plays instead of the mouse, seeded by <see cref="Seed"/>.</summary>
     public bool Chaos { get; init; }
 
@@ -37,7 +40,14 @@ internal sealed record RunOptions
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: MakeupFactory.Desktop [--headless] [--autoplay | --chaos [--runs N]] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE] [--screenshots DIR] [--content DIR]";
+        "usage: MakeupFactory.Desktop [--headless] [--autoplay [--play-by keyboard|gamepad] | --chaos [--runs N]] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE] [--screenshots DIR] [--content DIR]";
+
+    private static Platform.InputDevice ParseDevice(string text) => text switch
+    {
+        "keyboard" => Platform.InputDevice.Keyboard,
+        "gamepad" => Platform.InputDevice.Gamepad,
+        _ => throw new UsageException($"--play-by needs keyboard or gamepad, not \"{text}\""),
+    };
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
@@ -50,6 +60,7 @@ internal static class CommandLine
                 "--headless" => options with { Headless = true },
                 "--autoplay" => options with { Autoplay = true },
                 "--chaos" => options with { Chaos = true },
+                "--play-by" => options with { PlayBy = ParseDevice(Value(args, ref i)) },
                 "--runs" => options with { Runs = (int)ParseWhole(Value(args, ref i), arg, min: 1, max: int.MaxValue) },
                 "--frames" => options with { Frames = ParseWhole(Value(args, ref i), arg, min: 0) },
                 "--seconds" => options with { Seconds = ParseSeconds(Value(args, ref i)) },
@@ -68,6 +79,10 @@ internal static class CommandLine
         if (options.Autoplay && options.Chaos)
         {
             throw new UsageException("--autoplay and --chaos are two players; choose one");
+        }
+        if (options.PlayBy != Platform.InputDevice.Pointer && !options.Autoplay)
+        {
+            throw new UsageException("--play-by says how the built-in player plays: it needs --autoplay");
         }
         if (options.Runs is not null && !(options.Chaos && options.Headless))
         {

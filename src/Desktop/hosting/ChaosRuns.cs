@@ -28,9 +28,9 @@ internal static class ChaosRuns
         GeneralClass.ResetForNewRun();
         LineRecords.Reset();
         var input = new ScriptedInput();
-        var engine = GameEngine.Create(content, seed, TextWriter.Null, input, audio: null);
+        var engine = GameEngine.Create(content, content.Sprites, seed, TextWriter.Null, input, audio: null, ads: null, out var comfort);
         engine.Faults.Reported += tally.Fault;
-        var player = new ChaosPlayer(engine, script, input, seed);
+        var player = new ChaosPlayer(engine, script, input, seed, comfort.Focus);
         try
         {
             GameStart.Begin(engine, scene);

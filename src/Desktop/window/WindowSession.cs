@@ -16,8 +16,9 @@ internal sealed class WindowSession : IDisposable
     private readonly RaylibAudioDevice audio;
     private readonly RaylibInputSource? mouse;
 
-    private WindowSession(SvgRasterizer rasterizer, SpritePrefetch prefetch, RaylibWindow window, RaylibAudioDevice audio, RaylibInputSource? mouse, Engine engine, WindowHost host)
+    private WindowSession(SvgRasterizer rasterizer, SpritePrefetch prefetch, RaylibWindow window, RaylibAudioDevice audio, RaylibInputSource? mouse, Engine engine, WindowHost host, Game.PlayerComfort comfort)
     {
+        Comfort = comfort;
         this.rasterizer = rasterizer;
         this.prefetch = prefetch;
         this.window = window;
@@ -30,6 +31,9 @@ internal sealed class WindowSession : IDisposable
     public Engine Engine { get; }
 
     public WindowHost Host { get; }
+
+    /// <summary>The pause card, the line progress and the keyboard focus installed on the engine.</summary>
+    public Game.PlayerComfort Comfort { get; }
 
     /// <summary>Opens the window and makes the engine; null (the reason written to <paramref name="errors"/>) when no window opens.</summary>
     /// <param name="firstScene">The scene the engine will start on, whose sprites are prepared first.</param>
@@ -116,6 +120,6 @@ internal sealed class WindowSession : IDisposable
         // The focus ring last: it also rests on an ad's close and skip buttons.
         renderer.Overlays.Add(new FocusRingView(engine, comfort.Focus));
         var host = new WindowHost(engine, window, audio.Output, renderer, keys, new PointerShape(engine, comfort.Pause));
-        return new WindowSession(rasterizer, prefetch, window, audio, mouse, engine, host);
+        return new WindowSession(rasterizer, prefetch, window, audio, mouse, engine, host, comfort);
     }
 }
