@@ -7,7 +7,7 @@ namespace MakeupFactory.Game;
 /// <summary>
 /// The controls that can be pressed now, gathered once a frame while the focus shows: the covering
 /// ad's close or skip button while an ad covers the scene; else, while an item is carried, every
-/// trigger zone of the scene; else every enabled touch button and every draggable item with a live
+/// trigger zone of the scene (a trigger collider with something that hears its contacts); else every enabled touch button and every draggable item with a live
 /// collider. Lists are kept and refilled, so a frame allocates nothing.
 /// </summary>
 public sealed class FocusCandidates
@@ -15,7 +15,7 @@ public sealed class FocusCandidates
     private readonly Engine engine;
     private readonly IReadOnlyList<TouchButton> buttons;
     private readonly IReadOnlyList<dg> items;
-    private readonly IReadOnlyList<CollisionHandler> zones;
+    private readonly IReadOnlyList<BoxCollider> colliders;
     private readonly List<FocusTarget> targets = [];
     private readonly List<Vector2> centres = [];
     private readonly List<GameObject?> before = [];
@@ -25,7 +25,7 @@ public sealed class FocusCandidates
         this.engine = engine;
         buttons = engine.Components.Track<TouchButton>();
         items = engine.Components.Track<dg>();
-        zones = engine.Components.Track<CollisionHandler>();
+        colliders = engine.Components.Track<BoxCollider>();
     }
 
     public IReadOnlyList<FocusTarget> Targets => targets;
@@ -86,9 +86,9 @@ public sealed class FocusCandidates
         }
         if (carried is not null)
         {
-            for (var i = 0; i < zones.Count; i++)
+            for (var i = 0; i < colliders.Count; i++)
             {
-                if (zones[i].IsActiveAndEnabled && zones[i].GameObject.GetComponent<BoxCollider>() is { IsLive: true, IsTrigger: true } box)
+                if (colliders[i] is { IsLive: true, IsTrigger: true } box && !ReferenceEquals(box.GameObject, carried) && HearsContacts(box.GameObject))
                 {
                     Add(FocusKind.Zone, box, camera);
                 }
@@ -159,6 +159,20 @@ public sealed class FocusCandidates
     /// <summary>A world point in design pixels.</summary>
     public Vector2 ToDesign(Vector3 world) =>
         engine.MainCamera is { } camera ? engine.Screen.ToDesign(camera.WorldToScreen(world with { Z = 0f }, engine.Screen)) : Vector2.Zero;
+
+    /// <summary>A zone is a trigger with something on it that hears what enters.</summary>
+    private static bool HearsContacts(GameObject zone)
+    {
+        var components = zone.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ITriggerReceiver && components[i].IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private void GatherAdButton()
     {

@@ -62,7 +62,7 @@ public sealed class AutoPlayer : IPlayer
     /// Playing by keys: for each step, the control it needs and the one the focus was on when the
     /// player had looked and was about to act, before any key of its own moved it.
     /// </summary>
-    public List<(string Scene, string Control, string? Focused)> FocusAtLook { get; } = [];
+    public List<FocusLook> FocusAtLook { get; } = [];
 
     public bool IsFinished { get; private set; }
 
@@ -337,7 +337,7 @@ public sealed class AutoPlayer : IPlayer
         {
             notedProgress = Progress;
             var focused = keys!.Focus.IsShown ? keys.Focus.Current.Object?.Name : null;
-            FocusAtLook.Add((engine.Scenes.Current.Name, control.Name, focused));
+            FocusAtLook.Add(new FocusLook(engine.Scenes.Current.Name, steps[stepIndex], control.Name, focused));
         }
         return keys!.Reach(control);
     }
@@ -457,6 +457,9 @@ public sealed class AutoPlayer : IPlayer
         { Finish: true } => "finish",
         _ => "wait",
     };
+
+    /// <summary>A step played by keys: its scene, the step, the control it needs, and the one the focus was on when the player looked.</summary>
+    public readonly record struct FocusLook(string Scene, AutoplayStep Step, string Control, string? Focused);
 
     private enum Phase
     {

@@ -35,9 +35,5 @@ public class PlayWithoutAMouseTests
         Assert.Equal(mouse.Trace.OfKind(TraceKind.Tap).Select(t => (t.Object, t.Message, t.Arg)), taps.Select(t => (t.Object, t.Message, t.Arg)));
         Assert.All(taps, t => Assert.Equal(device.TraceName(), t.Device));
         Assert.All(mouse.Trace.OfKind(TraceKind.Tap), t => Assert.Null(t.Device));
-        foreach (var look in player.FocusAtLook)
-        {
-            Console.WriteLine($"{look.Scene}: {look.Control} <- {look.Focused}");
-        }
     }
 }
