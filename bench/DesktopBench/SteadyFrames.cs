@@ -43,8 +43,6 @@ internal static class SteadyFrames
     /// <summary>Each scene of the build in turn, loaded from the running game (so the splash's kept objects are there).</summary>
     private static List<(string Scene, double Bytes, int Frames)> Measure(Engine engine, Action frame)
     {
-        GeneralClass.ResetForNewRun();
-        AdsManager.Instance = null;
         engine.Start();
         var results = new List<(string, double, int)>();
         foreach (var name in engine.Scenes.BuildList)

@@ -55,15 +55,14 @@ internal sealed class TourChild(int width, int height, int tours, double pacedSe
         var drawnWork = new List<double>();
         var rssFirst = 0.0;
         var texturesFirst = 0L;
-        GeneralClass.ResetForNewRun();
         engine.Start();
         host.Step();
         for (var tour = 1; tour <= tours; tour++)
         {
             if (tour > 1)
             {
-                // Another tour from the menu, as Home from the final scene would go.
-                GeneralClass.ResetForNewRun();
+                // Another tour from the menu, as Home from the final scene would go: each line
+                // chosen again starts afresh, as it does for a player.
                 engine.Scenes.Load("MainMenu");
             }
             var player = new AutoPlayer(engine, script, input);

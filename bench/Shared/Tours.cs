@@ -24,9 +24,6 @@ public static class Tours
     /// <summary>A fresh engine over the content, with the player of <paramref name="script"/> at the splash.</summary>
     public static (Engine Engine, AutoPlayer Player) Begin(ContentLibrary content, AutoplayScript script)
     {
-        // What lives in class-wide fields would otherwise carry over from the last run.
-        GeneralClass.ResetForNewRun();
-        AdsManager.Instance = null;
         var input = new ScriptedInput();
         var engine = new Engine(new EngineSetup { Scenes = content, Sprites = content.Sprites, Seed = Seed, Input = input });
         var player = new AutoPlayer(engine, script, input);

@@ -120,6 +120,9 @@ public sealed class Engine
 
     public AdNetworks Ads { get; }
 
+    /// <summary>What the game keeps for this engine's run alone (its progress, its single managers).</summary>
+    public EngineServices Services { get; } = new();
+
     /// <summary>Live lists of parts by type, for the subsystems that step them.</summary>
     public ComponentIndex Components { get; }
 

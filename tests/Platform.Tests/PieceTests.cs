@@ -50,6 +50,32 @@ public sealed class PieceTests
         Assert.Equal("cornerstone", Assert.Single(scene.Find("after")!.Transform.Children).GameObject.Name);
     }
 
+    [Fact]
+    public void AnIncludeRenamesObjectsAddsChildrenAndAddsToAListWhileKeysKeepThePiecesNames()
+    {
+        using var folder = Folder("""
+            { "objects": [
+                { "name": "owner" },
+                { "piece": "frame", "set": {
+                    "lamp:name": "lantern",
+                    "lamp/bulb:name": "wick",
+                    "lamp/bulb:ContentProbe.Word": "bright",
+                    "lamp:ContentProbe.Steps[+]": { "Name": "c" },
+                    "lamp/bulb:children": [ { "name": "flame", "components": [ { "type": "ContentProbe", "Partner": "wick" } ] }, { "piece": "corner" } ] } }
+            ] }
+            """);
+
+        var scene = ContentLibrary.Load(folder.Root, Registry()).Build("Room");
+
+        Assert.Null(scene.Find("lamp"));
+        var lantern = scene.Find("lantern")!;
+        Assert.Equal(["a", "c"], lantern.Require<ContentProbe>().Steps.Select(step => step.Name));
+        var wick = Assert.Single(lantern.Transform.Children).GameObject;
+        Assert.Equal(("wick", "bright"), (wick.Name, wick.Require<ContentProbe>().Word));
+        Assert.Equal(["flame", "cornerstone"], wick.Transform.Children.Select(child => child.GameObject.Name));
+        Assert.Same(wick, scene.Find("flame")!.Require<ContentProbe>().Partner);
+    }
+
     public static TheoryData<string, string> BadIncludes => new()
     {
         { """{ "objects": [ { "piece": "fraem" } ] }""", "$.objects[0].piece \"fraem\": {0}/pieces/fraem.json: $: file not found" },
@@ -62,6 +88,15 @@ public sealed class PieceTests
         { """{ "objects": [ { "name": "owner" }, { "piece": "frame", "set": { "lamp/bulb/x:scale": [2, 2] } } ] }""", "$.objects[1].set[\"lamp/bulb/x:scale\"]: the piece has no object \"lamp/bulb/x\"" },
         { """{ "objects": [ { "name": "owner" }, { "piece": "frame", "set": { "lamp:ContentProbe.Steps[4].Name": "c" } } ] }""", "$.objects[1].set[\"lamp:ContentProbe.Steps[4].Name\"]: the piece has no such field to set" },
         { """{ "objects": [ { "name": "owner" }, { "piece": "frame", "set": { "lamp": 1 } } ] }""", "$.objects[1].set[\"lamp\"]: expected \"OBJECT:FIELD\"" },
+        { """{ "objects": [ { "name": "owner" }, { "piece": "frame", "set": { "lamp:name": "" } } ] }""", "$.objects[1].set[\"lamp:name\"]: expected the object's new name" },
+        { """{ "objects": [ { "name": "owner" }, { "piece": "frame", "set": { "lamp:name": "lantern", "lantern:scale": [2, 2] } } ] }""", "$.objects[1].set[\"lantern:scale\"]: the piece has no object \"lantern\"" },
+        { """{ "objects": [ { "name": "owner" }, { "piece": "frame", "set": { "lamp:children": { "name": "x" } } } ] }""", "$.objects[1].set[\"lamp:children\"]: expected a list of objects" },
+        { """{ "objects": [ { "name": "owner" }, { "piece": "frame", "set": { "lamp:children": [ { "nmae": "x" } ] } } ] }""", "$.objects[1].set[\"lamp:children\"][0].nmae: " },
+        { """{ "objects": [ { "name": "owner" }, { "piece": "frame", "set": { "lamp:children": [ { "name": "x", "components": [ { "type": "ContentProbe", "Partner": "nobody" } ] } ] } } ] }""", "$.objects[1].set[\"lamp:children\"][0].components[0].Partner: no object named \"nobody\"" },
+        { """{ "objects": [ { "name": "owner" }, { "piece": "frame", "set": { "lamp:children": [ { "piece": "fraem" } ] } } ] }""", "$.objects[1].set[\"lamp:children\"][0].piece \"fraem\": " },
+        { """{ "objects": [ { "name": "owner" }, { "piece": "frame", "set": { "lamp:ContentProbe.Steps[+].Name": "c" } } ] }""", "$.objects[1].set[\"lamp:ContentProbe.Steps[+].Name\"]: [+] adds to a list, so it is the last step" },
+        { """{ "objects": [ { "name": "owner" }, { "piece": "frame", "set": { "lamp:ContentProbe.Count[+]": 2 } } ] }""", "$.objects[1].set[\"lamp:ContentProbe.Count[+]\"]: the piece writes no list there to add to" },
+        { """{ "objects": [ { "name": "owner" }, { "piece": "frame", "set": { "lamp:ContentProbe.Numbers[+]": 2 } } ] }""", "$.objects[1].set[\"lamp:ContentProbe.Numbers[+]\"]: the piece has no such field to set" },
         // The piece's own fault, named through the include.
         { """{ "objects": [ { "piece": "frame" } ] }""", "$.objects[0] piece \"frame\" $.objects[0].components[1].Partner: no object named \"owner\"" },
         { """{ "objects": [ { "piece": "loop" } ] }""", "$.objects[0] piece \"loop\" $.objects[0] piece \"loop2\" $.objects[0].piece: piece \"loop\" includes itself (loop > loop2 > loop)" },

@@ -25,8 +25,6 @@ internal static class ChaosRuns
 
     private static void PlayOne(ContentLibrary content, AutoplayScript script, int seed, double seconds, string? scene, ChaosTally tally)
     {
-        GeneralClass.ResetForNewRun();
-        LineRecords.Reset();
         var input = new ScriptedInput();
         var engine = GameEngine.Create(content, content.Sprites, seed, TextWriter.Null, input, audio: null, ads: null, out var comfort);
         engine.Faults.Reported += tally.Fault;

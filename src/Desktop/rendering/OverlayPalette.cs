@@ -1,8 +1,9 @@
+using MakeupFactory.Game;
 using PlatformColor = MakeupFactory.Platform.Color;
 
 namespace MakeupFactory.Desktop;
 
-/// <summary>The room's colours for what the host draws over the scene, and the product colours by their words.</summary>
+/// <summary>The room's colours for what the host draws over the scene; a product's colour is its line's.</summary>
 internal static class OverlayPalette
 {
     public static readonly PlatformColor Cream = new(1f, 0.957f, 0.91f, 1f);
@@ -15,17 +16,8 @@ internal static class OverlayPalette
     public static readonly PlatformColor Pink = new(1f, 0.467f, 0.718f, 1f);
     public static readonly PlatformColor Shade = new(0.16f, 0.14f, 0.24f, 0.55f);
 
-    /// <summary>A product colour word ("red", "skin"...) as it is drawn; an unknown word reads as lavender.</summary>
-    public static PlatformColor OfProduct(string word) => word switch
-    {
-        "red" => new PlatformColor(0.91f, 0.224f, 0.302f, 1f),
-        "pink" => Pink,
-        "blue" => new PlatformColor(0.29f, 0.549f, 1f, 1f),
-        "yellow" => new PlatformColor(1f, 0.788f, 0.157f, 1f),
-        "brown" => new PlatformColor(0.635f, 0.392f, 0.247f, 1f),
-        "skin" => new PlatformColor(0.949f, 0.725f, 0.604f, 1f),
-        _ => Lavender,
-    };
+    /// <summary>A product colour word of the line as it is drawn (the lines table gives it); an unknown word reads as lavender.</summary>
+    public static PlatformColor OfProduct(ProductionLine line, string word) => line.ColourOf(word)?.Value ?? Lavender;
 
     public static PlatformColor WithAlpha(PlatformColor color, float alpha) => new(color.R, color.G, color.B, alpha);
 }

@@ -18,11 +18,12 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress) : I
 
     public void Draw(OverlayCanvas canvas)
     {
-        if (progress.Line is not { } line || engine.Ads.BlocksInput)
+        if (progress.Line is not { } run || engine.Ads.BlocksInput)
         {
             return;
         }
-        var made = LineRecords.MakingColours(line.Number);
+        var line = run.Line;
+        var made = run.MakingColours;
         var width = (Pad * 2f) + (Radius * 2f) + ((line.Size - 1) * Step);
         var height = (Pad * 2f) + (Radius * 2f);
         canvas.FillRoundedRectangle(Left, Top, width, height, height / 2f, OverlayPalette.WithAlpha(OverlayPalette.Cream, 0.92f));
@@ -33,7 +34,7 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress) : I
             var x = Left + Pad + Radius + ((product - 1) * Step);
             if (product < progress.Product)
             {
-                var colour = product <= made.Count ? OverlayPalette.OfProduct(made[product - 1]) : OverlayPalette.Lavender;
+                var colour = product <= made.Count ? OverlayPalette.OfProduct(line, made[product - 1]) : OverlayPalette.Lavender;
                 canvas.FillCircle(x, y, Radius, colour);
                 canvas.OutlineCircle(x, y, Radius, 3f, OverlayPalette.Dark);
             }
@@ -41,7 +42,7 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress) : I
             {
                 // A slow beat in real time, so it keeps beating while a video ad holds the game.
                 var beat = 1f + (0.12f * MathF.Sin((float)engine.Time.RealTime * 5f));
-                var fill = progress.ColourChosen && line.Colour() is { } word ? OverlayPalette.OfProduct(word) : OverlayPalette.Cream;
+                var fill = progress.ColourChosen && run.Chosen is { } colour ? colour.Value : OverlayPalette.Cream;
                 canvas.FillCircle(x, y, Radius * beat, fill);
                 canvas.OutlineCircle(x, y, (Radius + 3f) * beat, 4f, OverlayPalette.Pink);
             }

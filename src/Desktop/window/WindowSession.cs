@@ -112,7 +112,7 @@ internal sealed class WindowSession : IDisposable
         {
             router.Screen = engine.Screen;
         }
-        var renderer = new SceneRenderer(engine, scenes, rasterizer, prefetch, Game.SceneMap.NextScenes);
+        var renderer = new SceneRenderer(engine, scenes, rasterizer, prefetch, from => Game.SceneMap.NextScenes(engine, from));
         // The pips, then the pause button and card, then the ads over everything.
         renderer.Overlays.Add(new ProgressPipsView(engine, comfort.Progress));
         renderer.Overlays.Add(new PauseCardView(engine, comfort.Pause));

@@ -5,7 +5,7 @@ namespace MakeupFactory.Game;
 /// <summary>The ad manager's operations without arguments, for buttons wired in content.</summary>
 public sealed class AdsCallingScript : Behaviour
 {
-    private static AdsManager Manager => AdsManager.Instance ?? throw new InvalidOperationException("there is no ad manager");
+    private AdsManager Manager => RunState.Of(Engine).Ads ?? throw new InvalidOperationException("there is no ad manager");
 
     public void Show_Admob_Banner()
     {

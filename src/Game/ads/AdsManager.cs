@@ -15,8 +15,6 @@ public sealed class AdsManager : Behaviour
     public const string RewardedPlacement = "rewardedVideo";
     public const string AppLovinListener = "MainMenu";
 
-    public static AdsManager? Instance;
-
     public bool isTesting;
     public string admob_banner = "";
     public string admob_interstitial = "";
@@ -227,18 +225,18 @@ public sealed class AdsManager : Behaviour
 
     protected override void Awake()
     {
-        // A manager left over from an earlier run of the engine no longer counts.
-        if (Instance is not null && Instance != this && !Instance.IsRemoved && Instance.GameObject.Engine == GameObject.Engine)
+        var run = RunState.Of(Engine);
+        if (run.Ads is { IsRemoved: false } first && first != this)
         {
             GameObject.Destroy();
             return;
         }
-        Instance = this;
+        run.Ads = this;
     }
 
     protected override void Start()
     {
-        if (Instance != this)
+        if (RunState.Of(Engine).Ads != this)
         {
             return;
         }

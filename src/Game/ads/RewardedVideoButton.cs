@@ -24,7 +24,7 @@ public sealed class RewardedVideoButton : Behaviour
 
     public void RequestRewardBasedVideo()
     {
-        var manager = AdsManager.Instance ?? throw new InvalidOperationException("there is no ad manager");
+        var manager = RunState.Of(Engine).Ads ?? throw new InvalidOperationException("there is no ad manager");
         var unit = manager.isTesting ? TestRewardedUnit : manager.admob_rewarded_video;
         rewardBasedVideo?.LoadAd(AdRequest.Empty, unit);
     }

@@ -9,20 +9,18 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class PlayerComfort
 {
-    private PlayerComfort()
-    {
-    }
+    private PlayerComfort(RunState run) => Progress = new LineProgress(run);
 
     public PauseCard Pause { get; } = new();
 
     /// <summary>The keyboard and gamepad focus; null until installed on an engine.</summary>
     public KeyboardFocus Focus { get; private set; } = null!;
 
-    public LineProgress Progress { get; } = new();
+    public LineProgress Progress { get; }
 
     public static PlayerComfort Install(Engine engine)
     {
-        var comfort = new PlayerComfort();
+        var comfort = new PlayerComfort(RunState.Of(engine));
         comfort.Focus = new KeyboardFocus(engine);
         // The focus first, so Escape while an item is carried puts it down instead of pausing.
         engine.AddFrontLayer(comfort.Focus);

@@ -15,7 +15,14 @@ public static class GameStart
         engine.Start();
         if (scene is not null && scene != engine.Scenes.BuildList[0])
         {
-            ProductLine.ChooseFirstColours();
+            // The later scenes of a line read the chosen colour; with none they have nothing to fill.
+            foreach (var line in RunState.Of(engine).LineRuns)
+            {
+                if (line.Chosen is null)
+                {
+                    line.Choose(line.Line.Colours[0].Word);
+                }
+            }
             engine.Scenes.Load(scene);
         }
     }

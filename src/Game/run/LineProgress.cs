@@ -4,18 +4,18 @@ namespace MakeupFactory.Game;
 
 /// <summary>
 /// Follows the scene loads to know which product of which line is being made (for the pips of every
-/// production scene) and to write down, in <see cref="LineRecords"/>, each product made and each
-/// line finished. It only watches: the flow and the shared state are left as they are.
+/// production scene) and to write down, in its game's <see cref="LineRun"/>s, each product made and
+/// each line finished. It only watches: the flow and the shared state are left as they are.
 /// </summary>
-public sealed class LineProgress
+public sealed class LineProgress(RunState run)
 {
     /// <summary>The line of the live scene, or null outside the lines.</summary>
-    public ProductionLine? Line { get; private set; }
+    public LineRun? Line { get; private set; }
 
     /// <summary>The product being made, 1 to the line's size; 0 outside the lines.</summary>
     public int Product { get; private set; }
 
-    /// <summary>The live scene comes after the product's colour was chosen (the line's colour field is this product's).</summary>
+    /// <summary>The live scene comes after the product's colour was chosen (the line's chosen colour is this product's).</summary>
     public bool ColourChosen { get; private set; }
 
     public void Watch(Engine engine) => engine.Scenes.Loaded += OnLoaded;
@@ -25,24 +25,24 @@ public sealed class LineProgress
 
     public void OnLoaded(string? left, string entered)
     {
-        foreach (var line in ProductionLine.All)
+        foreach (var line in run.LineRuns)
         {
-            if (left == "SelectionScene" && entered == line.FirstScene)
+            if (left == "SelectionScene" && entered == line.Line.FirstScene)
             {
-                LineRecords.StartLine(line.Number);
+                line.Started();
             }
             // Home from the pause card leaves a line unfinished: nothing is made on the way out.
-            if (left == line.Maker && entered != PauseCard.HomeScene)
+            if (left == line.Line.Maker && entered != PauseCard.HomeScene)
             {
-                LineRecords.ProductMade(line.Number, line.Colour());
+                line.ProductMade();
             }
-            if (left == line.Finisher && entered == line.End)
+            if (left == line.Line.Finisher && entered == line.Line.End)
             {
-                LineRecords.LineFinished(line.Number);
+                line.Finished();
             }
         }
-        Line = ProductionLine.OfScene(entered);
-        Product = Line?.ProductInScene(entered, Line.Counter()) ?? 0;
-        ColourChosen = Line is not null && Line.CountedScenes.Contains(entered);
+        Line = run.LineOf(entered);
+        Product = Line?.Line.ProductInScene(entered, Line.Count) ?? 0;
+        ColourChosen = Line is not null && Line.Line.IsCounted(entered);
     }
 }

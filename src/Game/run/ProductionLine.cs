@@ -1,57 +1,108 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
+/// <summary>One colour of a line, numbered as its handles or bottles send it.</summary>
+/// <param name="Word">The word the scenes store and name its objects after ("redcup", "tempred"...).</param>
+/// <param name="Stream">The particle effect that pours it.</param>
+/// <param name="Swatch">The sprite the selection's card wears for a product of this colour.</param>
+/// <param name="Value">How it is drawn over the scene (the pips).</param>
+public sealed record LineColour(int Number, string Word, string Stream, string Swatch, Color Value);
+
+/// <summary>A scene of a line and its way on to the next: the debug line, and the ad asked for first.</summary>
+public sealed record LineScene(string Name, bool LogsNext, FlowAd Ad);
+
+/// <summary>Where a line keeps its count, chosen colour and used colours in the shared progress state.</summary>
+public sealed record LineFields(
+    GeneralClass.CountField Count,
+    GeneralClass.ColourField Chosen,
+    IReadOnlyList<GeneralClass.FlagField> Used,
+    IReadOnlyList<GeneralClass.CountField> Restart);
+
 /// <summary>
-/// One product line as the player sees it: its scenes, how many products it makes, which shared
-/// counter numbers them, where a product is done (leaving <see cref="Maker"/>) and where the whole
-/// line is (leaving <see cref="Finisher"/> for <see cref="End"/>).
+/// One product line as content declares it: its card, its scenes, the scene that counts a product,
+/// the loop taken while fewer than <see cref="Size"/> products are made, where it ends, its colours.
+/// A product is done on leaving <see cref="Maker"/> (the loop's last scene), the line on leaving
+/// <see cref="Finisher"/> (its last scene) for <see cref="End"/>.
 /// </summary>
-public sealed record ProductionLine(
-    int Number,
-    int Size,
-    IReadOnlyList<string> Scenes,
-    IReadOnlyList<string> CountedScenes,
-    string Maker,
-    string Finisher,
-    string End,
-    Func<int> Counter,
-    Func<string?> Colour)
+public sealed class ProductionLine
 {
-    /// <summary>The three lines; a scene belongs to at most one.</summary>
-    public static IReadOnlyList<ProductionLine> All { get; } =
-    [
-        new(ProductLine.EyeShadow, 4, ["Scene1", "Scene2", "Scene3", "Scene4", "Scene5"], ["Scene4", "Scene5"],
-            "Scene5", "Scene5", "SelectionScene", () => GeneralClass.shadecount, () => GeneralClass.scene3handlecolor),
-        new(ProductLine.Lipstick, 4, ["Scene6", "Scene7", "Scene8"], ["Scene7", "Scene8"],
-            "Scene7", "Scene8", "SelectionScene", () => GeneralClass.lipstickcount, () => GeneralClass.scene6lipstickcolor),
-        new(ProductLine.Blusher, 3, ["Scene9", "Scene10", "Scene11"], ["Scene10", "Scene11"],
-            "Scene10", "Scene11", "FinalScene", () => GeneralClass.blushercount, () => GeneralClass.scene9blushercolor),
-    ];
+    public required int Number { get; init; }
 
-    public string FirstScene => Scenes[0];
+    /// <summary>What the line makes ("shade"); the showcase's products are named after it ("shade1").</summary>
+    public required string Product { get; init; }
 
-    /// <summary>The line a scene belongs to, or null (front scenes, the final scene).</summary>
-    public static ProductionLine? OfScene(string scene)
+    /// <summary>The selection's button for the line, which sends <see cref="Number"/>.</summary>
+    public required string Card { get; init; }
+
+    public required IReadOnlyList<LineScene> Scenes { get; init; }
+
+    /// <summary>The scene whose director counts a product; the scenes after it work on the product counted.</summary>
+    public required string Counts { get; init; }
+
+    public required string Maker { get; init; }
+
+    public required string LoopTo { get; init; }
+
+    /// <summary>The ad asked for on the way back round the loop.</summary>
+    public required FlowAd LoopAd { get; init; }
+
+    public required string End { get; init; }
+
+    public required int Size { get; init; }
+
+    public required IReadOnlyList<LineColour> Colours { get; init; }
+
+    /// <summary>The shared fields the line's progress lives in, or null for a line that keeps its own.</summary>
+    public LineFields? Fields { get; init; }
+
+    /// <summary>The sprites the showcase's products of this line turn into, by product number; empty when it shows none.</summary>
+    public IReadOnlyList<string> Showcase { get; init; } = [];
+
+    public string FirstScene => Scenes[0].Name;
+
+    public string Finisher => Scenes[^1].Name;
+
+    public bool Contains(string scene) => IndexOf(scene) >= 0;
+
+    /// <summary>The scenes after the counting one (the product's colour is chosen by then).</summary>
+    public bool IsCounted(string scene) => IndexOf(scene) > IndexOf(Counts);
+
+    /// <summary>The colour of that word, or null.</summary>
+    public LineColour? ColourOf(string? word)
     {
-        foreach (var line in All)
+        foreach (var colour in Colours)
         {
-            if (line.Scenes.Contains(scene))
+            if (colour.Word == word)
             {
-                return line;
+                return colour;
             }
         }
         return null;
     }
 
-    public static ProductionLine OfNumber(int number) =>
-        All.FirstOrDefault(line => line.Number == number) ?? throw new ArgumentOutOfRangeException(nameof(number), number, "lines are 1 to 3");
+    /// <summary>The colour of a handle number, or null outside the line's colours.</summary>
+    public LineColour? ColourOfNumber(int number) => number >= 1 && number <= Colours.Count ? Colours[number - 1] : null;
 
     /// <summary>
     /// Which product (1 to <see cref="Size"/>) a scene works on, from the line's counter as the scene
-    /// loads: the counter is raised in the loop's first scene, so the scenes after it are one ahead.
+    /// loads: the counter is raised in the counting scene, so the scenes after it are one ahead.
     /// </summary>
     public int ProductInScene(string scene, int counterAtLoad)
     {
-        var product = CountedScenes.Contains(scene) ? counterAtLoad - 1 : counterAtLoad;
+        var product = IsCounted(scene) ? counterAtLoad - 1 : counterAtLoad;
         return Math.Clamp(product, 1, Size);
+    }
+
+    private int IndexOf(string scene)
+    {
+        for (var i = 0; i < Scenes.Count; i++)
+        {
+            if (Scenes[i].Name == scene)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 }

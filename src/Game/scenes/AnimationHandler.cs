@@ -28,7 +28,7 @@ public sealed class AnimationHandler : SceneBehaviour
     public void ShadeFeeling1() => Offer("pointer2", "handle");
 
     /// <summary>The belt has carried the shade away.</summary>
-    public void shadeFeeling2() => Scene5.Running.ShowNextBtn();
+    public void shadeFeeling2() => Running<Scene5>().ShowNextBtn();
 
     /// <summary>The belt has brought the blusher pan under the press.</summary>
     public void Blusher1()
@@ -38,12 +38,12 @@ public sealed class AnimationHandler : SceneBehaviour
     }
 
     /// <summary>The belt has carried the blusher away.</summary>
-    public void BlusherfillingEnd() => Scene10.Running.ShowNextBtn();
+    public void BlusherfillingEnd() => Running<Scene10>().ShowNextBtn();
     /// <summary>The belt has brought the mould under the filler.</summary>
     public void LipstickFillinf() => Offer("pointer2", "handle");
 
     /// <summary>The belt has carried the filled lipstick away.</summary>
-    public void LipStickMovement() => Scene7.Running.ShowNextBtn();
+    public void LipStickMovement() => Running<Scene7>().ShowNextBtn();
 
     /// <summary>The first lipstick is under the capping machine.</summary>
     public void lipstick1()
@@ -69,7 +69,7 @@ public sealed class AnimationHandler : SceneBehaviour
     public void lipstick4a()
     {
         SetButton("btnpressbeld", false);
-        Scene8.Running.ShowNextBtn();
+        Running<Scene8>().ShowNextBtn();
     }
 
     /// <summary>

@@ -69,10 +69,10 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
         switch (name)
         {
             case "bucket1":
-                ConsumeBucket("bucket1", "product1", Scene1.Running.tempbucket1, "scene1bucket1", "tempbucket1");
+                ConsumeBucket("bucket1", "product1", Running<Scene1>().tempbucket1, "scene1bucket1", "tempbucket1");
                 break;
             case "bucket2":
-                ConsumeBucket("bucket2", "product2", Scene1.Running.tempbucket2, "scene1bucket2", "tempbucket2");
+                ConsumeBucket("bucket2", "product2", Running<Scene1>().tempbucket2, "scene1bucket2", "tempbucket2");
                 // The belt has nothing more to bring.
                 SetButton("startbeltbtn", false);
                 break;
@@ -100,14 +100,14 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
                 break;
             case "tempbucket1":
                 StopParticles("scene1bucket1");
-                Scene1.Running.RemoveBucket1();
+                Running<Scene1>().RemoveBucket1();
                 break;
             case "tempbucket2" when Alpha("tempproduct2") > 0f:
                 FadeBy("tempproduct2", -PourStep);
                 break;
             case "tempbucket2":
                 StopParticles("scene1bucket2");
-                Scene1.Running.RemoveBucket2();
+                Running<Scene1>().RemoveBucket2();
                 break;
         }
     }
@@ -133,7 +133,7 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
                 Tint("temptester", 1f);
                 Tint("temptesterhandle", 1f);
                 SetCollider("temptester", true);
-                Scene4.Running.IncreaseScale1();
+                Running<Scene4>().IncreaseScale1();
                 break;
         }
     }
@@ -146,20 +146,21 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
             Tint("coconutOil", 0f);
             SetCollider("coconutOil", false);
             Tint("tempcoconutOil", 1f);
-            Scene6.Running.CoconutOil();
+            Running<Scene6>().CoconutOil();
             return;
         }
-        if (LipstickColours.OfBottle(name) is not { } colour)
+        var line = Run.LineOf(Engine.Scenes.Current.Name);
+        if (line?.Line.ColourOf(name) is not { } colour)
         {
             return;
         }
-        LipstickColours.Row.MarkUsed(colour.Number);
-        Tint(colour.Bottle, 0f);
-        SetCollider(colour.Bottle, false);
-        Tint(colour.Copy, 1f);
-        DestroyObject(colour.Bottle);
-        LipstickColours.Row.Choose(colour.Word);
-        var mixer = Scene6.Running;
+        line.MarkUsed(colour.Number);
+        Tint(colour.Word, 0f);
+        SetCollider(colour.Word, false);
+        Tint(Scene6.Copy(colour), 1f);
+        DestroyObject(colour.Word);
+        line.Choose(colour.Word);
+        var mixer = Running<Scene6>();
         switch (colour.Word)
         {
             case "blue":
@@ -184,7 +185,7 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
         Tint(copy, 1f);
         SetCollider(copy, true);
         DestroyObject(cup);
-        Scene4.Running.IncreaseScale1();
+        Running<Scene4>().IncreaseScale1();
     }
 
     /// <summary>

@@ -8,11 +8,8 @@ namespace MakeupFactory.Game;
 public abstract class ProductionScene<TSelf> : SceneBehaviour
     where TSelf : ProductionScene<TSelf>
 {
-    /// <summary>The live director of this scene; kept pointing at a gone one until the scene is entered again.</summary>
-    public static TSelf? instance;
-
-    /// <summary>The director that trigger zones and clip events call into; a clear fault when none has started.</summary>
-    public static TSelf Running => instance ?? throw new InvalidOperationException($"no {typeof(TSelf).Name} has started");
+    /// <summary>This scene's line in the game (its colours, count and used colours); a clear fault for a scene of no line.</summary>
+    protected LineRun Line => Run.LineOf(Engine.Scenes.Current.Name) ?? throw new InvalidOperationException($"scene \"{Engine.Scenes.Current.Name}\" is in no line");
 
     /// <summary>The decorations in the order most scenes start them.</summary>
     protected static readonly string[] StandardDecorations = ["shuterL1", "shuterR1", "lightL", "lightR", "loadercar"];
@@ -58,10 +55,10 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
 
     protected override void Start()
     {
-        // A director left over from an earlier visit (or from an engine that no longer runs) is not live.
-        if (RecordsInstance && (instance is null || instance.IsRemoved || instance.GameObject.Engine != Engine))
+        // A director left over from an earlier visit is not live.
+        if (RecordsInstance)
         {
-            instance = (TSelf)this;
+            Run.Record(this);
         }
         if (!TagsAfterHint)
         {

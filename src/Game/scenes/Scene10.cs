@@ -23,7 +23,7 @@ public sealed class Scene10 : ProductionScene<Scene10>
     {
         Tint("pointer2", 0f);
         PlayDefault("handle");
-        if (BlusherColours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
             StartParticles(colour.Stream);
         }
@@ -34,18 +34,18 @@ public sealed class Scene10 : ProductionScene<Scene10>
     /// <summary>Every step lets the belt go on, so the pan can leave before it is full.</summary>
     public void IncreaseScale1()
     {
-        if (BlusherColours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            MeterStep(PanFill, colour.Fill, IncreaseScale2, () => Pressed(colour));
+            MeterStep(PanFill, Fill(colour), IncreaseScale2, () => Pressed(colour));
         }
         SetButton("btnpressbwl", true);
     }
 
     public void IncreaseScale2()
     {
-        if (BlusherColours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            MeterCheck(PanFill, colour.Fill, nameof(IncreaseScale1), () => Pressed(colour));
+            MeterCheck(PanFill, Fill(colour), nameof(IncreaseScale1), () => Pressed(colour));
         }
     }
 
@@ -55,7 +55,10 @@ public sealed class Scene10 : ProductionScene<Scene10>
     /// <summary>A crank to play with; nothing depends on it.</summary>
     public void HandleRound() => PlayDefault("handleround");
 
-    private void Pressed(BlusherColour colour)
+    /// <summary>The pan's fill of a colour.</summary>
+    private static string Fill(LineColour colour) => colour.Word + "c";
+
+    private void Pressed(LineColour colour)
     {
         Tint("pointer3", 1f);
         StopParticles(colour.Stream);

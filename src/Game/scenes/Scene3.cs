@@ -7,7 +7,6 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class Scene3 : ProductionScene<Scene3>
 {
-    private static readonly string[] ColourHandles = ["handle1", "handle2", "handle3", "handle4"];
     private static readonly Meter BaseFill = Meter.Fill(bound: 1.3f, dx: 0.06f, dy: 0.1f);
     private static readonly Meter LayerFade = Meter.FadeIn(0.1f);
     private static readonly Meter ColourDrain = Meter.Drain(dx: 0.05f, dy: 0.1f);
@@ -18,7 +17,6 @@ public sealed class Scene3 : ProductionScene<Scene3>
 
     protected override string LevelTag => "Level3";
 
-    private static ColourRow Colours => ShadeColours.Row;
 
     protected override void AfterDecorations()
     {
@@ -29,11 +27,16 @@ public sealed class Scene3 : ProductionScene<Scene3>
     /// <summary>Colours made on an earlier pass lose their handle.</summary>
     public void RemoveHandle()
     {
-        foreach (var number in Colours.RemovalOrder)
+        // The odd handles first, then the even ones, as the scene has always taken them.
+        var line = Line;
+        for (var first = 1; first <= 2; first++)
         {
-            if (Colours.IsUsed(number))
+            for (var number = first; number <= line.Line.Colours.Count; number += 2)
             {
-                DestroyObject(ColourHandles[number - 1]);
+                if (line.IsUsed(number))
+                {
+                    DestroyObject(HandleOf(number));
+                }
             }
         }
     }
@@ -62,17 +65,18 @@ public sealed class Scene3 : ProductionScene<Scene3>
     public void Handle(int number)
     {
         Tint("pointer2", 0f);
-        if (Colours.OfNumber(number) is not { } colour || colourChosen)
+        var line = Line;
+        if (line.Line.ColourOfNumber(number) is not { } colour || colourChosen)
         {
             return;
         }
         colourChosen = true;
-        Colours.Choose(colour);
-        Colours.MarkUsed(number);
-        var handle = ColourHandles[number - 1];
+        line.Choose(colour.Word);
+        line.MarkUsed(number);
+        var handle = HandleOf(number);
         PlayDefault(handle);
         SetButton(handle, false);
-        Tint(colour + "drop", 1f);
+        Tint(colour.Word + "drop", 1f);
         Handles2();
         Schedule(nameof(HandleDrops), 1f);
     }
@@ -80,11 +84,11 @@ public sealed class Scene3 : ProductionScene<Scene3>
     /// <summary>The drop has landed: it becomes the splash on the mixture, and the mixing button comes on.</summary>
     public void HandleDrops()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            Tint(colour + "drop", 0f);
-            Tint(colour + "splash", 1f);
-            RemoveCollider(ColourHandles[Colours.NumberOf(colour) - 1]);
+            Tint(colour.Word + "drop", 0f);
+            Tint(colour.Word + "splash", 1f);
+            RemoveCollider(HandleOf(colour.Number));
         }
         SetButton("btnpress", true);
         Tint("pointer3", 1f);
@@ -103,7 +107,7 @@ public sealed class Scene3 : ProductionScene<Scene3>
     /// <summary>First fade: the colour's first layer comes in while the splash and the base go out.</summary>
     public void Mixing1()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen?.Word is { } colour)
         {
             MeterStep(LayerFade, colour + "bowl1", mixing2, mixing3, alongside: () =>
             {
@@ -115,7 +119,7 @@ public sealed class Scene3 : ProductionScene<Scene3>
 
     public void mixing2()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen?.Word is { } colour)
         {
             MeterCheck(LayerFade, colour + "bowl1", nameof(Mixing1), mixing3);
         }
@@ -124,7 +128,7 @@ public sealed class Scene3 : ProductionScene<Scene3>
     /// <summary>Second fade: the swirled layer comes in over the first.</summary>
     public void mixing3()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen?.Word is { } colour)
         {
             MeterStep(LayerFade, colour + "bowl2", mixing4, Mixed);
         }
@@ -132,7 +136,7 @@ public sealed class Scene3 : ProductionScene<Scene3>
 
     public void mixing4()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen?.Word is { } colour)
         {
             MeterCheck(LayerFade, colour + "bowl2", nameof(mixing3), Mixed);
         }
@@ -149,7 +153,7 @@ public sealed class Scene3 : ProductionScene<Scene3>
     /// <summary>The mixed look at once, for content that wants to skip the fades.</summary>
     public void BowlColor()
     {
-        if (Colours.Chosen is not { } colour)
+        if (Line.Chosen?.Word is not { } colour)
         {
             return;
         }
@@ -170,7 +174,7 @@ public sealed class Scene3 : ProductionScene<Scene3>
 
     public void DecreaseScale1()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen?.Word is { } colour)
         {
             MeterStep(ColourDrain, colour + "bowl1", DecreaseScale2, () => DrainedBowl(colour));
         }
@@ -178,7 +182,7 @@ public sealed class Scene3 : ProductionScene<Scene3>
 
     public void DecreaseScale2()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen?.Word is { } colour)
         {
             MeterCheck(ColourDrain, colour + "bowl1", nameof(DecreaseScale1), () => DrainedBowl(colour));
         }
@@ -197,10 +201,13 @@ public sealed class Scene3 : ProductionScene<Scene3>
         Drained(colour + "bowl1");
     }
 
+    private static string HandleOf(int number) => "handle" + number;
+
     private void SetColourHandles(bool enabled)
     {
-        foreach (var handle in ColourHandles)
+        for (var number = 1; number <= Line.Line.Colours.Count; number++)
         {
+            var handle = HandleOf(number);
             if (TryFind(handle) is not null)
             {
                 SetButton(handle, enabled);

@@ -20,14 +20,12 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     protected override string? FirstHint => null;
 
-    private static ColourRow Colours => ShadeColours.Row;
-
     protected override void BeforeDecorations() => checkCup();
 
     /// <summary>The cup is draggable at once, while it still slides in; its home is where it starts.</summary>
     public void checkCup()
     {
-        if (Colours.Chosen is not { } colour)
+        if (Line.Chosen?.Word is not { } colour)
         {
             return;
         }
@@ -39,7 +37,7 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     public void IncreaseScale1()
     {
-        if (Colours.Chosen is not { } colour)
+        if (Line.Chosen?.Word is not { } colour)
         {
             return;
         }
@@ -52,7 +50,7 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     public void IncreaseScale2()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen?.Word is { } colour)
         {
             MeterCheck(CupFill, colour + "bowl", nameof(IncreaseScale1), () => Filled(colour));
         }
@@ -77,7 +75,7 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     public void DecreaseScale1()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen?.Word is { } colour)
         {
             MeterStep(ColourDrain, colour + "bowl", DecreaseScale2, () => Drained(colour + "bowl"));
         }
@@ -85,7 +83,7 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     public void DecreaseScale2()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen?.Word is { } colour)
         {
             MeterCheck(ColourDrain, colour + "bowl", nameof(DecreaseScale1), () => Drained(colour + "bowl"));
         }

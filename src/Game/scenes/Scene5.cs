@@ -11,8 +11,6 @@ public sealed class Scene5 : ProductionScene<Scene5>
 
     protected override string LevelTag => "Level5";
 
-    private static ColourRow Colours => ShadeColours.Row;
-
     protected override void AfterDecorations()
     {
         SetButton("startbeltbtn", true);
@@ -25,9 +23,9 @@ public sealed class Scene5 : ProductionScene<Scene5>
     public void Handle1()
     {
         Tint("pointer2", 0f);
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            StartParticles(ShadeColours.StreamOf(colour));
+            StartParticles(colour.Stream);
             IncreaseScale1();
         }
         PlayDefault("handle");
@@ -36,17 +34,17 @@ public sealed class Scene5 : ProductionScene<Scene5>
 
     public void IncreaseScale1()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            MeterStep(ShadeFill, colour + "shade", IncreaseScale2, () => Pressed(colour));
+            MeterStep(ShadeFill, colour.Word + "shade", IncreaseScale2, () => Pressed(colour));
         }
     }
 
     public void IncreaseScale2()
     {
-        if (Colours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            MeterCheck(ShadeFill, colour + "shade", nameof(IncreaseScale1), () => Pressed(colour));
+            MeterCheck(ShadeFill, colour.Word + "shade", nameof(IncreaseScale1), () => Pressed(colour));
         }
     }
 
@@ -59,10 +57,10 @@ public sealed class Scene5 : ProductionScene<Scene5>
         SetButton("handleround", false);
     }
 
-    private void Pressed(string colour)
+    private void Pressed(LineColour colour)
     {
         Tint("pointer3", 1f);
         SetButton("forwardbeltbtn", true);
-        StopParticles(ShadeColours.StreamOf(colour));
+        StopParticles(colour.Stream);
     }
 }

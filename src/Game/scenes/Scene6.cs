@@ -24,13 +24,13 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>Colours used on an earlier pass lose their bottle and its copy; their used marker shows.</summary>
     public void RemoveBottle()
     {
-        foreach (var colour in LipstickColours.Bottles)
+        foreach (var colour in Line.Line.Colours)
         {
-            if (colour.IsUsed)
+            if (Line.IsUsed(colour.Number))
             {
-                DestroyObject(colour.Bottle);
-                DestroyObject(colour.Copy);
-                Tint(colour.Marker, 1f);
+                DestroyObject(colour.Word);
+                DestroyObject(Copy(colour));
+                Tint(Marker(colour), 1f);
             }
         }
     }
@@ -81,10 +81,10 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>The drop has landed: the press button comes on (also with no colour chosen).</summary>
     public void Mixing1()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            Tint(colour.Drop, 0f);
-            Tint(colour.Copy, 0f);
+            Tint(Drop(colour), 0f);
+            Tint(Copy(colour), 0f);
         }
         SetButton("btnpress", true);
     }
@@ -106,13 +106,13 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>The base turns into the chosen colour's mass, and the drain handle comes on.</summary>
     public void ChangeColor()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            Tint(colour.Drop, 0f);
-            DestroyObject(colour.Copy);
-            Tint(colour.Mass, 1f);
+            Tint(Drop(colour), 0f);
+            DestroyObject(Copy(colour));
+            Tint(Mass(colour), 1f);
             Tint(Base, 0f);
-            Tint(colour.Marker, 1f);
+            Tint(Marker(colour), 1f);
         }
         SetButton("handle1", true);
         Tint("pointer3", 1f);
@@ -130,19 +130,30 @@ public sealed class Scene6 : ProductionScene<Scene6>
 
     public void DecreaseScale1()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            MeterStep(MassDrain, colour.Mass, DecreaseScale2, () => Drained(colour.Mass));
+            MeterStep(MassDrain, Mass(colour), DecreaseScale2, () => Drained(Mass(colour)));
         }
     }
 
     public void DecreaseScale2()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            MeterCheck(MassDrain, colour.Mass, nameof(DecreaseScale1), () => Drained(colour.Mass));
+            MeterCheck(MassDrain, Mass(colour), nameof(DecreaseScale1), () => Drained(Mass(colour)));
         }
     }
+
+    /// <summary>The bottle's machine copy, shown once the bottle is in.</summary>
+    public static string Copy(LineColour colour) => "temp" + colour.Word;
+
+    private static string Drop(LineColour colour) => colour.Word + "drop";
+
+    /// <summary>The used marker, shown once the colour is used.</summary>
+    private static string Marker(LineColour colour) => colour.Word + "1";
+
+    /// <summary>The coloured mass in the mixer's bowl.</summary>
+    private static string Mass(LineColour colour) => colour.Word + "bowl";
 
     private void ColourDrop(string drop)
     {
@@ -153,11 +164,11 @@ public sealed class Scene6 : ProductionScene<Scene6>
     /// <summary>Bottles removed at the start are skipped.</summary>
     private void SetBottles(bool draggable)
     {
-        foreach (var colour in LipstickColours.Bottles)
+        foreach (var colour in Line.Line.Colours)
         {
-            if (TryFind(colour.Bottle) is not null)
+            if (TryFind(colour.Word) is not null)
             {
-                SetCollider(colour.Bottle, draggable);
+                SetCollider(colour.Word, draggable);
             }
         }
     }

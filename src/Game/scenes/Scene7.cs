@@ -26,23 +26,26 @@ public sealed class Scene7 : ProductionScene<Scene7>
     /// <summary>The stream is told to play at every step; it is stopped once, when the mould is found full.</summary>
     public void FillLipstick1()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            PouredStep(MouldFill, colour.Stream, colour.Fill, FillLipstick2, () => Filled(colour));
+            PouredStep(MouldFill, colour.Stream, Fill(colour), FillLipstick2, () => Filled(colour));
         }
     }
 
     public void FillLipstick2()
     {
-        if (LipstickColours.Chosen is { } colour)
+        if (Line.Chosen is { } colour)
         {
-            PouredCheck(MouldFill, colour.Stream, colour.Fill, nameof(FillLipstick1), () => Filled(colour));
+            PouredCheck(MouldFill, colour.Stream, Fill(colour), nameof(FillLipstick1), () => Filled(colour));
         }
     }
 
     public void BtnPressBowl() => RunBelt("pointer3", "lipstickbeld", "lipstickmovement2", "btnpressbowl");
 
-    private void Filled(LipstickColour colour)
+    /// <summary>The mould's fill of a colour.</summary>
+    private static string Fill(LineColour colour) => colour.Word + "L";
+
+    private void Filled(LineColour colour)
     {
         Offer("pointer3", "btnpressbowl");
         StopParticles(colour.Stream);

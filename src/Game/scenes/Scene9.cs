@@ -8,6 +8,7 @@ namespace MakeupFactory.Game;
 public sealed class Scene9 : ProductionScene<Scene9>
 {
     private static readonly string[] BlusherDecorations = ["lightL", "lightR", "loadercar", "shuterL1", "shuterR1"];
+    private static readonly string[] DropCalls = [nameof(Browndrop), nameof(SkinDrop), nameof(PinkDrop)];
     private static readonly Meter BaseFill = Meter.Fill(bound: 1.2f, dx: 0.1f, dy: 0.1f);
     private static readonly Meter BaseDrain = Meter.DrainUpright(dy: 0.1f);
 
@@ -20,8 +21,6 @@ public sealed class Scene9 : ProductionScene<Scene9>
 
     protected override IReadOnlyList<string> Decorations => BlusherDecorations;
 
-    private static ColourRow Colours => BlusherColours.Row;
-
     protected override void AfterDecorations()
     {
         SetButton("wall", true);
@@ -31,11 +30,12 @@ public sealed class Scene9 : ProductionScene<Scene9>
     /// <summary>Colours made on an earlier pass lose their handle.</summary>
     public void RemoveHandle()
     {
-        foreach (var number in Colours.RemovalOrder)
+        var line = Line;
+        for (var number = 1; number <= line.Line.Colours.Count; number++)
         {
-            if (Colours.IsUsed(number))
+            if (line.IsUsed(number))
             {
-                DestroyObject(BlusherColours.Handles[number - 1].Handle);
+                DestroyObject(HandleOf(number));
             }
         }
     }
@@ -66,13 +66,18 @@ public sealed class Scene9 : ProductionScene<Scene9>
             return;
         }
         colourTapped = true;
-        if (BlusherColours.OfNumber(number) is { } colour)
+        var line = Line;
+        if (line.Line.ColourOfNumber(number) is { } colour)
         {
-            Colours.Choose(colour.Word);
-            Colours.MarkUsed(number);
-            PlayDefault(colour.Handle);
-            Tint(colour.Drop, 1f);
-            Schedule(colour.DropCall, 1f);
+            line.Choose(colour.Word);
+            line.MarkUsed(number);
+            PlayDefault(HandleOf(number));
+            Tint(colour.Word + "drop", 1f);
+            // The call that hides the drop again, as the content spells it, by handle number.
+            if (number <= DropCalls.Length)
+            {
+                Schedule(DropCalls[number - 1], 1f);
+            }
         }
         Schedule(nameof(HandleForwardWall), 5f);
         HandleOff();
@@ -118,16 +123,18 @@ public sealed class Scene9 : ProductionScene<Scene9>
         HandlesBtn();
     }
 
+    private static string HandleOf(int number) => "handle" + number;
+
     private void DrainedBowl() => Drained("bowlsplash");
 
     /// <summary>Handles removed at the start are skipped (one destroyed this frame can still be found, and is switched too).</summary>
     private void SetColourHandles(bool enabled)
     {
-        foreach (var colour in BlusherColours.Handles)
+        for (var number = 1; number <= Line.Line.Colours.Count; number++)
         {
-            if (TryFind(colour.Handle) is not null)
+            if (TryFind(HandleOf(number)) is not null)
             {
-                SetButton(colour.Handle, enabled);
+                SetButton(HandleOf(number), enabled);
             }
         }
     }

@@ -11,6 +11,16 @@ namespace MakeupFactory.Game;
 /// </summary>
 public abstract class SceneBehaviour : Behaviour
 {
+    /// <summary>The state of the game this behaviour's engine runs.</summary>
+    protected RunState Run => RunState.Of(Engine);
+
+    /// <summary>The shared progress state of this game, read and written in place by field name.</summary>
+    protected GeneralClass GeneralClass => Run.General;
+
+    /// <summary>The live director of a scene class, for the zones and clip events that call into it; a clear fault when none has started.</summary>
+    protected T Running<T>()
+        where T : Behaviour => Run.Instance<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} has started");
+
     /// <summary>Sets the sprite tint of an object to white with the alpha.</summary>
     protected void Tint(string name, float alpha) => Find(name).Require<Sprite>().Tint = Color.WhiteWithAlpha(alpha);
 

@@ -2,22 +2,12 @@ namespace MakeupFactory.Game;
 
 /// <summary>
 /// The showcase at the end of the game: the case slides in, each product tapped turns into its
-/// colour, and after 5 s Home (main menu) and Retry (product selection) appear.
+/// colour, and after 5 s Home (main menu) and Retry (product selection) appear. Its products are
+/// those of the lines the table shows, numbered line by line in the table's showcase order: product
+/// n of a line is named after the line's product ("shade2") and turns into the line's n-th sprite.
 /// </summary>
 public sealed class FinalScene : SceneBehaviour
 {
-    /// <summary>By button number from 1: the colour shown and the product it replaces.</summary>
-    private static readonly (string Colour, string Product)[] Swaps =
-    [
-        ("pinkk", "blusher1"),
-        ("skin", "blusher2"),
-        ("brown", "blusher3"),
-        ("red", "shade1"),
-        ("blue", "shade2"),
-        ("yellow", "shade3"),
-        ("pink", "shade4"),
-    ];
-
     protected override void Start()
     {
         MoveTo("TempItem", 0.6f, -0.87f, 2f, "");
@@ -35,16 +25,21 @@ public sealed class FinalScene : SceneBehaviour
         SetButton("Retry", true);
     }
 
-    /// <summary>A number outside 1 to 7 changes nothing.</summary>
+    /// <summary>A number outside the showcase's products (1 to 7) changes nothing.</summary>
     public void HandleBtn(int number)
     {
-        if (number is < 1 or > 7)
+        var first = 1;
+        foreach (var line in Run.Lines.Showcase)
         {
-            return;
+            var slot = number - first;
+            if (slot >= 0 && slot < line.Showcase.Count)
+            {
+                Tint(line.Showcase[slot], 1f);
+                DestroyObject(line.Product + (slot + 1));
+                return;
+            }
+            first += line.Showcase.Count;
         }
-        var (colour, product) = Swaps[number - 1];
-        Tint(colour, 1f);
-        DestroyObject(product);
     }
 
     public void Home() => SceneMap.Leave(this, nameof(Home));

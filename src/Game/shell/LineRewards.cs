@@ -3,40 +3,39 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Game;
 
 /// <summary>
-/// On the product selection, the reward for a finished line: its card ("level1" to "level3", by
-/// product number) wears the rosette ("levelN done") and the colours made, in the order made
-/// ("levelN made1"...); the first visit after a line is finished cheers from its card (stars and a
-/// jingle, "celebration") once the cards have arrived and can be chosen.
+/// On the product selection, the reward for a finished line: its card (from the lines table) wears
+/// the rosette ("CARD done") and the swatches of the colours made, in the order made ("CARD made1"...);
+/// the first visit after a line is finished cheers from its card (stars and a jingle, "celebration")
+/// once the cards have arrived and can be chosen.
 /// </summary>
 public sealed class LineRewards : SceneBehaviour
 {
     public const string Celebration = "celebration";
-    public const string SwatchPrefix = "fx_swatch_";
 
     private readonly List<string> cheering = [];
 
     protected override void Start()
     {
-        foreach (var line in ProductionLine.All)
+        foreach (var line in Run.LineRuns)
         {
-            if (!LineRecords.IsFinished(line.Number))
+            if (!line.IsFinished)
             {
                 continue;
             }
-            var card = Card(line.Number);
+            var card = line.Line.Card;
             Tint(card + " done", 1f);
-            var colours = LineRecords.FinishedColours(line.Number);
-            for (var i = 0; i < colours.Count && i < line.Size; i++)
+            var colours = line.FinishedColours;
+            for (var i = 0; i < colours.Count && i < line.Line.Size; i++)
             {
                 var swatch = Find($"{card} made{i + 1}").Require<Sprite>();
-                var id = Engine.Sprites.GetSpriteIdByName(SwatchPrefix + colours[i]);
+                var id = line.Line.ColourOf(colours[i]) is { } colour ? Engine.Sprites.GetSpriteIdByName(colour.Swatch) : -1;
                 if (id >= 0)
                 {
                     swatch.SpriteId = id;
                     swatch.Tint = Color.WhiteWithAlpha(1f);
                 }
             }
-            if (LineRecords.TakeCelebration(line.Number))
+            if (line.TakeCelebration())
             {
                 cheering.Add(card);
             }
@@ -61,6 +60,4 @@ public sealed class LineRewards : SceneBehaviour
         StartParticles(Celebration);
         StartSound(Celebration);
     }
-
-    private static string Card(int line) => "level" + line;
 }

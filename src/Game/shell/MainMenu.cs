@@ -9,9 +9,10 @@ public sealed class MainMenu : SceneBehaviour
 
     protected override void Start()
     {
-        GeneralClass.shadecount = 1;
-        GeneralClass.lipstickcount = 1;
-        GeneralClass.blushercount = 1;
+        foreach (var line in Run.LineRuns)
+        {
+            line.Count = 1;
+        }
         PlayDefault("lightL");
         PlayDefault("lightR");
         MoveTo("title", 0.0112704f, 0.8903519f, 2f, "");

@@ -1,20 +1,21 @@
 namespace MakeupFactory.Game;
 
-/// <summary>The product choice: two panels move in, then the three product buttons work (about 7 s in).</summary>
+/// <summary>The product choice: two panels move in, then the lines' cards work (about 7 s in); a line chosen starts afresh.</summary>
 public sealed class SelectionScene : SceneBehaviour
 {
     public void LevelMoveMent() => MoveTo("levels", 0.7f, 0.28f, 5f, nameof(LevelEffect));
 
     public void LevelEffect()
     {
-        SetButton("level1", true);
-        SetButton("level2", true);
-        SetButton("level3", true);
+        foreach (var line in Run.Lines.All)
+        {
+            SetButton(line.Card, true);
+        }
     }
 
     public void LevelSelect(int number)
     {
-        ProductLine.Reset(number);
+        Run.Line(number)?.Restart();
         SceneMap.Leave(this, nameof(LevelSelect), number);
     }
 

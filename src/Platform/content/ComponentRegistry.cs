@@ -10,6 +10,7 @@ public sealed class ComponentRegistry
 {
     private readonly Dictionary<string, Type> types = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, ContentValueReader> readers = [];
+    private readonly List<ContentTable> tables = [];
 
     public ComponentRegistry()
     {
@@ -53,13 +54,31 @@ public sealed class ComponentRegistry
         return this;
     }
 
+    /// <summary>
+    /// Adds a content file of the game's own beside settings.json (a table of its lines, say): read and
+    /// checked with the rest of the content, after the scenes, and kept by the library as a <typeparamref name="T"/>.
+    /// </summary>
+    /// <param name="fileName">The file's name in the content folder.</param>
+    /// <param name="read">Reads the file (at its path, under the name errors give it) and checks it against the library; throws a <see cref="ContentException"/> at a fault.</param>
+    public ComponentRegistry AddTable<T>(string fileName, Func<string, string, ContentLibrary, T> read)
+        where T : class
+    {
+        tables.Add(new ContentTable(typeof(T), fileName, (path, shown, library) => read(path, shown, library)));
+        return this;
+    }
+
     public Type? Find(string name) => types.GetValueOrDefault(name);
+
+    internal IReadOnlyList<ContentTable> Tables => tables;
 
     internal ContentValueReader? ReaderFor(Type fieldType) => readers.GetValueOrDefault(fieldType);
 }
 
 /// <summary>Reads one content value into a field type; throws a <see cref="ContentException"/> through the context.</summary>
 public delegate object? ContentValueReader(System.Text.Json.JsonElement value, ContentContext context, string path);
+
+/// <summary>A content file of the game's own, by the type it is kept as.</summary>
+internal sealed record ContentTable(Type Type, string FileName, Func<string, string, ContentLibrary, object> Read);
 
 /// <summary>The public fields of a part type that content may set, found once per type.</summary>
 internal sealed class ComponentFields

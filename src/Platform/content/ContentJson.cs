@@ -28,6 +28,20 @@ public static partial class ContentJson
         }
     }
 
+    /// <summary>Binds a part of a file already checked by <see cref="CheckValues"/>; a fault names its path below <paramref name="place"/>.</summary>
+    public static T Bind<T>(JsonElement value, string displayName, string place, JsonSerializerOptions options)
+        where T : class
+    {
+        try
+        {
+            return value.Deserialize<T>(options) ?? throw new ContentException(displayName, place, "null where a value belongs");
+        }
+        catch (JsonException fault)
+        {
+            throw new ContentException(displayName, place + (fault.Path ?? "$")[1..], Plain(fault.Message), fault);
+        }
+    }
+
     /// <summary>Throws at the first null, or number out of a float's range, at or below <paramref name="path"/>.</summary>
     public static void CheckValues(JsonElement value, string path, string displayName)
     {

@@ -8,7 +8,7 @@ namespace MakeupFactory.Platform;
 /// </summary>
 public sealed class ContentLibrary : ISceneSource
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    internal static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
@@ -16,6 +16,7 @@ public sealed class ContentLibrary : ISceneSource
     };
 
     private readonly Dictionary<string, SceneFile> scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, object> tables = [];
     private readonly ComponentRegistry registry;
     private readonly List<string> buildList;
 
@@ -75,10 +76,18 @@ public sealed class ContentLibrary : ISceneSource
             // Building once checks every component, field and reference before anything runs.
             library.Build(name);
         }
+        foreach (var table in registry.Tables)
+        {
+            library.tables[table.Type] = table.Read(Path.Combine(root, table.FileName), DisplayName(root, table.FileName), library);
+        }
         return library;
     }
 
     public bool Has(string name) => scenes.ContainsKey(name);
+
+    /// <summary>A content file of the game's own that the registry named, as read at load; null when it named none of this type.</summary>
+    public T? Table<T>()
+        where T : class => tables.TryGetValue(typeof(T), out var table) ? (T)table : null;
 
     public Scene Build(string name)
     {

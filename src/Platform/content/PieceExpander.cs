@@ -72,12 +72,25 @@ internal sealed partial class PieceExpander
         var objects = ExpandList(piece.Objects, $"{place} piece \"{name}\" ", "$.objects", [.. including, name]);
         if (include.Set is { } set)
         {
-            foreach (var (key, value) in set)
+            // Every key finds its object before any changes, so keys name objects as the piece does.
+            var changes = set.Select(entry =>
             {
-                new PieceOverride(file, $"{place}.set[\"{key}\"]", key, value).Apply(objects);
-            }
+                var at = $"{place}.set[\"{entry.Key}\"]";
+                return new PieceOverride(file, at, entry.Key, entry.Value, () => Children(entry.Value, at, including)).Find(objects);
+            }).ToList();
+            changes.ForEach(change => change.Apply());
         }
         return objects;
+    }
+
+    /// <summary>The objects a <c>children</c> entry adds, read and expanded where the include writes them.</summary>
+    private List<ObjectEntry> Children(JsonElement value, string place, List<string> including)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw new ContentException(file, place, "expected a list of objects to add under the piece's object");
+        }
+        return ExpandList(ContentJson.Bind<List<ObjectEntry>>(value, file, place, ContentLibrary.JsonOptions), "", place, including);
     }
 
     [GeneratedRegex("^[A-Za-z0-9_-]+$")]
@@ -86,8 +99,9 @@ internal sealed partial class PieceExpander
 
 /// <summary>
 /// One <c>set</c> entry of a piece include: <c>OBJECT[/CHILD...]:FIELD</c>, where FIELD is
-/// <c>position</c>, <c>scale</c>, <c>rotation</c> or <c>ComponentType.Field</c> with further
-/// <c>.Name</c> and <c>[index]</c> steps. It must name something the piece writes.
+/// <c>name</c>, <c>position</c>, <c>scale</c>, <c>rotation</c>, <c>children</c> (objects added after
+/// the piece's own) or <c>ComponentType.Field</c> with further <c>.Name</c> and <c>[index]</c> steps,
+/// the last of which may be <c>[+]</c> to add an item to a list. It must name something the piece writes.
 /// </summary>
 internal sealed class PieceOverride
 {
@@ -95,24 +109,36 @@ internal sealed class PieceOverride
     private readonly string place;
     private readonly string key;
     private readonly JsonElement value;
+    private readonly Func<List<ObjectEntry>> children;
 
-    public PieceOverride(string file, string place, string key, JsonElement value)
+    /// <param name="children">Reads the value as the objects a <c>children</c> entry adds.</param>
+    public PieceOverride(string file, string place, string key, JsonElement value, Func<List<ObjectEntry>> children)
     {
         this.file = file;
         this.place = place;
         this.key = key;
         this.value = value;
+        this.children = children;
     }
 
-    public void Apply(List<ObjectEntry> objects)
+    private ObjectEntry? target;
+
+    /// <summary>Finds the object the key names among the piece's objects.</summary>
+    public PieceOverride Find(List<ObjectEntry> objects)
     {
         var colon = key.IndexOf(':', StringComparison.Ordinal);
         if (colon <= 0 || colon == key.Length - 1)
         {
             throw Error("expected \"OBJECT:FIELD\", for example \"NextBtn:position\" or \"NextBtn:Sprite.Tint\"");
         }
-        var target = FindObject(objects, key[..colon]);
-        var field = key[(colon + 1)..];
+        target = FindObject(objects, key[..colon]);
+        return this;
+    }
+
+    public void Apply()
+    {
+        var target = this.target ?? throw new InvalidOperationException("Find comes before Apply");
+        var field = key[(key.IndexOf(':', StringComparison.Ordinal) + 1)..];
         switch (field)
         {
             case "position":
@@ -123,6 +149,12 @@ internal sealed class PieceOverride
                 return;
             case "rotation":
                 target.Rotation = Numbers(target.Rotation, field);
+                return;
+            case "name":
+                target.Name = value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } name ? name : throw Error("expected the object's new name");
+                return;
+            case "children":
+                target.Children.AddRange(children());
                 return;
         }
         SetComponentField(target, field);
@@ -188,15 +220,34 @@ internal sealed class PieceOverride
             node = node is JsonObject obj && obj.TryGetPropertyValue(name, out var child) ? child : throw Missing();
             lastName = name;
             lastIndex = -1;
-            foreach (var at in indexes)
+            for (var k = 0; k < indexes.Count; k++)
             {
+                var at = indexes[k];
                 parent = node!;
-                node = node is JsonArray list && at < list.Count ? list[at] : throw Missing();
+                if (at == Append)
+                {
+                    if (s != steps.Length - 1 || k != indexes.Count - 1)
+                    {
+                        throw Error("[+] adds to a list, so it is the last step");
+                    }
+                    if (node is not JsonArray)
+                    {
+                        throw Error("the piece writes no list there to add to");
+                    }
+                }
+                else
+                {
+                    node = node is JsonArray list && at < list.Count ? list[at] : throw Missing();
+                }
                 lastIndex = at;
             }
         }
         var replacement = JsonNode.Parse(value.GetRawText());
-        if (lastIndex >= 0)
+        if (lastIndex == Append)
+        {
+            ((JsonArray)parent).Add(replacement);
+        }
+        else if (lastIndex >= 0)
         {
             ((JsonArray)parent)[lastIndex] = replacement;
         }
@@ -219,15 +270,19 @@ internal sealed class PieceOverride
         while (rest.Length > 0)
         {
             var close = rest.IndexOf(']', StringComparison.Ordinal);
-            if (rest[0] != '[' || close < 0 || !int.TryParse(rest[1..close], out var at) || at < 0)
+            var at = Append;
+            if (rest[0] != '[' || close < 0 || (rest[1..close] != "+" && (!int.TryParse(rest[1..close], out at) || at < 0)))
             {
-                throw Error($"\"{step}\" is not a field step (Name or Name[index])");
+                throw Error($"\"{step}\" is not a field step (Name, Name[index] or Name[+])");
             }
             indexes.Add(at);
             rest = rest[(close + 1)..];
         }
         return (step[..bracket], indexes);
     }
+
+    // The index step "[+]": add the value as a new last item.
+    private const int Append = -2;
 
     private ContentException Missing() => Error("the piece has no such field to set");
 

@@ -20,6 +20,9 @@ public sealed class SceneManager
 
     public IReadOnlyList<string> BuildList => source.BuildList;
 
+    /// <summary>Where the scenes come from: the checked content (with the game's own tables), or scenes built in code.</summary>
+    public ISceneSource Source => source;
+
     /// <summary>The live scene; before the first load, an empty one.</summary>
     public Scene Current { get; private set; } = new Scene(NoScene);
 

@@ -13,9 +13,6 @@ public sealed class GameRun
     /// <param name="beforeStart">Runs once the engine is made and before it starts (a player that must see every part).</param>
     public GameRun(string? scene = null, AdNetworks? ads = null, int seed = 5, bool afterSplash = false, Action<GameRun>? beforeStart = null)
     {
-        GeneralClass.ResetForNewRun();
-        LineRecords.Reset();
-        AdsManager.Instance = null;
         Engine = new Engine(new EngineSetup { Scenes = Library, Sprites = Library.Sprites, Seed = seed, Input = Input, Ads = ads });
         Engine.Trace.AddSink(Trace);
         Comfort = PlayerComfort.Install(Engine);
@@ -35,6 +32,20 @@ public sealed class GameRun
     public static ContentLibrary Library => Content.Value;
 
     public Engine Engine { get; }
+
+    /// <summary>This game's state: its shared progress fields, line records, directors and managers.</summary>
+    public RunState State => RunState.Of(Engine);
+
+    public GeneralClass General => State.General;
+
+    /// <summary>The lines of the game's content.</summary>
+    public static LineTable Lines => Library.Table<LineTable>()!;
+
+    /// <summary>A line's part of this game, by product number.</summary>
+    public LineRun Line(int number) => State.Line(number)!;
+
+    /// <summary>The colour words of a line, by handle number.</summary>
+    public static IReadOnlyList<string> Words(int line) => [.. Lines.OfNumber(line)!.Colours.Select(c => c.Word)];
 
     /// <summary>The pause card and the line progress, as the desktop game has them.</summary>
     public PlayerComfort Comfort { get; }

@@ -49,11 +49,11 @@ public class AdsManagerTests
     [Fact]
     public void ASecondManagerRemovesItselfAndTheFirstSurvivesTheLoad()
     {
-        var first = AdsManager.Instance;
+        var first = RunState.Of(engine).Ads;
         engine.Scenes.Load("Other");
         engine.Frames(2);
 
-        Assert.Same(first, AdsManager.Instance);
+        Assert.Same(first, RunState.Of(engine).Ads);
         Assert.False(first!.IsRemoved);
         Assert.Single(engine.Scenes.KeepAliveSet.Roots);
         Assert.Equal("MainMenu", engine.Scenes.Find("MainMenu").Name);
@@ -65,19 +65,20 @@ public class AdsManagerTests
     public void TestingModeUsesTheTestUnits()
     {
         var testing = new FakeAdNetworks();
-        new TestScenes().Add("Splash", () => [Obj("MainMenu", Manager(testing: true))]).Start(out _, ads: testing.Networks).Frames(1);
+        var testingEngine = new TestScenes().Add("Splash", () => [Obj("MainMenu", Manager(testing: true))]).Start(out _, ads: testing.Networks);
+        testingEngine.Frames(1);
 
         Assert.Equal(AdsManager.TestInterstitialUnit, testing.AdMob.LastInterstitial!.UnitId);
         Assert.Equal(AdsManager.TestBannerUnit, testing.AdMob.LastBanner!.UnitId);
-        Assert.Equal(AdsManager.TestBannerUnit, AdsManager.Instance!.admob_banner);
-        Assert.Equal("interstitial-unit", AdsManager.Instance.admob_interstitial);
+        Assert.Equal(AdsManager.TestBannerUnit, RunState.Of(testingEngine).Ads!.admob_banner);
+        Assert.Equal("interstitial-unit", RunState.Of(testingEngine).Ads!.admob_interstitial);
         Assert.Equal(["interstitial-unit"], testing.AdMob.Initializations);
     }
 
     [Fact]
     public void AnInterstitialShowsOnlyWhenLoadedAndIsThenReplaced()
     {
-        var manager = AdsManager.Instance!;
+        var manager = RunState.Of(engine).Ads!;
         manager.Show_AdmobInterstitial();
         Assert.Single(ads.AdMob.Interstitials);
         Assert.Equal(0, ads.AdMob.LastInterstitial!.ShowCalls);
@@ -93,7 +94,7 @@ public class AdsManagerTests
     [Fact]
     public void OnlyTheFirstInterstitialLogsItsEvents()
     {
-        var manager = AdsManager.Instance!;
+        var manager = RunState.Of(engine).Ads!;
         ads.AdMob.Interstitials[0].FireFailedToLoad("no fill");
         ads.AdMob.Interstitials[0].IsLoaded = true;
         manager.Show_AdmobInterstitial();
@@ -105,7 +106,7 @@ public class AdsManagerTests
     [Fact]
     public void SkippableVideosWaitUntilReadyEachInItsOwnRoutineAcrossLoads()
     {
-        var manager = AdsManager.Instance!;
+        var manager = RunState.Of(engine).Ads!;
         for (var i = 0; i < 3; i++)
         {
             manager.Show_Vexel_Skippable();
@@ -129,7 +130,7 @@ public class AdsManagerTests
     [Fact]
     public void ARewardedVideoThatIsNotReadyPausesTimeForOneFrame()
     {
-        var manager = AdsManager.Instance!;
+        var manager = RunState.Of(engine).Ads!;
         manager.Show_Vexel_Rewarded_Video();
 
         Assert.Equal(0f, engine.Time.TimeScale);
@@ -148,7 +149,7 @@ public class AdsManagerTests
     {
         engine.Time.TimeScale = 0.5f;
         ads.Vexel.SetReady(AdsManager.RewardedPlacement);
-        AdsManager.Instance!.Show_Vexel_Rewarded_Video();
+        RunState.Of(engine).Ads!.Show_Vexel_Rewarded_Video();
         engine.Frames(3);
         Assert.Equal(0f, engine.Time.TimeScale);
 
@@ -171,7 +172,7 @@ public class AdsManagerTests
     [InlineData("DISPLAYED", true, false, true)]
     public void AppLovinEventsRewardOrEndAPreload(string ev, bool preloading, bool rewarded, bool stillPreloading)
     {
-        var manager = AdsManager.Instance!;
+        var manager = RunState.Of(engine).Ads!;
         manager.IsPreloadingRewardedVideo = preloading;
 
         ads.AppLovin.Send(ev);
@@ -184,7 +185,7 @@ public class AdsManagerTests
     [Fact]
     public void ARewardedInterstitialShowsWhenReadyOrStartsAPreload()
     {
-        var manager = AdsManager.Instance!;
+        var manager = RunState.Of(engine).Ads!;
         manager.Show_Applovin_RewardedInterstitial();
         Assert.True(manager.IsPreloadingRewardedVideo);
         Assert.Equal((0, 1), (ads.AppLovin.ShowRewardedInterstitialCalls, ads.AppLovin.LoadRewardedInterstitialCalls));

@@ -10,7 +10,6 @@ public class RewardedVideoButtonTests
 
     private Engine Start(bool testing, out RewardedVideoButton button, out UiButton ui)
     {
-        AdsManager.Instance = null;
         var manager = new AdsManager { isTesting = testing, admob_rewarded_video = "rewarded-unit", admob_interstitial = "i" };
         button = new RewardedVideoButton();
         ui = new UiButton { OnClick = "Show_RewardedVideo" };

@@ -113,7 +113,7 @@ public class PauseCardTests
         var passes = 0;
         run.Engine.Scenes.Loaded += (_, scene) => passes += scene.Name == "Scene4" ? 1 : 0;
         run.Autoplay(900, () => passes == 2);
-        Assert.Equal(3, GeneralClass.shadecount);
+        Assert.Equal(3, run.General.shadecount);
         // The card waits while an ad covers the screen; the interstitial closes itself.
         Assert.True(run.RunUntil(() => !run.Engine.Ads.BlocksInput, 60));
         // The built-in player may be holding a cup: it lets go.
@@ -128,7 +128,7 @@ public class PauseCardTests
 
         Assert.Equal("MainMenu", run.Scene);
         Assert.False(run.Comfort.Pause.IsOpen || run.Engine.Pause.IsPaused);
-        Assert.Equal(1, GeneralClass.shadecount);
+        Assert.Equal(1, run.General.shadecount);
         Assert.Equal(ads, run.AdRequests.Count());
         var loadsBefore = run.Loads.Count();
         var shadesAtSelection = new List<int>();
@@ -136,7 +136,7 @@ public class PauseCardTests
         {
             if (scene.Name == "SelectionScene")
             {
-                shadesAtSelection.Add(GeneralClass.shadecount);
+                shadesAtSelection.Add(run.General.shadecount);
             }
         };
 
@@ -147,7 +147,7 @@ public class PauseCardTests
         Assert.Equal(["MainMenu", "SelectionScene", "Scene1", "Scene2", .. pass, .. pass, .. pass, .. pass, "SelectionScene", "Scene6"], run.Loads.Skip(loadsBefore - 1).Take(18));
         // Counted as the player is back at the choice; the run goes on to the main menu, which starts the counters afresh.
         Assert.Equal(5, shadesAtSelection[1]);
-        Assert.Equal(["pink", "yellow", "red", "blue"], LineRecords.FinishedColours(ProductLine.EyeShadow));
+        Assert.Equal(["pink", "yellow", "red", "blue"], run.Line(LineNumbers.EyeShadow).FinishedColours);
         Assert.Empty(run.Errors);
     }
 

@@ -24,7 +24,7 @@ public class EffectContentTests
     {
         using var folder = new SceneFolder(objects);
 
-        var fault = Assert.Throws<ContentException>(() => ContentLibrary.Load(folder.Root, GameRegistry.Create()));
+        var fault = Assert.Throws<ContentException>(() => ContentLibrary.Load(folder.Root, GameRegistry.Behaviours()));
 
         Assert.Equal($"{folder.Name}/scenes/Stage.json: {expected}", fault.Message);
     }
@@ -36,7 +36,7 @@ public class EffectContentTests
             """{ "name": "belt", "components": [ { "type": "Sprite" }, { "type": "bgScrollling" }, { "type": "TreeEffect", "Go1": "belt", "Go2": "belt" }, { "type": "scenefinish" } ] }, """
             + Particles + ", " + Sounds);
 
-        Assert.True(ContentLibrary.Load(folder.Root, GameRegistry.Create()).Has("Stage"));
+        Assert.True(ContentLibrary.Load(folder.Root, GameRegistry.Behaviours()).Has("Stage"));
     }
 
     /// <summary>A throwaway content folder whose one scene, "Stage", holds the given objects.</summary>

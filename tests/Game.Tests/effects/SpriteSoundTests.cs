@@ -32,7 +32,7 @@ public class SpriteSoundTests
         using var folder = new ContentFolder("""{ "build": ["Stage"] }""",
             ("Stage", """{ "objects": [ { "name": "drop", "components": [ { "type": "Sprite" }, { "type": "SpriteSound" } ] } ] }"""));
 
-        var fault = Assert.Throws<ContentException>(() => ContentLibrary.Load(folder.Root, GameRegistry.Create()));
+        var fault = Assert.Throws<ContentException>(() => ContentLibrary.Load(folder.Root, GameRegistry.Behaviours()));
 
         Assert.EndsWith("$.objects[0].components[1]: object \"drop\" needs a Sprite and a SoundSource", fault.Message);
     }

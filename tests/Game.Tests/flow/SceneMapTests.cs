@@ -8,12 +8,6 @@ public class SceneMapTests
 {
     private readonly FakeAdNetworks ads = new();
 
-    public SceneMapTests()
-    {
-        GeneralClass.ResetForNewRun();
-        AdsManager.Instance = null;
-    }
-
     public static TheoryData<string, string, int, int, int, int, string?, string?, bool> Routes => new()
     {
         // from, trigger, number, shades, lipsticks, blushers, ad, loaded, logs "Next Scene...!!!"
@@ -51,9 +45,15 @@ public class SceneMapTests
     public void EachWayOutAsksForItsAdThenLoadsItsScene(string from, string trigger, int number, int shades, int lipsticks, int blushers, string? ad, string? loaded, bool logs)
     {
         var leaver = new Leaver();
-        var engine = ScenesWith(from, leaver).Start(out var trace, ads: ads.Networks);
+        // Scenes built in code, in a game of the content's lines.
+        var engine = new Engine(new EngineSetup { Scenes = ScenesWith(from, leaver), Ads = ads.Networks });
+        engine.Services.Get(GameRun.Lines, static lines => new RunState(lines));
+        var trace = new MemoryTraceSink();
+        engine.Trace.AddSink(trace);
+        engine.Start();
         engine.Frames(1);
-        (GeneralClass.shadecount, GeneralClass.lipstickcount, GeneralClass.blushercount) = (shades, lipsticks, blushers);
+        var general = RunState.Of(engine).General;
+        (general.shadecount, general.lipstickcount, general.blushercount) = (shades, lipsticks, blushers);
 
         SceneMap.Leave(leaver, trigger, number);
 
@@ -66,8 +66,9 @@ public class SceneMapTests
     [Fact]
     public void EveryRouteLeadsToASceneOfTheMap()
     {
-        var scenes = SceneMap.Routes.Select(r => r.From).ToHashSet();
-        Assert.All(SceneMap.Routes.Where(r => r.To is not null), r => Assert.Contains(r.To!, scenes));
+        var routes = GameRun.Lines.Routes;
+        var scenes = routes.Select(r => r.From).ToHashSet();
+        Assert.All(routes.Where(r => r.To is not null), r => Assert.Contains(r.To!, scenes));
     }
 
     [Theory]
@@ -76,25 +77,27 @@ public class SceneMapTests
     [InlineData(3)]
     public void StartingALineMakesItPlayableAgainAndLeavesTheOtherLinesAlone(int line)
     {
-        GeneralClass.scene3handle1 = GeneralClass.scene3handle4 = "no";
-        GeneralClass.scene6handle2 = "no";
-        GeneralClass.scene9handle3 = "no";
-        (GeneralClass.shadecount, GeneralClass.lipstickcount, GeneralClass.blushercount) = (5, 5, 4);
-        (GeneralClass.lipstickAnimCameCount, GeneralClass.lipstickAnimForwardCount, GeneralClass.lipstickcovercount) = (5, 15, 5);
-        GeneralClass.scene3handlecolor = "blue";
+        var run = new RunState(GameRun.Lines);
+        var general = run.General;
+        general.scene3handle1 = general.scene3handle4 = "no";
+        general.scene6handle2 = "no";
+        general.scene9handle3 = "no";
+        (general.shadecount, general.lipstickcount, general.blushercount) = (5, 5, 4);
+        (general.lipstickAnimCameCount, general.lipstickAnimForwardCount, general.lipstickcovercount) = (5, 15, 5);
+        general.scene3handlecolor = "blue";
 
-        ProductLine.Reset(line);
+        run.Line(line)!.Restart();
 
-        Assert.Equal(line == 1 ? ("yes", "yes", 1) : ("no", "no", 5), (GeneralClass.scene3handle1, GeneralClass.scene3handle4, GeneralClass.shadecount));
-        Assert.Equal(line == 2 ? ("yes", 1, 1, 11, 1) : ("no", 5, 5, 15, 5), (GeneralClass.scene6handle2, GeneralClass.lipstickcount, GeneralClass.lipstickAnimCameCount, GeneralClass.lipstickAnimForwardCount, GeneralClass.lipstickcovercount));
-        Assert.Equal(line == 3 ? ("yes", 1) : ("no", 4), (GeneralClass.scene9handle3, GeneralClass.blushercount));
-        Assert.Equal("blue", GeneralClass.scene3handlecolor);
+        Assert.Equal(line == 1 ? ("yes", "yes", 1) : ("no", "no", 5), (general.scene3handle1, general.scene3handle4, general.shadecount));
+        Assert.Equal(line == 2 ? ("yes", 1, 1, 11, 1) : ("no", 5, 5, 15, 5), (general.scene6handle2, general.lipstickcount, general.lipstickAnimCameCount, general.lipstickAnimForwardCount, general.lipstickcovercount));
+        Assert.Equal(line == 3 ? ("yes", 1) : ("no", 4), (general.scene9handle3, general.blushercount));
+        Assert.Equal("blue", general.scene3handlecolor);
     }
 
     private static TestScenes ScenesWith(string from, Leaver leaver)
     {
         var scenes = new TestScenes().Add(from, () => [Obj("MainMenu", new AdsManager()), Obj("leaver", leaver)]);
-        foreach (var name in SceneMap.Routes.Select(r => r.From).Append("Scene1").Append("Scene6").Append("Scene9").Distinct().Where(n => n != from))
+        foreach (var name in GameRun.Lines.Routes.Select(r => r.From).Append("Scene1").Append("Scene6").Append("Scene9").Distinct().Where(n => n != from))
         {
             scenes.Add(name, () => []);
         }

@@ -21,7 +21,7 @@ public sealed class TouchButtonContentTests
     {
         using var folder = new ContentFolder("""{ "build": ["Room"] }""", ("Room", Scene(button))).WithSprite();
 
-        Assert.NotNull(ContentLibrary.Load(folder.Root, GameRegistry.Create()).Build("Room").Find("handle"));
+        Assert.NotNull(ContentLibrary.Load(folder.Root, GameRegistry.Behaviours()).Build("Room").Find("handle"));
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class TouchButtonContentTests
     {
         using var folder = new ContentFolder("""{ "build": ["Room"] }""", ("Room", Scene(button))).WithSprite();
 
-        var fault = Assert.Throws<ContentException>(() => ContentLibrary.Load(folder.Root, GameRegistry.Create()));
+        var fault = Assert.Throws<ContentException>(() => ContentLibrary.Load(folder.Root, GameRegistry.Behaviours()));
 
         Assert.Equal($"{folder.Name}/scenes/Room.json: $.objects[1].components[1].{expected}", fault.Message);
     }

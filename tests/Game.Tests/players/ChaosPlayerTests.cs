@@ -37,7 +37,7 @@ public class ChaosPlayerTests
         ChaosPlayer chaos = null!;
         var run = new GameRun("Scene3", afterSplash: true, beforeStart: r => chaos = new ChaosPlayer(r.Engine, GameRun.Script, r.Input, 7));
         run.Frames(1);
-        GeneralClass.scene3handle1 = GeneralClass.scene3handle2 = GeneralClass.scene3handle3 = GeneralClass.scene3handle4 = "no";
+        run.General.scene3handle1 = run.General.scene3handle2 = run.General.scene3handle3 = run.General.scene3handle4 = "no";
         run.Engine.Scenes.Load("Scene3");
 
         HeadlessRunner.Run(run.Engine, null, 300, () => chaos.IsFinished, chaos.BeforeFrame);

@@ -18,7 +18,7 @@ public class LineProgressTests
     [MemberData(nameof(ProductsByCounter))]
     public void EachProductionSceneNumbersItsProductFromTheLinesCounter(string scene, int counter, int product)
     {
-        var line = ProductionLine.OfScene(scene);
+        var line = GameRun.Lines.OfScene(scene);
 
         Assert.NotNull(line);
         Assert.Equal(product, line.ProductInScene(scene, counter));
@@ -27,11 +27,11 @@ public class LineProgressTests
     [Fact]
     public void EveryProductionSceneBelongsToOneLineOfItsSize()
     {
-        var lines = Enumerable.Range(1, 11).Select(n => ProductionLine.OfScene($"Scene{n}")!).ToArray();
+        var lines = Enumerable.Range(1, 11).Select(n => GameRun.Lines.OfScene($"Scene{n}")!).ToArray();
 
         Assert.Equal([4, 4, 4, 4, 4, 4, 4, 4, 3, 3, 3], lines.Select(l => l.Size));
         Assert.Equal([1, 1, 1, 1, 1, 2, 2, 2, 3, 3, 3], lines.Select(l => l.Number));
-        Assert.All(new[] { "Splash", "MainMenu", "SelectionScene", "FinalScene" }, scene => Assert.Null(ProductionLine.OfScene(scene)));
+        Assert.All(new[] { "Splash", "MainMenu", "SelectionScene", "FinalScene" }, scene => Assert.Null(GameRun.Lines.OfScene(scene)));
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class LineProgressTests
         var progress = run.Comfort.Progress;
         var seen = new List<string>();
         run.Engine.Scenes.Loaded += (_, scene) =>
-            seen.Add($"{scene.Name}:{progress.Product}:{(progress.Line is { } line ? string.Join(",", LineRecords.MakingColours(line.Number)) : "-")}");
+            seen.Add($"{scene.Name}:{progress.Product}:{(progress.Line is { } line ? string.Join(",", line.MakingColours) : "-")}");
 
         run.Autoplay(1500);
 
@@ -58,11 +58,11 @@ public class LineProgressTests
             "Scene9:1:", "Scene10:1:", "Scene9:2:skin", "Scene10:2:skin", "Scene9:3:skin,pink", "Scene10:3:skin,pink",
             "Scene11:3:skin,pink,brown", "FinalScene:0:-", "MainMenu:0:-",
         ], seen.Select(Lipstick));
-        Assert.Equal(["pink", "yellow", "red", "blue"], LineRecords.FinishedColours(ProductLine.EyeShadow));
-        Assert.Equal(LipstickColours.Row.Words.Order(), LineRecords.FinishedColours(ProductLine.Lipstick).Order());
-        Assert.True(LineRecords.IsFinished(ProductLine.Lipstick));
-        Assert.Equal(["skin", "pink", "brown"], LineRecords.FinishedColours(ProductLine.Blusher));
-        Assert.True(LineRecords.IsFinished(ProductLine.Blusher));
+        Assert.Equal(["pink", "yellow", "red", "blue"], run.Line(LineNumbers.EyeShadow).FinishedColours);
+        Assert.Equal(GameRun.Words(LineNumbers.Lipstick).Order(), run.Line(LineNumbers.Lipstick).FinishedColours.Order());
+        Assert.True(run.Line(LineNumbers.Lipstick).IsFinished);
+        Assert.Equal(["skin", "pink", "brown"], run.Line(LineNumbers.Blusher).FinishedColours);
+        Assert.True(run.Line(LineNumbers.Blusher).IsFinished);
     }
 
     [Fact]
@@ -101,9 +101,9 @@ public class LineProgressTests
     [Fact]
     public void OnlyLinesFinishedInThisRunAreMarkedAndALineLeftForHomeMakesNothing()
     {
-        LineRecords.Reset();
-        var progress = new LineProgress();
-        GeneralClass.scene6lipstickcolor = "red";
+        var run = new RunState(GameRun.Lines);
+        var progress = new LineProgress(run);
+        run.General.scene6lipstickcolor = "red";
 
         progress.OnLoaded("SelectionScene", "Scene6");
         progress.OnLoaded("Scene6", "Scene7");
@@ -111,10 +111,10 @@ public class LineProgressTests
         progress.OnLoaded("Scene6", "Scene7");
         progress.OnLoaded("Scene7", PauseCard.HomeScene);
 
-        Assert.Equal(["red"], LineRecords.MakingColours(ProductLine.Lipstick));
-        Assert.All(ProductionLine.All, line => Assert.False(LineRecords.IsFinished(line.Number)));
+        Assert.Equal(["red"], run.Line(LineNumbers.Lipstick)!.MakingColours);
+        Assert.All(run.LineRuns, line => Assert.False(line.IsFinished));
 
-        GeneralClass.scene9blushercolor = "skin";
+        run.General.scene9blushercolor = "skin";
         progress.OnLoaded("SelectionScene", "Scene9");
         foreach (var _ in Enumerable.Range(0, 3))
         {
@@ -124,11 +124,11 @@ public class LineProgressTests
         progress.OnLoaded("Scene9", "Scene11");
         progress.OnLoaded("Scene11", "FinalScene");
 
-        Assert.True(LineRecords.IsFinished(ProductLine.Blusher));
-        Assert.Equal(["skin", "skin", "skin"], LineRecords.FinishedColours(ProductLine.Blusher));
-        Assert.False(LineRecords.IsFinished(ProductLine.Lipstick));
-        Assert.True(LineRecords.TakeCelebration(ProductLine.Blusher));
-        Assert.False(LineRecords.TakeCelebration(ProductLine.Blusher));
+        Assert.True(run.Line(LineNumbers.Blusher)!.IsFinished);
+        Assert.Equal(["skin", "skin", "skin"], run.Line(LineNumbers.Blusher)!.FinishedColours);
+        Assert.False(run.Line(LineNumbers.Lipstick)!.IsFinished);
+        Assert.True(run.Line(LineNumbers.Blusher)!.TakeCelebration());
+        Assert.False(run.Line(LineNumbers.Blusher)!.TakeCelebration());
         Assert.Null(progress.Line);
     }
 

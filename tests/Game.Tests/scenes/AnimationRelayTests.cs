@@ -61,7 +61,7 @@ public class AnimationRelayTests
     public void TheShadeBeltsClipsEnableThePressAndRevealNextOnlyWhenTheyEnd()
     {
         var run = new GameRun("Scene5");
-        GeneralClass.scene3handlecolor = "blue";
+        run.General.scene3handlecolor = "blue";
         run.Frames(1);
 
         run.Tap("startbeltbtn");

@@ -29,9 +29,9 @@ public class BlusherLineTests
         Assert.Equal(["Show_AdmobInterstitial", "Show_Vexel_Skippable", "Show_Vexel_Skippable", "Show_AdmobInterstitial"], run.AdRequests);
         Assert.Equal(["pink", "brown", "skin"], seen.Colours);
         Assert.Equal(4, seen.CountAtShowcase);
-        Assert.All(new[] { 1, 2, 3 }, n => Assert.True(BlusherColours.Row.IsUsed(n)));
+        Assert.All(new[] { 1, 2, 3 }, n => Assert.True(run.Line(LineNumbers.Blusher).IsUsed(n)));
         // The main menu starts the counters afresh.
-        Assert.Equal(1, GeneralClass.blushercount);
+        Assert.Equal(1, run.General.blushercount);
         Assert.Empty(run.Errors);
     }
 
@@ -54,7 +54,7 @@ public class BlusherLineTests
         Assert.Equal([.. ToTheBlusherLine, "SelectionScene", .. BlusherLoop, .. BlusherLoop, .. BlusherLoop, "Scene11", "FinalScene"], run.Loads);
         Assert.Equal(["Show_AdmobInterstitial", "Show_Vexel_Skippable", "Show_Vexel_Skippable", "Show_AdmobInterstitial", "Show_Vexel_Skippable", "Show_Vexel_Skippable"], run.AdRequests);
         Assert.Equal(["brown", "skin", "pink", "skin", "pink", "brown"], seen.Colours);
-        Assert.Equal(4, GeneralClass.blushercount);
+        Assert.Equal(4, run.General.blushercount);
         Assert.Empty(run.Errors);
     }
 
@@ -73,7 +73,7 @@ public class BlusherLineTests
         Assert.True(player.IsFinished);
         Assert.Equal([.. ToTheBlusherLine, "MainMenu"], run.Loads);
         Assert.Equal(["Show_AdmobInterstitial", "Show_Vexel_Skippable", "Show_Vexel_Skippable", "Show_AdmobInterstitial"], run.AdRequests);
-        Assert.Equal(BlusherColours.Row.Words.Order(), seen.Colours.Order());
+        Assert.Equal(GameRun.Words(LineNumbers.Blusher).Order(), seen.Colours.Order());
         Assert.Equal(4, seen.CountAtShowcase);
         Assert.Equal(["1", "2", "3", "4", "5", "6", "7"], run.Trace.OfKind(TraceKind.Tap).Where(t => t.Message == "HandleBtn").Select(t => t.Arg));
         Assert.Empty(run.Errors);
@@ -100,13 +100,13 @@ public class BlusherLineTests
 
     private static Seen Watch(GameRun run)
     {
-        var seen = new Seen();
+        var seen = new Seen(run.General);
         run.Engine.Trace.AddSink(seen);
         return seen;
     }
 
     /// <summary>The colour each pressing pass works with, and the blusher count as the showcase loads.</summary>
-    private sealed class Seen : ITraceSink
+    private sealed class Seen(GeneralClass general) : ITraceSink
     {
         public List<string?> Colours { get; } = [];
 
@@ -120,11 +120,11 @@ public class BlusherLineTests
             }
             if (e.Scene == "Scene10")
             {
-                Colours.Add(GeneralClass.scene9blushercolor);
+                Colours.Add(general.scene9blushercolor);
             }
             else if (e.Scene == "FinalScene")
             {
-                CountAtShowcase = GeneralClass.blushercount;
+                CountAtShowcase = general.blushercount;
             }
         }
     }

@@ -21,7 +21,7 @@ public class BlusherSceneTests
     public void UsedHandlesGoAtTheStartAndOnlyTheOthersComeOnWhenTheBowlIsFull(string flag1, string flag2, string flag3, string left)
     {
         var run = new GameRun("Scene9");
-        (GeneralClass.scene9handle1, GeneralClass.scene9handle2, GeneralClass.scene9handle3) = (flag1, flag2, flag3);
+        (run.General.scene9handle1, run.General.scene9handle2, run.General.scene9handle3) = (flag1, flag2, flag3);
         run.Frames(2);
         var remaining = left.Split(',');
         Assert.Equal(remaining, ColourHandles.Where(run.Has));
@@ -64,8 +64,8 @@ public class BlusherSceneTests
 
         run.Tap("handle" + number);
         var tapped = run.Engine.Time.Time;
-        Assert.Equal(colour, GeneralClass.scene9blushercolor);
-        Assert.Equal([number], new[] { 1, 2, 3 }.Where(BlusherColours.Row.IsUsed));
+        Assert.Equal(colour, run.General.scene9blushercolor);
+        Assert.Equal([number], new[] { 1, 2, 3 }.Where(run.Line(LineNumbers.Blusher).IsUsed));
         Assert.True(run.Find("handle" + number).Require<Animation>().IsPlaying);
         Assert.Equal(1f, run.Alpha(drop));
         Assert.All(ColourHandles, h => Assert.False(run.ButtonOn(h)));
@@ -88,16 +88,16 @@ public class BlusherSceneTests
     public void AHandleNumberOutsideOneToThreeChoosesNothingButStillOffersTheDrainLever(int number)
     {
         var run = FullBowl();
-        GeneralClass.scene9blushercolor = "skin";
+        run.General.scene9blushercolor = "skin";
 
         run.Call("Handle", number);
         run.Seconds(4.9);
         Assert.False(run.ButtonOn("wall1"));
         run.Seconds(0.2);
 
-        Assert.Equal("skin", GeneralClass.scene9blushercolor);
-        Assert.All(new[] { 1, 2, 3 }, n => Assert.False(BlusherColours.Row.IsUsed(n)));
-        Assert.All(BlusherColours.Row.Words, c => Assert.Equal(0f, run.Alpha(c + "drop")));
+        Assert.Equal("skin", run.General.scene9blushercolor);
+        Assert.All(new[] { 1, 2, 3 }, n => Assert.False(run.Line(LineNumbers.Blusher).IsUsed(n)));
+        Assert.All(GameRun.Words(LineNumbers.Blusher), c => Assert.Equal(0f, run.Alpha(c + "drop")));
         Assert.Equal(0f, run.Alpha("pointer2"));
         Assert.All(ColourHandles, h => Assert.False(run.ButtonOn(h)));
         Assert.True(run.ButtonOn("wall1"));
@@ -112,15 +112,15 @@ public class BlusherSceneTests
         // Both presses were under way when the handles went off; both messages still arrive.
         run.Call("Handle", 2);
         run.Call("Handle", 3);
-        Assert.Equal("skin", GeneralClass.scene9blushercolor);
-        Assert.Equal([2], new[] { 1, 2, 3 }.Where(BlusherColours.Row.IsUsed));
+        Assert.Equal("skin", run.General.scene9blushercolor);
+        Assert.Equal([2], new[] { 1, 2, 3 }.Where(run.Line(LineNumbers.Blusher).IsUsed));
         Assert.Equal(0f, run.Alpha("pinkdrop"));
         Assert.True(run.RunUntil(() => run.ButtonOn("wall1"), 6));
         run.Tap("wall1");
         run.Seconds(6);
 
         Assert.False(run.ButtonOn("wall1"));
-        Assert.Equal(2, GeneralClass.blushercount);
+        Assert.Equal(2, run.General.blushercount);
         Assert.Empty(run.Errors);
     }
 
@@ -128,20 +128,20 @@ public class BlusherSceneTests
     public void TheDrainLeverCountsTheBlusherAtTheTapAndTheDrainSetsXToOne()
     {
         var run = new GameRun("Scene9");
-        GeneralClass.blushercount = 2;
+        run.General.blushercount = 2;
         run.Frames(2);
         run.SetScale("bowlsplash", 1.3f, 0.25f);
         run.Find("wall1").Require<TouchButton>().Enabled = true;
 
         run.Tap("wall1");
 
-        Assert.Equal(3, GeneralClass.blushercount);
+        Assert.Equal(3, run.General.blushercount);
         Assert.Equal(1f, run.Scale("bowlsplash").X);
         Assert.Equal(0.15f, run.Scale("bowlsplash").Y, 0.0001f);
         Assert.False(run.ButtonOn("wall1"));
         Assert.True(run.RunUntil(() => run.ButtonOn("NextBtn"), 3));
         Assert.False(run.Has("bowlsplash"));
-        Assert.Equal(3, GeneralClass.blushercount);
+        Assert.Equal(3, run.General.blushercount);
     }
 
     [Fact]
@@ -207,7 +207,7 @@ public class BlusherSceneTests
     public void WithoutInputTheBubbleShowsAtOneSecondAndNextWorksFromThreeSeconds()
     {
         var run = new GameRun("Scene11");
-        GeneralClass.Level = "Level10";
+        run.General.Level = "Level10";
         run.Frames(1);
         var start = run.Engine.Time.Time;
 
@@ -224,8 +224,8 @@ public class BlusherSceneTests
 
         Assert.Equal("FinalScene", run.Scene);
         Assert.Empty(run.AdRequests);
-        Assert.Equal("Level10", GeneralClass.Level);
-        Assert.Null(Scene11.instance);
+        Assert.Equal("Level10", run.General.Level);
+        Assert.Null(run.State.Instance<Scene11>());
         Assert.Empty(run.Errors);
     }
 
@@ -242,7 +242,7 @@ public class BlusherSceneTests
     private static GameRun Pressing(string? colour)
     {
         var run = new GameRun("Scene10");
-        GeneralClass.scene9blushercolor = colour;
+        run.General.scene9blushercolor = colour;
         run.Frames(2);
         run.Tap("btnpressbeld");
         Assert.False(run.ButtonOn("btnpressbeld"));

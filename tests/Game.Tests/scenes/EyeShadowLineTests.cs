@@ -16,11 +16,11 @@ public class EyeShadowLineTests
         {
             if (scene == "Scene4")
             {
-                colours.Add(GeneralClass.scene3handlecolor);
+                colours.Add(run.General.scene3handlecolor);
             }
             else if (scene == "SelectionScene")
             {
-                shadesAtSelection.Add(GeneralClass.shadecount);
+                shadesAtSelection.Add(run.General.shadecount);
             }
         }));
 
@@ -38,8 +38,8 @@ public class EyeShadowLineTests
         Assert.Equal(5, shadesAtSelection[1]);
         // The script's order; each of the four colours once.
         Assert.Equal(["pink", "yellow", "red", "blue"], colours);
-        Assert.Equal(ShadeColours.Words.Order(), colours.Order());
-        Assert.All(new[] { GeneralClass.scene3handle1, GeneralClass.scene3handle2, GeneralClass.scene3handle3, GeneralClass.scene3handle4 }, flag => Assert.Equal("no", flag));
+        Assert.Equal(GameRun.Words(LineNumbers.EyeShadow).Order(), colours.Order());
+        Assert.All(new[] { run.General.scene3handle1, run.General.scene3handle2, run.General.scene3handle3, run.General.scene3handle4 }, flag => Assert.Equal("no", flag));
         Assert.Empty(run.Errors);
     }
 

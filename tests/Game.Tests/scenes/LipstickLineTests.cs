@@ -111,15 +111,15 @@ public class LipstickLineTests
                     }
                     else if (e.Scene == "Scene7")
                     {
-                        Colours.Add(GeneralClass.scene6lipstickcolor);
+                        Colours.Add(run.General.scene6lipstickcolor);
                     }
                     else if (e.Scene == "Scene8")
                     {
-                        CountAtCasing.Add(GeneralClass.lipstickcount);
+                        CountAtCasing.Add(run.General.lipstickcount);
                     }
                     else if (e.Scene == "SelectionScene")
                     {
-                        CountAtSelection.Add(GeneralClass.lipstickcount);
+                        CountAtSelection.Add(run.General.lipstickcount);
                     }
                     break;
                 case TraceKind.Ad when e.Op != "Show_AdmobBanner":

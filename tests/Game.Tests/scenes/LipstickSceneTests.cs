@@ -19,7 +19,7 @@ public class LipstickSceneTests
     public void AColourUsedEarlierLosesItsBottleAtTheStartAndTheFullBowlOffersOnlyTheOthers(string flag, string colour)
     {
         var run = new GameRun("Scene6");
-        typeof(GeneralClass).GetField(flag)!.SetValue(null, "no");
+        typeof(GeneralClass).GetField(flag)!.SetValue(run.General, "no");
         run.Frames(2);
 
         Assert.False(run.Has(colour));
@@ -46,7 +46,7 @@ public class LipstickSceneTests
         Assert.All(Bottles, b => Assert.False(Draggable(run, b)));
         Assert.All(new[] { "btnpress", "handle1", "NextBtn" }, b => Assert.False(run.ButtonOn(b)));
         Assert.Equal(1f, run.Alpha("pointer1"));
-        Assert.Equal("Level6", GeneralClass.Level);
+        Assert.Equal("Level6", run.General.Level);
     }
 
     [Theory]
@@ -60,8 +60,8 @@ public class LipstickSceneTests
 
         run.Drag(bottle, "bowlzone");
 
-        Assert.Equal(bottle, GeneralClass.scene6lipstickcolor);
-        string[] flags = [GeneralClass.scene6handle1, GeneralClass.scene6handle2, GeneralClass.scene6handle3, GeneralClass.scene6handle4];
+        Assert.Equal(bottle, run.General.scene6lipstickcolor);
+        string[] flags = [run.General.scene6handle1, run.General.scene6handle2, run.General.scene6handle3, run.General.scene6handle4];
         Assert.Equal(Enumerable.Range(1, 4).Select(n => n == slot ? "no" : "yes"), flags);
         Assert.False(run.Has(bottle));
         Assert.Equal((1f, 1f, 1f), (run.Alpha("temp" + bottle), run.Alpha(bottle + "drop"), run.Alpha("pointer2")));
@@ -72,8 +72,8 @@ public class LipstickSceneTests
 
         Assert.True(run.Has(others[0]));
         Assert.Equal(1f, run.Alpha(others[0]));
-        Assert.Equal(bottle, GeneralClass.scene6lipstickcolor);
-        Assert.Single(new[] { GeneralClass.scene6handle1, GeneralClass.scene6handle2, GeneralClass.scene6handle3, GeneralClass.scene6handle4 }, f => f == "no");
+        Assert.Equal(bottle, run.General.scene6lipstickcolor);
+        Assert.Single(new[] { run.General.scene6handle1, run.General.scene6handle2, run.General.scene6handle3, run.General.scene6handle4 }, f => f == "no");
         Assert.Empty(run.Errors);
     }
 
@@ -100,11 +100,11 @@ public class LipstickSceneTests
 
         run.Tap("handle1");
         // Counted at the tap, the drain has taken one step only.
-        Assert.Equal(2, GeneralClass.lipstickcount);
+        Assert.Equal(2, run.General.lipstickcount);
         Assert.Equal(0.9f, run.Scale("redbowl").Y, 5);
         Assert.True(run.RunUntil(() => run.ButtonOn("NextBtn"), 11));
         Assert.False(run.Has("redbowl"));
-        Assert.Equal(2, GeneralClass.lipstickcount);
+        Assert.Equal(2, run.General.lipstickcount);
         Assert.Empty(run.Errors);
     }
 
@@ -145,8 +145,8 @@ public class LipstickSceneTests
         Assert.Equal(0f, run.Alpha("coconutdrop"));
         run.Frames(1);
         Assert.False(run.Has("tempcoconutOil"));
-        Assert.Equal(moment == "mixing" ? "blue" : null, GeneralClass.scene6lipstickcolor);
-        Assert.All(new[] { GeneralClass.scene6handle2, GeneralClass.scene6handle3, GeneralClass.scene6handle4 }, f => Assert.Equal("yes", f));
+        Assert.Equal(moment == "mixing" ? "blue" : null, run.General.scene6lipstickcolor);
+        Assert.All(new[] { run.General.scene6handle2, run.General.scene6handle3, run.General.scene6handle4 }, f => Assert.Equal("yes", f));
         Assert.Empty(run.Errors);
     }
 
@@ -164,7 +164,7 @@ public class LipstickSceneTests
 
         Assert.All(Bottles, b => Assert.True(Draggable(run, b)));
         Assert.Equal(alphas, Bottles.Select(b => run.Alpha("temp" + b)));
-        Assert.Null(GeneralClass.scene6lipstickcolor);
+        Assert.Null(run.General.scene6lipstickcolor);
         Assert.Equal(0f, run.Alpha("tempcoconutOil"));
         Assert.Empty(run.Errors);
     }
@@ -245,14 +245,14 @@ public class LipstickSceneTests
         var run = new GameRun("Scene8");
         run.Frames(2);
         var field = typeof(GeneralClass).GetField(counter)!;
-        field.SetValue(null, value);
+        field.SetValue(run.General, value);
         run.Find(button).Require<TouchButton>().Enabled = true;
 
         run.Tap(button);
 
         Assert.Equal(clip, run.Find("BeltParent").Require<Animation>().CurrentClip);
         Assert.False(run.ButtonOn(button));
-        Assert.Equal(value + 1, field.GetValue(null));
+        Assert.Equal(value + 1, field.GetValue(run.General));
         Assert.Empty(run.Errors);
     }
 
@@ -272,7 +272,7 @@ public class LipstickSceneTests
     {
         var run = new GameRun("Scene8");
         run.Frames(2);
-        GeneralClass.lipstickcovercount = count;
+        run.General.lipstickcovercount = count;
         run.Find("machinebtn").Require<TouchButton>().Enabled = true;
 
         run.Tap("machinebtn");
@@ -282,7 +282,7 @@ public class LipstickSceneTests
         Assert.Equal(covers.Select(c => c == cover ? 1f : 0f), covers.Select(run.Alpha));
         Assert.Equal(1f, run.Alpha("pointer3"));
         Assert.Equal("lipstickmovingcover2", run.Find("Lipstickcap").Require<Animation>().CurrentClip);
-        Assert.Equal(count + 1, GeneralClass.lipstickcovercount);
+        Assert.Equal(count + 1, run.General.lipstickcovercount);
         Assert.Empty(run.Errors);
     }
 
@@ -303,7 +303,7 @@ public class LipstickSceneTests
             Assert.Equal(lipstick < 4, run.ButtonOn("btnpressbeld"));
             Assert.Equal(lipstick == 4, run.ButtonOn("NextBtn"));
         }
-        Assert.Equal((5, 15, 5), (GeneralClass.lipstickAnimCameCount, GeneralClass.lipstickAnimForwardCount, GeneralClass.lipstickcovercount));
+        Assert.Equal((5, 15, 5), (run.General.lipstickAnimCameCount, run.General.lipstickAnimForwardCount, run.General.lipstickcovercount));
         Assert.Empty(run.Errors);
     }
 
@@ -328,7 +328,7 @@ public class LipstickSceneTests
     private static GameRun MouldUnderTheFiller(string? colour)
     {
         var run = new GameRun("Scene7");
-        GeneralClass.scene6lipstickcolor = colour;
+        run.General.scene6lipstickcolor = colour;
         run.Frames(2);
         run.Tap("btnpressbeld");
         Assert.True(run.RunUntil(() => run.ButtonOn("handle"), 3));

@@ -179,9 +179,9 @@ public class MeterTests
     private static GameRun InScene(string scene)
     {
         var run = new GameRun(scene);
-        GeneralClass.scene3handlecolor = "pink";
-        GeneralClass.scene9blushercolor = "pink";
-        GeneralClass.scene6lipstickcolor = "pink";
+        run.General.scene3handlecolor = "pink";
+        run.General.scene9blushercolor = "pink";
+        run.General.scene6lipstickcolor = "pink";
         run.Frames(2);
         return run;
     }

@@ -22,16 +22,15 @@ public sealed class SceneConventionsTests
     public void ASceneCanGoWithoutInstanceTagHintDecorationsAndRevealStars()
     {
         using var folder = new ContentFolder("""{ "build": ["Room"] }""", ("Room", Room)).WithSprite();
-        var library = ContentLibrary.Load(folder.Root, GameRegistry.Create().AddAssembly(typeof(PlainScene).Assembly));
-        GeneralClass.ResetForNewRun();
-        GeneralClass.Level = "Level10";
-        PlainScene.instance = null;
+        var library = ContentLibrary.Load(folder.Root, GameRegistry.Behaviours().AddAssembly(typeof(PlainScene).Assembly));
         var engine = new Engine(new EngineSetup { Scenes = library, Sprites = library.Sprites });
+        var run = RunState.Of(engine);
+        run.General.Level = "Level10";
         engine.Start();
         engine.Frames(2);
 
-        Assert.Null(PlainScene.instance);
-        Assert.Equal("Level10", GeneralClass.Level);
+        Assert.Null(run.Instance<PlainScene>());
+        Assert.Equal("Level10", run.General.Level);
         Assert.Equal(0f, engine.Scenes.Find("pointer1").Require<Sprite>().Tint.A);
         Assert.False(engine.Scenes.Find("lightL").Require<Animation>().IsPlaying);
 
@@ -49,16 +48,16 @@ public sealed class SceneConventionsTests
     [InlineData(4, "yellow")]
     public void AShadeColourIsMarkedUsedInItsOwnFieldOnly(int number, string colour)
     {
-        GeneralClass.ResetForNewRun();
-        var row = ShadeColours.Row;
+        var run = new RunState(GameRun.Lines);
+        var row = run.Line(LineNumbers.EyeShadow)!;
 
         row.MarkUsed(number);
 
-        string[] flags = [GeneralClass.scene3handle1, GeneralClass.scene3handle2, GeneralClass.scene3handle3, GeneralClass.scene3handle4];
+        string[] flags = [run.General.scene3handle1, run.General.scene3handle2, run.General.scene3handle3, run.General.scene3handle4];
         Assert.Equal(Enumerable.Range(1, 4).Select(n => n == number ? "no" : "yes"), flags);
         Assert.Equal([number], Enumerable.Range(1, 4).Where(row.IsUsed));
-        Assert.Equal((colour, number), (row.OfNumber(number), row.NumberOf(colour)));
-        row.ResetUsed();
+        Assert.Equal((colour, number), (row.Line.ColourOfNumber(number)!.Word, row.Line.ColourOf(colour)!.Number));
+        row.Restart();
         Assert.DoesNotContain(Enumerable.Range(1, 4), row.IsUsed);
     }
 }

@@ -10,7 +10,7 @@ public class ShadeSceneTests
     public void ColoursMadeOnEarlierPassesLoseTheirHandlesAndOnlyTheOthersComeOnWhenTheBowlIsFull()
     {
         var run = new GameRun("Scene3");
-        GeneralClass.scene3handle1 = GeneralClass.scene3handle3 = "no";
+        run.General.scene3handle1 = run.General.scene3handle3 = "no";
         run.Frames(2);
         Assert.Equal(["handle2", "handle4"], ColourHandles.Where(run.Has));
         Assert.All(new[] { "handle2", "handle4" }, h => Assert.False(run.ButtonOn(h)));
@@ -29,7 +29,7 @@ public class ShadeSceneTests
         var run = FullBowl();
 
         run.Tap("handle3");
-        Assert.Equal(("blue", "no"), (GeneralClass.scene3handlecolor, GeneralClass.scene3handle3));
+        Assert.Equal(("blue", "no"), (run.General.scene3handlecolor, run.General.scene3handle3));
         Assert.Equal(1f, run.Alpha("bluedrop"));
         Assert.All(ColourHandles, h => Assert.False(run.ButtonOn(h)));
         Assert.Equal(0f, run.Alpha("pointer2"));
@@ -54,9 +54,9 @@ public class ShadeSceneTests
 
         Assert.Equal(0f, run.Alpha("pointer2"));
         Assert.All(ColourHandles, h => Assert.True(run.ButtonOn(h)));
-        Assert.Null(GeneralClass.scene3handlecolor);
+        Assert.Null(run.General.scene3handlecolor);
         Assert.False(run.ButtonOn("btnpress"));
-        Assert.All(ShadeColours.Words, c => Assert.Equal(0f, run.Alpha(c + "drop")));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.Equal(0f, run.Alpha(c + "drop")));
     }
 
     [Theory]
@@ -66,18 +66,18 @@ public class ShadeSceneTests
     public void WithoutAKnownColourScene4LeavesTheCupsAndTheBowlsAlone(string? colour)
     {
         var run = new GameRun("Scene4");
-        GeneralClass.scene3handlecolor = colour;
+        run.General.scene3handlecolor = colour;
         run.Frames(2);
-        var cups = ShadeColours.Words.Select(c => run.Position(c + "cup")).ToList();
+        var cups = GameRun.Words(LineNumbers.EyeShadow).Select(c => run.Position(c + "cup")).ToList();
 
         run.Call("IncreaseScale1");
         run.Call("DecreaseScale1");
         run.Seconds(3);
 
-        Assert.Equal(cups, ShadeColours.Words.Select(c => run.Position(c + "cup")));
-        Assert.All(ShadeColours.Words, c => Assert.False(run.Find(c + "cup").Require<BoxCollider>().Enabled));
-        Assert.All(ShadeColours.Words, c => Assert.Null(run.Find(c + "cup").GetComponent<dg>()));
-        Assert.All(ShadeColours.Words, c => Assert.Equal(0.3f, run.Scale(c + "bowl").Y));
+        Assert.Equal(cups, GameRun.Words(LineNumbers.EyeShadow).Select(c => run.Position(c + "cup")));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.False(run.Find(c + "cup").Require<BoxCollider>().Enabled));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.Null(run.Find(c + "cup").GetComponent<dg>()));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.Equal(0.3f, run.Scale(c + "bowl").Y));
         Assert.False(run.ButtonOn("NextBtn"));
         Assert.Empty(run.Errors);
     }
@@ -89,7 +89,7 @@ public class ShadeSceneTests
     public void WithoutAKnownColourThePressHandleMovesButNothingPours(string? colour)
     {
         var run = new GameRun("Scene5");
-        GeneralClass.scene3handlecolor = colour;
+        run.General.scene3handlecolor = colour;
         run.Frames(2);
         run.Find("handle").Require<TouchButton>().Enabled = true;
 
@@ -98,8 +98,8 @@ public class ShadeSceneTests
         run.Seconds(3);
 
         Assert.False(run.ButtonOn("handle"));
-        Assert.All(ShadeColours.Words, c => Assert.False(run.Find(ShadeColours.StreamOf(c)).Require<ParticleEffect>().IsPlaying));
-        Assert.All(ShadeColours.Words, c => Assert.Equal(0f, run.Scale(c + "shade").Y));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.False(run.Find(GameRun.Lines.OfNumber(LineNumbers.EyeShadow)!.ColourOf(c)!.Stream).Require<ParticleEffect>().IsPlaying));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.Equal(0f, run.Scale(c + "shade").Y));
         Assert.False(run.ButtonOn("forwardbeltbtn"));
         Assert.Empty(run.Errors);
     }
@@ -111,7 +111,7 @@ public class ShadeSceneTests
     public void WithoutAKnownColourScene3sFadesAndDrainDoNothingButTheMixingButtonStillComesOn(string? colour)
     {
         var run = FullBowl();
-        GeneralClass.scene3handlecolor = colour;
+        run.General.scene3handlecolor = colour;
 
         run.Call("HandleDrops");
         Assert.True(run.ButtonOn("btnpress"));
@@ -123,7 +123,7 @@ public class ShadeSceneTests
 
         Assert.False(run.ButtonOn("btnpress"));
         Assert.Equal(1f, run.Alpha("bowlsplash"));
-        Assert.All(ShadeColours.Words, c => Assert.Equal((0f, 0f, 1.3f), (run.Alpha(c + "bowl1"), run.Alpha(c + "bowl2"), run.Scale(c + "bowl1").Y)));
+        Assert.All(GameRun.Words(LineNumbers.EyeShadow), c => Assert.Equal((0f, 0f, 1.3f), (run.Alpha(c + "bowl1"), run.Alpha(c + "bowl2"), run.Scale(c + "bowl1").Y)));
         Assert.False(run.ButtonOn("handleround2"));
         Assert.Empty(run.Errors);
     }
@@ -132,7 +132,7 @@ public class ShadeSceneTests
     public void APinkFillLogsOnEveryStepAndTheTesterComesOnceTheBowlIsFull()
     {
         var run = new GameRun("Scene4");
-        GeneralClass.scene3handlecolor = "pink";
+        run.General.scene3handlecolor = "pink";
         run.Frames(2);
         run.SetScale("pinkbowl", 0.5f, 0.5f);
 
@@ -149,7 +149,7 @@ public class ShadeSceneTests
     public void ABowlAlreadyFullWhenTheCupGoesInBringsTheTesterAtOnce()
     {
         var run = new GameRun("Scene4");
-        GeneralClass.scene3handlecolor = "red";
+        run.General.scene3handlecolor = "red";
         run.Frames(2);
         run.SetScale("redbowl", 1f, 1f);
 
@@ -166,15 +166,15 @@ public class ShadeSceneTests
     {
         var run = new GameRun("Scene3");
         run.Frames(1);
-        var first = Scene3.instance;
+        var first = run.State.Instance<Scene3>();
 
         run.Engine.Scenes.Load("Scene3");
         run.Frames(2);
 
         Assert.NotNull(first);
-        Assert.NotSame(first, Scene3.instance);
-        Assert.Same(run.Find("scene").GetComponent<Scene3>(), Scene3.instance);
-        Assert.Equal("Level3", GeneralClass.Level);
+        Assert.NotSame(first, run.State.Instance<Scene3>());
+        Assert.Same(run.Find("scene").GetComponent<Scene3>(), run.State.Instance<Scene3>());
+        Assert.Equal("Level3", run.General.Level);
     }
 
     [Theory]
@@ -197,7 +197,7 @@ public class ShadeSceneTests
                 heldAt = -1;
                 if (scene == "Scene4")
                 {
-                    chosen.Add(GeneralClass.scene3handlecolor);
+                    chosen.Add(run.General.scene3handlecolor);
                 }
             }
             player.BeforeFrame();
@@ -223,7 +223,7 @@ public class ShadeSceneTests
         Assert.Null(player.Stuck);
         Assert.Equal("SelectionScene", run.Scene);
         Assert.Equal(["pink", "yellow", "red", "blue"], chosen);
-        Assert.Equal(5, GeneralClass.shadecount);
+        Assert.Equal(5, run.General.shadecount);
         Assert.Empty(run.Errors);
     }
 

@@ -3,7 +3,7 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Game.Tests;
 
 /// <summary>
-/// The eye-shadow scenes moved their factory frame and Next reveal onto shared pieces; the files as
+/// The scenes moved their factory frame, Next reveal and shared stations onto pieces; the files as
 /// they stood before the move (BeforePieces/) must build the very same objects as today's content.
 /// </summary>
 public sealed class SharedPiecesTests
@@ -14,6 +14,11 @@ public sealed class SharedPiecesTests
     [InlineData("Scene3")]
     [InlineData("Scene4")]
     [InlineData("Scene5")]
+    [InlineData("Scene6")]
+    [InlineData("Scene7")]
+    [InlineData("Scene8")]
+    [InlineData("Scene9")]
+    [InlineData("Scene10")]
     public void SceneBuildsTheSameObjectsAsBeforeTheMoveToPieces(string scene)
     {
         var before = SceneDump.Of(BeforeLibrary.Value.Build(scene));

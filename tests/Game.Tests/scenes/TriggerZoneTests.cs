@@ -90,7 +90,7 @@ public class TriggerZoneTests
     public void AnItemTheZoneDoesNotKnowForTheLevelPassesThroughUntouched(string scene, string? level, string item)
     {
         var run = scene == "Scene1" ? BucketOnTheBelt() : InScene4();
-        GeneralClass.Level = level;
+        run.General.Level = level;
 
         run.Drag(item, "bowlzone", holdFrames: 30);
         run.Seconds(1);
@@ -162,7 +162,7 @@ public class TriggerZoneTests
     private static GameRun InScene4()
     {
         var run = new GameRun("Scene4");
-        GeneralClass.scene3handlecolor = "pink";
+        run.General.scene3handlecolor = "pink";
         run.Frames(2);
         return run;
     }

@@ -17,7 +17,7 @@ public class WholeGameTests
         {
             if (scene is "SelectionScene" or "FinalScene")
             {
-                made.Add((scene, GeneralClass.shadecount, GeneralClass.lipstickcount, GeneralClass.blushercount));
+                made.Add((scene, run.General.shadecount, run.General.lipstickcount, run.General.blushercount));
             }
         }));
 

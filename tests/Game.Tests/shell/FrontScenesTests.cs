@@ -73,15 +73,15 @@ public class FrontScenesTests
     public void TheMenuResetsTheProductCountersAndTheSelectionResetsNothing()
     {
         var run = new GameRun("SelectionScene");
-        (GeneralClass.shadecount, GeneralClass.lipstickcount, GeneralClass.blushercount) = (5, 5, 4);
-        GeneralClass.scene3handle1 = "no";
+        (run.General.shadecount, run.General.lipstickcount, run.General.blushercount) = (5, 5, 4);
+        run.General.scene3handle1 = "no";
         run.Engine.Scenes.Load("SelectionScene");
         run.Frames(2);
-        Assert.Equal((5, 5, 4, "no"), (GeneralClass.shadecount, GeneralClass.lipstickcount, GeneralClass.blushercount, GeneralClass.scene3handle1));
+        Assert.Equal((5, 5, 4, "no"), (run.General.shadecount, run.General.lipstickcount, run.General.blushercount, run.General.scene3handle1));
 
         run.Engine.Scenes.Load("MainMenu");
         run.Frames(2);
-        Assert.Equal((1, 1, 1, "no"), (GeneralClass.shadecount, GeneralClass.lipstickcount, GeneralClass.blushercount, GeneralClass.scene3handle1));
+        Assert.Equal((1, 1, 1, "no"), (run.General.shadecount, run.General.lipstickcount, run.General.blushercount, run.General.scene3handle1));
     }
 
     [Fact]
