@@ -117,8 +117,10 @@ internal sealed class WindowSession : IDisposable
         renderer.Overlays.Add(new ProgressPipsView(engine, comfort.Progress));
         renderer.Overlays.Add(new PauseCardView(engine, comfort.Pause));
         renderer.Overlays.Add(new AdOverlayView(engine.Ads));
-        // The focus ring last: it also rests on an ad's close and skip buttons.
+        // The focus ring over the ads: it also rests on their close and skip buttons; the colours'
+        // marks and names over the ring (they hide while an ad covers the scene).
         renderer.Overlays.Add(new FocusRingView(engine, comfort.Focus));
+        renderer.Overlays.Add(new ColourLabelsView(engine, new Game.ColourLabels(engine), comfort.Focus));
         var host = new WindowHost(engine, window, audio.Output, renderer, keys, new PointerShape(engine, comfort.Pause));
         return new WindowSession(rasterizer, prefetch, window, audio, mouse, engine, host, comfort);
     }

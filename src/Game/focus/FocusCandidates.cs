@@ -194,13 +194,31 @@ public sealed class FocusCandidates
         }
     }
 
-    /// <summary>Where an object's collider is, in design pixels; empty without a collider or camera.</summary>
-    public AdRect RectOf(GameObject obj) =>
-        obj.GetComponent<BoxCollider>() is { } box && engine.MainCamera is { } camera ? RectOf(box, camera) : default;
-
-    private AdRect RectOf(BoxCollider box, Camera camera)
+    /// <summary>Where an object's collider is (or its sprite, while it has none), in design pixels; empty without either or a camera.</summary>
+    public AdRect RectOf(GameObject obj)
     {
-        var bounds = box.WorldBounds;
+        if (engine.MainCamera is not { } camera)
+        {
+            return default;
+        }
+        if (obj.GetComponent<BoxCollider>() is { } box)
+        {
+            return RectOf(box, camera);
+        }
+        if (obj.GetComponent<Sprite>() is not { } sprite)
+        {
+            return default;
+        }
+        var scale = obj.Transform.LossyScale;
+        var half = new Vector3(sprite.Size.X * MathF.Abs(scale.X), sprite.Size.Y * MathF.Abs(scale.Y), 0f) * 0.5f;
+        var at = obj.Transform.Position;
+        return RectOf(new WorldBox(at - half, at + half), camera);
+    }
+
+    private AdRect RectOf(BoxCollider box, Camera camera) => RectOf(box.WorldBounds, camera);
+
+    private AdRect RectOf(WorldBox bounds, Camera camera)
+    {
         var a = engine.Screen.ToDesign(camera.WorldToScreen(bounds.Min with { Z = 0f }, engine.Screen));
         var b = engine.Screen.ToDesign(camera.WorldToScreen(bounds.Max with { Z = 0f }, engine.Screen));
         return new AdRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
