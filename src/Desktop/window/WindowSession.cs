@@ -114,13 +114,14 @@ internal sealed class WindowSession : IDisposable
         }
         var renderer = new SceneRenderer(engine, scenes, rasterizer, prefetch, from => Game.SceneMap.NextScenes(engine, from));
         // The pips, then the pause button and card, then the ads over everything.
-        renderer.Overlays.Add(new ProgressPipsView(engine, comfort.Progress));
+        var colours = new Game.ColourLabels(engine);
+        renderer.Overlays.Add(new ProgressPipsView(engine, comfort.Progress, colours));
         renderer.Overlays.Add(new PauseCardView(engine, comfort.Pause));
         renderer.Overlays.Add(new AdOverlayView(engine.Ads));
         // The focus ring over the ads: it also rests on their close and skip buttons; the colours'
         // marks and names over the ring (they hide while an ad covers the scene).
         renderer.Overlays.Add(new FocusRingView(engine, comfort.Focus));
-        renderer.Overlays.Add(new ColourLabelsView(engine, new Game.ColourLabels(engine), comfort.Focus));
+        renderer.Overlays.Add(new ColourLabelsView(engine, colours, comfort.Focus));
         var host = new WindowHost(engine, window, audio.Output, renderer, keys, new PointerShape(engine, comfort.Pause));
         return new WindowSession(rasterizer, prefetch, window, audio, mouse, engine, host, comfort);
     }

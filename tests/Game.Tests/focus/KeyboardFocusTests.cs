@@ -1,0 +1,109 @@
+using MakeupFactory.Platform;
+
+namespace MakeupFactory.Game.Tests;
+
+public class KeyboardFocusTests
+{
+    [Fact]
+    public void TheFirstKeyShowsTheFocusOnTheHintedControlAndPressesNothingThenEnterTapsIt()
+    {
+        var run = new GameRun("Scene2");
+        run.Seconds(1);
+        var focus = run.Comfort.Focus;
+        Assert.False(focus.IsShown);
+
+        run.Input.PressKey(Key.Enter);
+        run.Frames(1);
+
+        Assert.True(focus.IsShown);
+        Assert.Equal("handle", focus.Current.Object?.Name);
+        Assert.Empty(run.Trace.OfKind(TraceKind.Tap));
+        run.Input.PressKey(Key.Enter);
+        run.Frames(10);
+        Assert.Equal([("handle", "Handle", "keyboard")], run.Trace.OfKind(TraceKind.Tap).Select(t => (t.Object!, t.Message!, t.Device!)));
+    }
+
+    [Fact]
+    public void WhenTheHintMovesOnTheFocusGoesWithItAndAMousePressHidesIt()
+    {
+        var run = new GameRun("Scene2");
+        run.Seconds(1);
+        var focus = run.Comfort.Focus;
+        run.Input.PressKey(Key.Tab);
+        run.Frames(1);
+        run.Input.PressKey(Key.Space);
+        run.Frames(1);
+
+        Assert.True(run.RunUntil(() => run.ButtonOn("Onbtn"), 60));
+        run.Frames(2);
+        Assert.Equal("Onbtn", focus.Current.Object?.Name);
+
+        run.Tap("Onbtn");
+        Assert.False(focus.IsShown);
+        Assert.True(focus.Current.IsNone);
+    }
+
+    [Fact]
+    public void AMousePlayerNeverSeesTheFocusAndItsTraceHasNoDevice()
+    {
+        var run = new GameRun("Scene2");
+        run.Seconds(1);
+
+        Assert.True(run.TapWhenUsable("handle"));
+        Assert.True(run.TapWhenUsable("Onbtn"));
+
+        Assert.False(run.Comfort.Focus.IsShown);
+        Assert.True(run.Comfort.Focus.Current.IsNone);
+        Assert.Equal(0, run.Comfort.Focus.Candidates.Count);
+        Assert.All(run.Trace.OfKind(TraceKind.Tap), t => Assert.Null(t.Device));
+    }
+
+    public static TheoryData<Key, Key> PauseKeys => new()
+    {
+        // What opens the card, and what closes it again.
+        { Key.Escape, Key.Escape },
+        { Key.PadStart, Key.PadStart },
+        { Key.PadStart, Key.PadEast },
+    };
+
+    [Theory]
+    [MemberData(nameof(PauseKeys))]
+    public void EscapeOrStartPausesAndEscapeStartOrBackResumes(Key open, Key close)
+    {
+        var run = new GameRun("Scene2");
+        run.Seconds(1);
+
+        run.Input.PressKey(open);
+        run.Frames(1);
+        Assert.True(run.Comfort.Pause.IsOpen);
+        Assert.True(run.Engine.Pause.IsPaused);
+        // The focus is quiet while the card is up: a press reaches no control of the scene.
+        run.Input.PressKey(Key.Enter);
+        run.Frames(2);
+        run.Input.PressKey(close);
+        run.Frames(1);
+
+        Assert.False(run.Comfort.Pause.IsOpen);
+        Assert.False(run.Engine.Pause.IsPaused);
+        Assert.Empty(run.Trace.OfKind(TraceKind.Tap));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.PadEast)]
+    public void AKeyClosesACoveringInterstitialWhereTheMouseCould(Key key)
+    {
+        // Leaving the menu shows an interstitial over the choice.
+        var run = new GameRun(afterSplash: true);
+        Assert.True(run.TapWhenUsable("play"));
+        Assert.True(run.RunUntil(() => run.Engine.Ads.BlocksInput, 30));
+
+        run.Input.PressKey(Key.Tab);
+        run.Frames(1);
+        Assert.Equal(FocusKind.AdButton, run.Comfort.Focus.Current.Kind);
+        run.Input.PressKey(key);
+        run.Frames(1);
+
+        Assert.False(run.Engine.Ads.BlocksInput);
+    }
+}
