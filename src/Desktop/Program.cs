@@ -112,7 +112,7 @@ internal static class Program
         Screenshots? screenshots = null;
         if (options.ScreenshotFolder is { } shots)
         {
-            var schedule = new ScreenshotSchedule();
+            var schedule = new ScreenshotSchedule(options.ScreenshotSteps);
             engine.Trace.AddSink(schedule);
             screenshots = new Screenshots(shots, schedule, Console.Error);
         }

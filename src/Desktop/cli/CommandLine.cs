@@ -32,6 +32,9 @@ internal sealed record RunOptions
     /// <summary>The content folder to read instead of the one beside the program.</summary>
     public string? ContentFolder { get; init; }
 
+    /// <summary>Besides each scene's picture, one shortly after every tap.</summary>
+    public bool ScreenshotSteps { get; init; }
+
     /// <summary>Headless chaos: play this many seeds, one after another from <see cref="Seed"/>, and print one table.</summary>
     public int? Runs { get; init; }
 }
@@ -40,7 +43,7 @@ internal sealed record RunOptions
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: MakeupFactory.Desktop [--headless] [--autoplay [--play-by keyboard|gamepad] | --chaos [--runs N]] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE] [--screenshots DIR] [--content DIR]";
+        "usage: MakeupFactory.Desktop [--headless] [--autoplay [--play-by keyboard|gamepad] | --chaos [--runs N]] [--frames N] [--seconds S] [--scene NAME] [--seed N] [--trace FILE] [--screenshots DIR [--screenshot-steps]] [--content DIR]";
 
     private static Platform.InputDevice ParseDevice(string text) => text switch
     {
@@ -68,6 +71,7 @@ internal static class CommandLine
                 "--seed" => options with { Seed = (int)ParseWhole(Value(args, ref i), arg, min: int.MinValue, max: int.MaxValue) },
                 "--trace" => options with { TracePath = NonEmpty(Value(args, ref i), arg, "a file name") },
                 "--screenshots" => options with { ScreenshotFolder = Value(args, ref i) },
+                "--screenshot-steps" => options with { ScreenshotSteps = true },
                 "--content" => options with { ContentFolder = NonEmpty(Value(args, ref i), arg, "a folder") },
                 _ => throw new UsageException($"unknown option {arg}"),
             };
@@ -75,6 +79,10 @@ internal static class CommandLine
         if (options.Headless && options.ScreenshotFolder is not null)
         {
             throw new UsageException("--screenshots needs the window; it cannot go with --headless");
+        }
+        if (options.ScreenshotSteps && options.ScreenshotFolder is null)
+        {
+            throw new UsageException("--screenshot-steps adds pictures to --screenshots DIR");
         }
         if (options.Autoplay && options.Chaos)
         {

@@ -25,7 +25,7 @@ internal static class GameEngine
             Ads = ads,
         });
         engine.Faults.Reported += text => errors.WriteLine($"error: {text}");
-        comfort = PlayerComfort.Install(engine);
+        comfort = PlayerComfort.Install(engine, (scenes as ContentLibrary)?.Sounds);
         return engine;
     }
 }

@@ -36,7 +36,7 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress, Col
         for (var product = 1; product <= line.Size; product++)
         {
             var x = Left + Pad + Radius + ((product - 1) * Step);
-            if (product < progress.Product)
+            if (product < progress.Product || progress.AllMade)
             {
                 var colour = product <= made.Count ? line.ColourOf(made[product - 1]) : null;
                 canvas.FillCircle(x, y, Radius, colour?.Value ?? OverlayPalette.Lavender);

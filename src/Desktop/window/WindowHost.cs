@@ -28,9 +28,6 @@ internal sealed record WindowRunLimits
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
-    /// <summary>A longer frame (the window dragged, the machine asleep) counts as this long.</summary>
-    public const float MaxFrameSeconds = 0.1f;
-
     private readonly Engine engine;
     private readonly RaylibWindow window;
     private readonly RaylibCursor cursor = new();
@@ -100,7 +97,8 @@ internal sealed class WindowHost : IDisposable
         window.KeepMinimumSize();
         FollowWindowSize();
         beforeFrame?.Invoke();
-        delta = FixedFrameSeconds ?? Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+        // A longer frame counts as the engine's longest, for the picture's fade as for the game.
+        delta = FixedFrameSeconds ?? Math.Min(Raylib.GetFrameTime(), GameClock.MaxFrameSeconds);
         engine.RunFrame(delta);
         audio?.Update();
         cursor.Apply(engine.Input.CursorVisible, pointer.OverPressable());

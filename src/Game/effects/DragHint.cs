@@ -4,8 +4,9 @@ namespace MakeupFactory.Game;
 
 /// <summary>
 /// The hint of a drag: its sprite shows while <see cref="item"/> can be dragged (it has a drag part
-/// and a live collider) and is not being held, and hides otherwise. A looping clip on the hint can
-/// act out the move from the item to its machine.
+/// and a live collider) and is not being held, and hides otherwise. One hand at a time: it waits
+/// while a pointer hint of the scene shows, or while an earlier drag hint's item can be dragged. A
+/// looping clip on the hint can act out the move from the item to its machine.
 /// </summary>
 public sealed class DragHint : Behaviour, IContentChecked
 {
@@ -14,9 +15,17 @@ public sealed class DragHint : Behaviour, IContentChecked
 
     private Sprite? sprite;
     private bool shown;
+    private DragHint[] before = [];
+    private Sprite[] pointers = [];
 
-    /// <summary>Whether the hint shows now: its item can be dragged.</summary>
+    /// <summary>Whether the hand shows now.</summary>
     public bool IsShown => shown;
+
+    /// <summary>Whether the item can be dragged now, whether or not the hand waits its turn.</summary>
+    public bool ItemDraggable => item is { IsRemoved: false, IsDestroyPending: false, ActiveInHierarchy: true }
+        && item.GetComponent<dg>() is { IsActiveAndEnabled: true }
+        && item.GetComponent<BoxCollider>() is { IsLive: true }
+        && Engine.Pointer.Target != item;
 
     public void CheckContent(ContentContext context, string path)
     {
@@ -33,19 +42,54 @@ public sealed class DragHint : Behaviour, IContentChecked
     protected override void Start()
     {
         sprite = GameObject.Require<Sprite>();
+        if (GameObject.Scene is { } scene)
+        {
+            var all = scene.AllObjects();
+            var mine = all.IndexOf(GameObject);
+            before = [.. all.Take(mine).Select(o => o.GetComponent<DragHint>()).OfType<DragHint>()];
+            pointers = [.. all.Where(o => PointerHints.IsPointer(o.Name)).Select(o => o.GetComponent<Sprite>()).OfType<Sprite>()];
+        }
         Show(false);
     }
 
-    protected override void Update()
+    protected override void Update() => Refresh();
+
+    /// <summary>Shows or hides the hand as the scene is now; a step that takes the items away calls it so no hand lingers a frame.</summary>
+    public void Refresh()
     {
-        var draggable = item is { IsRemoved: false, IsDestroyPending: false, ActiveInHierarchy: true }
-            && item.GetComponent<dg>() is { IsActiveAndEnabled: true }
-            && item.GetComponent<BoxCollider>() is { IsLive: true }
-            && Engine.Pointer.Target != item;
-        if (draggable != shown)
+        if (sprite is null)
         {
-            Show(draggable);
+            return;
         }
+        var show = ItemDraggable && !PointerShown() && !EarlierWaiting();
+        if (show != shown)
+        {
+            Show(show);
+        }
+    }
+
+    private bool PointerShown()
+    {
+        foreach (var pointer in pointers)
+        {
+            if (pointer.Tint.A > 0f && !pointer.GameObject.IsRemoved)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool EarlierWaiting()
+    {
+        foreach (var hint in before)
+        {
+            if (!hint.GameObject.IsRemoved && hint.ItemDraggable)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Show(bool value)

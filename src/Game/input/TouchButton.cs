@@ -53,6 +53,16 @@ public sealed class TouchButton : Behaviour, IContentChecked, IPressable, IShows
     /// <summary>Whether a press is being handled; no new press starts while it is.</summary>
     public bool IsBusy => buttonDown;
 
+    /// <summary>Whether a press has been handled since the object came into its scene.</summary>
+    public bool HasBeenPressed { get; private set; }
+
+    /// <summary>
+    /// Off, never pressed yet, and shown: a control the scene will switch on later. A used control
+    /// stays off without waiting, and a hidden one is not there for the player.
+    /// </summary>
+    public bool IsWaiting => !Enabled && !HasBeenPressed && !GameObject.IsRemoved && GameObject.ActiveInHierarchy
+        && GameObject.GetComponent<Sprite>() is { Tint.A: > 0f };
+
     /// <summary>Switched on and free: a press now would be handled.</summary>
     public bool CanBePressed => !buttonDown;
 
@@ -149,6 +159,7 @@ public sealed class TouchButton : Behaviour, IContentChecked, IPressable, IShows
     public IEnumerator coHandleButtonPress(int fingerId)
     {
         buttonDown = true;
+        HasBeenPressed = true;
         var buttonPressed = true;
         var defaultScale = Transform.LocalScale;
         if (targetScale != 1f)

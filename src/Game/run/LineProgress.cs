@@ -18,6 +18,9 @@ public sealed class LineProgress(RunState run)
     /// <summary>The live scene comes after the product's colour was chosen (the line's chosen colour is this product's).</summary>
     public bool ColourChosen { get; private set; }
 
+    /// <summary>Past the loop (Scene8, Scene11) every product of the line is made: none is still in the making.</summary>
+    public bool AllMade => Line is { } line && line.MakingColours.Count >= line.Line.Size;
+
     public void Watch(Engine engine) => engine.Scenes.Loaded += OnLoaded;
 
     /// <summary>A scene has replaced another (null for the first scene).</summary>

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -5,9 +7,11 @@ namespace MakeupFactory.Game;
 /// first pointer hint, the factory decorations), the meters, the reveal of the Next button and the
 /// Next handler through the scene map. Each scene class states only its own steps.
 /// </summary>
-public abstract class ProductionScene<TSelf> : SceneBehaviour
+public abstract class ProductionScene<TSelf> : SceneBehaviour, ISceneDirector, IHintsTheWay
     where TSelf : ProductionScene<TSelf>
 {
+    private DirectorStatement? statement;
+
     /// <summary>This scene's line in the game (its colours, count and used colours); a clear fault for a scene of no line.</summary>
     protected LineRun Line => Run.LineOf(Engine.Scenes.Current.Name) ?? throw new InvalidOperationException($"scene \"{Engine.Scenes.Current.Name}\" is in no line");
 
@@ -16,6 +20,14 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
 
     /// <summary>The tag written into the shared state, "Level1" to "Level10", or null for a scene that writes none.</summary>
     protected abstract string? LevelTag { get; }
+
+    string? ISceneDirector.Tag => LevelTag;
+
+    /// <summary>This director's intakes and clip events in the live game, made at the first use.</summary>
+    public DirectorStatement Statement => statement ??= StatementFor(Run.Lines.OfScene(Engine.Scenes.Current.Name));
+
+    /// <summary>What the scene's zones take and which clip events it answers; most scenes state none.</summary>
+    public virtual DirectorStatement StatementFor(ProductionLine? line) => DirectorStatement.None;
 
     /// <summary>Whether the scene records its director in <c>instance</c> as it starts.</summary>
     protected virtual bool RecordsInstance => true;
@@ -27,6 +39,61 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
     protected virtual string? FirstHint => "pointer1";
 
     protected virtual IReadOnlyList<string> Decorations => StandardDecorations;
+
+    /// <summary>Each pointer hint of the scene and the controls it points at: the one place that says where a hand leads.</summary>
+    protected virtual IReadOnlyList<HintAt> Hints => [];
+
+    private DragHint[] dragHints = [];
+
+    /// <summary>
+    /// The control that the hint hand showing now points at: a shown pointer's control (the first
+    /// still there, of a group) or a shown drag hint's item; null while no hand shows.
+    /// </summary>
+    public GameObject? HintedControl
+    {
+        get
+        {
+            foreach (var hint in Hints)
+            {
+                if (TryFind(hint.Hint)?.GetComponent<Sprite>() is { Tint.A: > 0f })
+                {
+                    return FirstPresent(hint.Controls);
+                }
+            }
+            foreach (var drag in dragHints)
+            {
+                if (!drag.GameObject.IsRemoved && drag.IsShown)
+                {
+                    return drag.item;
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The drag hints follow at once a step that has just taken their items away or shown a pointer.</summary>
+    protected void RefreshDragHints()
+    {
+        foreach (var drag in dragHints)
+        {
+            if (!drag.GameObject.IsRemoved)
+            {
+                drag.Refresh();
+            }
+        }
+    }
+
+    private GameObject? FirstPresent(string[] names)
+    {
+        foreach (var name in names)
+        {
+            if (TryFind(name) is { } control)
+            {
+                return control;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Scene1 writes its tag only after showing its first hint.</summary>
     protected virtual bool TagsAfterHint => false;
@@ -41,6 +108,9 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
     {
     }
 
+    /// <summary>The hint shown with the Next button where no stars greet it, or null for none.</summary>
+    protected virtual string? NextHint => null;
+
     /// <summary>Stars, then the Next button and its gear shown, then the button enabled.</summary>
     public void ShowNextBtn()
     {
@@ -49,12 +119,27 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour
             StartParticles("starpar2");
         }
         RevealNextButton();
+        if (NextHint is { } hint)
+        {
+            Tint(hint, 1f);
+        }
     }
 
-    public void NextBtn() => SceneMap.Leave(this, nameof(NextBtn));
+    public void NextBtn()
+    {
+        if (NextHint is { } hint)
+        {
+            Tint(hint, 0f);
+        }
+        SceneMap.Leave(this, nameof(NextBtn));
+    }
 
     protected override void Start()
     {
+        if (GameObject.Scene is { } scene)
+        {
+            dragHints = [.. scene.AllObjects().Select(o => o.GetComponent<DragHint>()).OfType<DragHint>()];
+        }
         // A director left over from an earlier visit is not live.
         if (RecordsInstance)
         {

@@ -13,13 +13,20 @@ public sealed class Scene1 : ProductionScene<Scene1>, IContentChecked
     private static readonly Meter ProductFade = Meter.FadeOut(0.1f);
     private static readonly Meter BowlDrain = Meter.Drain(dx: 0.05f, dy: 0.1f);
 
+    // A pour lasts as many physics steps as its alpha steps: 1000 to empty a bucket.
+    private const float PourStep = 0.001f;
+
     /// <summary>The machine copy of bucket 1; starts inactive, the trigger zone activates it through this.</summary>
     public GameObject? tempbucket1;
 
     /// <summary>The machine copy of bucket 2.</summary>
     public GameObject? tempbucket2;
 
+    private static readonly HintAt[] PointerTable = [new("pointer", "startbeltbtn"), new("pointer1", "handle"), new("pointer3", "btnpress")];
+
     protected override string LevelTag => "Level1";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override string? FirstHint => "pointer";
 
@@ -32,6 +39,31 @@ public sealed class Scene1 : ProductionScene<Scene1>, IContentChecked
             throw context.Error(path, "needs tempbucket1 and tempbucket2, the machine copies of the buckets");
         }
     }
+
+    /// <summary>
+    /// The bowl's intake takes both buckets and pours each from its machine copy, one alpha step per
+    /// physics step; the belt's clip events make each bucket draggable as it arrives.
+    /// </summary>
+    public override DirectorStatement StatementFor(ProductionLine? line) => new(
+        [
+            new("bucket1", _ => ConsumeBucket("bucket1", "product1", tempbucket1, "scene1bucket1", "tempbucket1")),
+            new("bucket2", _ =>
+            {
+                ConsumeBucket("bucket2", "product2", tempbucket2, "scene1bucket2", "tempbucket2");
+                // The belt has nothing more to bring.
+                SetButton("startbeltbtn", false);
+            }),
+            new("tempbucket1", null, _ => PourBucket1()),
+            new("tempbucket2", null, _ => PourBucket2()),
+        ],
+        [
+            new(nameof(AnimationHandler.Bucket1), () =>
+            {
+                Log("Stop Animation...!!!");
+                Attach<dg>("bucket1");
+            }),
+            new(nameof(AnimationHandler.Bucket2), () => Attach<dg>("bucket2")),
+        ]);
 
     public void StartBeltBtn()
     {
@@ -119,8 +151,45 @@ public sealed class Scene1 : ProductionScene<Scene1>, IContentChecked
         {
             Tint("bowlsplash1", 0f);
         }
+        // The gauge falls back as the bowl drains.
+        PlayClip("meterpin", "fall");
         handleScaleDecr1();
     }
 
     private void DrainedBowl() => Drained("bowlsplash");
+
+    private void ConsumeBucket(string bucket, string product, GameObject? copy, string pour, string copyName)
+    {
+        Tint(bucket, 0f);
+        Tint(product, 0f);
+        SetCollider(bucket, false);
+        (copy ?? throw new InvalidOperationException($"Scene1 has no {copyName} to show")).SetActive(true);
+        StartParticles(pour);
+        SetCollider(copyName, true);
+    }
+
+    /// <summary>Into the bowl, step for step; once empty, the copy is taken away (again on every step while it is still inside).</summary>
+    private void PourBucket1()
+    {
+        if (Alpha("tempproduct1") > 0f)
+        {
+            FadeBy("bowlproduct1", PourStep);
+            FadeBy("tempproduct1", -PourStep);
+            return;
+        }
+        StopParticles("scene1bucket1");
+        RemoveBucket1();
+    }
+
+    /// <summary>Bucket 2 only drains: no bowl sprite rises.</summary>
+    private void PourBucket2()
+    {
+        if (Alpha("tempproduct2") > 0f)
+        {
+            FadeBy("tempproduct2", -PourStep);
+            return;
+        }
+        StopParticles("scene1bucket2");
+        RemoveBucket2();
+    }
 }

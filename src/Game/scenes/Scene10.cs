@@ -10,11 +10,27 @@ public sealed class Scene10 : ProductionScene<Scene10>
     private static readonly string[] BlusherDecorations = ["lightL", "lightR", "loadercar", "shuterL1", "shuterR1"];
     private static readonly Meter PanFill = Meter.FillUpright(bound: 1f, dy: 0.1f);
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "btnpressbeld"), new("pointer2", "handle"), new("pointer3", "btnpressbwl")];
+
     protected override string LevelTag => "Level10";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override IReadOnlyList<string> Decorations => BlusherDecorations;
 
     protected override void AfterDecorations() => SetButton("btnpressbeld", true);
+
+    /// <summary>The belt's clips: the pan is under the press (the handle is next), the blusher has gone (Next).</summary>
+    public override DirectorStatement StatementFor(ProductionLine? line) => new(
+        [],
+        [
+            new(nameof(AnimationHandler.Blusher1), () =>
+            {
+                SetButton("handle", true);
+                Tint("pointer2", 1f);
+            }),
+            new(nameof(AnimationHandler.BlusherfillingEnd), ShowNextBtn),
+        ]);
 
     public void BlushCame() => RunBelt("pointer1", "BeltParent", "blusher1", "btnpressbeld");
 
@@ -31,14 +47,20 @@ public sealed class Scene10 : ProductionScene<Scene10>
         IncreaseScale1();
     }
 
-    /// <summary>Every step lets the belt go on, so the pan can leave before it is full.</summary>
+    /// <summary>
+    /// The belt goes on only once the pan is full, so no half-filled compact leaves and counts as
+    /// made; with no known colour nothing pours, and the belt may go on at once.
+    /// </summary>
     public void IncreaseScale1()
     {
         if (Line.Chosen is { } colour)
         {
             MeterStep(PanFill, Fill(colour), IncreaseScale2, () => Pressed(colour));
         }
-        SetButton("btnpressbwl", true);
+        else
+        {
+            SetButton("btnpressbwl", true);
+        }
     }
 
     public void IncreaseScale2()
@@ -49,7 +71,6 @@ public sealed class Scene10 : ProductionScene<Scene10>
         }
     }
 
-    /// <summary>The fill, if still running, goes on with its steps.</summary>
     public void BlushForward() => RunBelt("pointer3", "BeltParent", "blusher2", "btnpressbwl");
 
     /// <summary>A crank to play with; nothing depends on it.</summary>
@@ -60,7 +81,7 @@ public sealed class Scene10 : ProductionScene<Scene10>
 
     private void Pressed(LineColour colour)
     {
-        Tint("pointer3", 1f);
+        Offer("pointer3", "btnpressbwl");
         StopParticles(colour.Stream);
     }
 }

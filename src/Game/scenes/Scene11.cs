@@ -2,18 +2,25 @@ namespace MakeupFactory.Game;
 
 /// <summary>
 /// The end of the blusher line: the character walks in, dreams of the finished products in her
-/// thought bubble, and Next follows 2 s later. No director record, level tag, hints, decorations,
-/// meters, stars or ad here.
+/// thought bubble, and Next follows 2 s later with a hand beside it. No director record, level
+/// tag, start hint, decorations, meters, stars or ad here.
 /// </summary>
 public sealed class Scene11 : ProductionScene<Scene11>
 {
+    private static readonly HintAt[] PointerTable = [new("pointer1", "NextBtn")];
+
     protected override string? LevelTag => null;
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override bool RecordsInstance => false;
 
     protected override bool StarsOnReveal => false;
 
     protected override string? FirstHint => null;
+
+    /// <summary>No stars greet Next here, so a hand shows the way.</summary>
+    protected override string? NextHint => "pointer1";
 
     protected override IReadOnlyList<string> Decorations => [];
 

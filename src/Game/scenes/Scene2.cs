@@ -11,7 +11,11 @@ public sealed class Scene2 : ProductionScene<Scene2>
     private static readonly Meter MachineFill = Meter.Fill(bound: 1f, dx: 0.05f, dy: 0.1f);
     private static readonly Meter MachineDrain = Meter.Drain(dx: 0.05f, dy: 0.1f);
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "handle"), new("pointer2", "Onbtn")];
+
     protected override string LevelTag => "Level2";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     /// <summary>The handle stays enabled while the machine fills: a second tap starts a second chain of steps.</summary>
     public void Handle()
@@ -31,6 +35,8 @@ public sealed class Scene2 : ProductionScene<Scene2>
     public void DecreaseScale1()
     {
         Tint("pointer2", 0f);
+        // The gauge falls back as the tank drains.
+        KeepClip("meterpin", "fall");
         MeterStep(MachineDrain, "machinesplash", DecreaseScale2, DrainedMachine);
     }
 

@@ -15,7 +15,11 @@ public sealed class Scene3 : ProductionScene<Scene3>
     // message after the handles were switched off, and would use up a second colour.
     private bool colourChosen;
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "handleround1"), new("pointer2", "handle1", "handle2", "handle3", "handle4"), new("pointer3", "btnpress"), new("pointer4", "handleround2")];
+
     protected override string LevelTag => "Level3";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
 
     protected override void AfterDecorations()

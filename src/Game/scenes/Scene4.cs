@@ -16,11 +16,42 @@ public sealed class Scene4 : ProductionScene<Scene4>
     private static readonly Meter CupFill = Meter.Fill(bound: 1f, dx: 0.05f, dy: 0.05f);
     private static readonly Meter ColourDrain = Meter.Drain(dx: 0.05f, dy: 0.1f);
 
+    // The tester takes its colour in 100 physics steps.
+    private const float ColourStep = 0.01f;
+
+    /// <summary>How a cup poured on an earlier pass shows on the shelf: faded, not full again.</summary>
+    private const float UsedCup = 0.35f;
+
+    private static readonly HintAt[] PointerTable = [new("pointer1", "wal")];
+
     protected override string LevelTag => "Level4";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override string? FirstHint => null;
 
     protected override void BeforeDecorations() => checkCup();
+
+    /// <summary>The bowl's intake takes the cup of each of the line's colours and the tester, and colours the tester while it stays.</summary>
+    public override DirectorStatement StatementFor(ProductionLine? line)
+    {
+        var intakes = new List<Intake>();
+        foreach (var colour in line?.Colours ?? [])
+        {
+            var cup = colour.Word + "cup";
+            intakes.Add(new(cup, _ => ConsumeCup(cup, colour.Stream, "temp" + cup)));
+        }
+        intakes.Add(new("tester", _ =>
+        {
+            DestroyObject("tester");
+            Tint("temptester", 1f);
+            Tint("temptesterhandle", 1f);
+            SetCollider("temptester", true);
+            IncreaseScale1();
+        }));
+        intakes.Add(new("temptester", null, ColourTester));
+        return new DirectorStatement(intakes, []);
+    }
 
     /// <summary>The cup is draggable at once, while it still slides in; its home is where it starts.</summary>
     public void checkCup()
@@ -29,7 +60,16 @@ public sealed class Scene4 : ProductionScene<Scene4>
         {
             return;
         }
+        foreach (var other in Line.Line.Colours)
+        {
+            if (other.Word != colour && Line.IsUsed(other.Number))
+            {
+                Tint(other.Word + "cup", UsedCup);
+            }
+        }
         var cup = colour + "cup";
+        // The tester's tip will take this shade's colour, not the content's one green.
+        ShowPicture("temptestergreen", "item_tester_" + colour);
         MoveTo(cup, -2.09f, -1.423082f, 3f, "");
         SetCollider(cup, true);
         Attach<dg>(cup);
@@ -67,6 +107,8 @@ public sealed class Scene4 : ProductionScene<Scene4>
     public void Handle()
     {
         Tint("pointer1", 0f);
+        // The tester's check has been seen; the rosette makes way for the drain.
+        Tint("cool", 0f);
         PlayClip("meterpin", "meterpin");
         PlayDefault("wal");
         SetButton("wal", false);
@@ -87,6 +129,32 @@ public sealed class Scene4 : ProductionScene<Scene4>
         {
             MeterCheck(ColourDrain, colour + "bowl", nameof(DecreaseScale1), () => Drained(colour + "bowl"));
         }
+    }
+
+    private void ConsumeCup(string cup, string stream, string copy)
+    {
+        StartParticles(stream);
+        Tint(copy, 1f);
+        SetCollider(copy, true);
+        DestroyObject(cup);
+        IncreaseScale1();
+    }
+
+    /// <summary>
+    /// Once full, every step while the tester is still inside repeats all three: "cool" again, one
+    /// more jelly on it, and the same move, which the tweens drop as a copy of the running one; the
+    /// move's end comes back to the zone.
+    /// </summary>
+    private void ColourTester(CollisionHandler zone)
+    {
+        if (Alpha("temptestergreen") < 1f)
+        {
+            FadeBy("temptestergreen", ColourStep);
+            return;
+        }
+        Tint("cool", 1f);
+        Attach<jellyeffect>("cool");
+        MoveTo("temptester", 8f, 1f, 5f, nameof(CollisionHandler.handlewall), zone.GameObject);
     }
 
     private void Filled(string colour)

@@ -9,13 +9,25 @@ public sealed class Scene5 : ProductionScene<Scene5>
 {
     private static readonly Meter ShadeFill = Meter.Fill(bound: 1f, dx: 0.1f, dy: 0.1f);
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "startbeltbtn"), new("pointer2", "handle"), new("pointer3", "forwardbeltbtn")];
+
     protected override string LevelTag => "Level5";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override void AfterDecorations()
     {
         SetButton("startbeltbtn", true);
         SetButton("handle", false);
     }
+
+    /// <summary>The belt's clips: the pan is under the press (the handle is next), the shade has gone (Next).</summary>
+    public override DirectorStatement StatementFor(ProductionLine? line) => new(
+        [],
+        [
+            new(nameof(AnimationHandler.ShadeFeeling1), () => Offer("pointer2", "handle")),
+            new(nameof(AnimationHandler.shadeFeeling2), ShowNextBtn),
+        ]);
 
     public void BeldCame() => RunBelt("pointer1", "BeltParent", "shadefeeling1", "startbeltbtn");
 

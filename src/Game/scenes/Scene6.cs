@@ -4,15 +4,49 @@ namespace MakeupFactory.Game;
 /// Lipstick colour mixing, the scene the lipstick loop returns to: the handle fills the bowl with
 /// the base, the player drags in one of the colour bottles not used yet (the trigger zone takes it),
 /// the press button blinks the mixture into that colour, and the second handle drains it and counts
-/// the lipstick. The coconut oil can be poured at any time and gates nothing.
+/// the lipstick. The coconut oil can be poured at any time and gates nothing; it shows on the base
+/// once the base is in, and leaves with the mass.
 /// </summary>
 public sealed class Scene6 : ProductionScene<Scene6>
 {
     private const string Base = "bowlsplash";
     private static readonly Meter BaseFill = Meter.Fill(bound: 1.8f, dx: 0.06f, dy: 0.09f);
     private static readonly Meter MassDrain = Meter.Drain(dx: 0.1f, dy: 0.1f);
+    private const string OilLayer = "coconutOil1";
+
+    /// <summary>How much of the chosen colour shows in the base once its drop has landed, before the press mixes it through.</summary>
+    private const float SwirledIn = 0.5f;
+
+    private static readonly HintAt[] PointerTable = [new("pointer1", "handle"), new("pointer2", "btnpress"), new("pointer3", "handle1")];
+
+    /// <summary>Oil poured before the base is in waits to show on it, so it never floats over an empty bowl.</summary>
+    private bool oilWaiting;
 
     protected override string LevelTag => "Level6";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
+
+    /// <summary>
+    /// The bowl's intake takes each of the line's bottles (one colour per lipstick: the others go off)
+    /// and the coconut oil, which is poured for the gloss only: no flag, the bottle stays, the colours
+    /// stay draggable.
+    /// </summary>
+    public override DirectorStatement StatementFor(ProductionLine? line)
+    {
+        var intakes = new List<Intake>();
+        foreach (var colour in line?.Colours ?? [])
+        {
+            intakes.Add(new(colour.Word, _ => TakeBottle(colour)));
+        }
+        intakes.Add(new("coconutOil", _ =>
+        {
+            Tint("coconutOil", 0f);
+            SetCollider("coconutOil", false);
+            Tint("tempcoconutOil", 1f);
+            CoconutOil();
+        }));
+        return new DirectorStatement(intakes, []);
+    }
 
     protected override void AfterDecorations()
     {
@@ -48,7 +82,15 @@ public sealed class Scene6 : ProductionScene<Scene6>
     public void IncreaseScale2() => MeterCheck(BaseFill, Base, nameof(IncreaseScale1), AddDg);
 
     /// <summary>The bowl is full: the bottles still there can be dragged.</summary>
-    public void AddDg() => SetBottles(true);
+    public void AddDg()
+    {
+        SetBottles(true);
+        if (oilWaiting)
+        {
+            oilWaiting = false;
+            Tint(OilLayer, 1f);
+        }
+    }
 
     public void BlueDrop() => ColourDrop("bluedrop");
 
@@ -63,6 +105,7 @@ public sealed class Scene6 : ProductionScene<Scene6>
     {
         SetBottles(false);
         Tint("pointer2", 1f);
+        RefreshDragHints();
     }
 
     public void CoconutOil()
@@ -75,16 +118,24 @@ public sealed class Scene6 : ProductionScene<Scene6>
     {
         Tint("coconutdrop", 0f);
         DestroyObject("tempcoconutOil");
-        Tint("coconutOil1", 1f);
+        if (Continues(BaseFill, Base))
+        {
+            oilWaiting = true;
+        }
+        else
+        {
+            Tint(OilLayer, 1f);
+        }
     }
 
-    /// <summary>The drop has landed: the press button comes on (also with no colour chosen).</summary>
+    /// <summary>The drop has landed: the colour swirls into the base at once, and the press button comes on (also with no colour chosen).</summary>
     public void Mixing1()
     {
         if (Line.Chosen is { } colour)
         {
             Tint(Drop(colour), 0f);
             Tint(Copy(colour), 0f);
+            Tint(Mass(colour), SwirledIn);
         }
         SetButton("btnpress", true);
     }
@@ -132,7 +183,7 @@ public sealed class Scene6 : ProductionScene<Scene6>
     {
         if (Line.Chosen is { } colour)
         {
-            MeterStep(MassDrain, Mass(colour), DecreaseScale2, () => Drained(Mass(colour)));
+            MeterStep(MassDrain, Mass(colour), DecreaseScale2, () => MassDrained(colour));
         }
     }
 
@@ -140,8 +191,16 @@ public sealed class Scene6 : ProductionScene<Scene6>
     {
         if (Line.Chosen is { } colour)
         {
-            MeterCheck(MassDrain, Mass(colour), nameof(DecreaseScale1), () => Drained(Mass(colour)));
+            MeterCheck(MassDrain, Mass(colour), nameof(DecreaseScale1), () => MassDrained(colour));
         }
+    }
+
+    /// <summary>What was poured goes with the mass: the oil layer leaves the emptied bowl too.</summary>
+    private void MassDrained(LineColour colour)
+    {
+        Tint(OilLayer, 0f);
+        oilWaiting = false;
+        Drained(Mass(colour));
     }
 
     /// <summary>The bottle's machine copy, shown once the bottle is in.</summary>
@@ -154,6 +213,18 @@ public sealed class Scene6 : ProductionScene<Scene6>
 
     /// <summary>The coloured mass in the mixer's bowl.</summary>
     private static string Mass(LineColour colour) => colour.Word + "bowl";
+
+    private void TakeBottle(LineColour colour)
+    {
+        Line.MarkUsed(colour.Number);
+        Tint(colour.Word, 0f);
+        SetCollider(colour.Word, false);
+        Tint(Copy(colour), 1f);
+        DestroyObject(colour.Word);
+        Line.Choose(colour.Word);
+        ColourDrop(Drop(colour));
+        OffAllDg();
+    }
 
     private void ColourDrop(string drop)
     {

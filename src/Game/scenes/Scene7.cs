@@ -9,9 +9,21 @@ public sealed class Scene7 : ProductionScene<Scene7>
 {
     private static readonly Meter MouldFill = Meter.FillUpright(bound: 1f, dy: 0.1f);
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "btnpressbeld"), new("pointer2", "handle"), new("pointer3", "btnpressbowl")];
+
     protected override string LevelTag => "Level7";
 
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
+
     protected override void AfterDecorations() => SetButton("btnpressbeld", true);
+
+    /// <summary>The belt's clips: the mould is under the filler (the handle is next), the filled lipstick has gone (Next).</summary>
+    public override DirectorStatement StatementFor(ProductionLine? line) => new(
+        [],
+        [
+            new(nameof(AnimationHandler.LipstickFillinf), () => Offer("pointer2", "handle")),
+            new(nameof(AnimationHandler.LipStickMovement), ShowNextBtn),
+        ]);
 
     public void BtnPressBeld() => RunBelt("pointer1", "lipstickbeld", "lipstickmovement", "btnpressbeld");
 

@@ -15,11 +15,45 @@ public sealed class Scene8 : ProductionScene<Scene8>
 
     private const int FirstForward = 11;
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "btnpressbeld"), new("pointer2", "machinebtn"), new("pointer3", "btnpressbwl")];
+
+    /// <summary>The lipstick covers in the order the capping machine places them.</summary>
+    private static readonly string[] Covers = ["redcover", "pinkcover", "yellowcover", "bluecover"];
+
     protected override string LevelTag => "Level8";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override IReadOnlyList<string> Decorations { get; } = ["lightL", "lightR", "shuterR1", "shuterL1", "loadercar"];
 
     protected override void AfterDecorations() => SetButton("btnpressbeld", true);
+
+    /// <summary>
+    /// The belt's and the cap's clips: a lipstick under the capping machine (its button is next), the
+    /// cap on (its cover, then the belt button), a capped lipstick moved on (the belt can bring the
+    /// next), the fourth moved on (the casing is done).
+    /// </summary>
+    public override DirectorStatement StatementFor(ProductionLine? line) => new(
+        [],
+        [
+            new(nameof(AnimationHandler.lipstick1), () =>
+            {
+                SetButton("machinebtn", true);
+                Tint("pointer2", 1f);
+            }),
+            new(nameof(AnimationHandler.lipstick2), () => Offer("pointer2", "machinebtn")),
+            new(nameof(AnimationHandler.lipstick3), () => Offer("pointer2", "machinebtn")),
+            new(nameof(AnimationHandler.lipstick4), () => Offer("pointer2", "machinebtn")),
+            new(nameof(AnimationHandler.lipstick1a), NextLipstick),
+            new(nameof(AnimationHandler.lipstick2a), NextLipstick),
+            new(nameof(AnimationHandler.lipstick3a), NextLipstick),
+            new(nameof(AnimationHandler.lipstick4a), () =>
+            {
+                SetButton("btnpressbeld", false);
+                ShowNextBtn();
+            }),
+            new(nameof(AnimationHandler.LipstickCover), LipstickCover),
+        ]);
 
     /// <summary>A count outside 1 to 4 plays nothing, but the button still goes off and the count still rises.</summary>
     public void LipstickCame()
@@ -44,6 +78,29 @@ public sealed class Scene8 : ProductionScene<Scene8>
         PlayBelt(ForwardClips, GeneralClass.lipstickAnimForwardCount - FirstForward);
         SetButton("btnpressbwl", false);
         GeneralClass.lipstickAnimForwardCount++;
+    }
+
+    /// <summary>
+    /// The cap is on: the cover of this cycle shows (red, pink, yellow, blue by how many were placed,
+    /// whatever colour the lipstick is; none past the fourth), the cap rises again and the belt button is next.
+    /// </summary>
+    private void LipstickCover()
+    {
+        var count = GeneralClass.lipstickcovercount;
+        if (count >= 1 && count <= Covers.Length)
+        {
+            Tint(Covers[count - 1], 1f);
+        }
+        SetButton("btnpressbwl", true);
+        Tint("pointer3", 1f);
+        PlayClip("Lipstickcap", "lipstickmovingcover2");
+        GeneralClass.lipstickcovercount++;
+    }
+
+    private void NextLipstick()
+    {
+        SetButton("btnpressbeld", true);
+        Tint("pointer1", 1f);
     }
 
     private void PlayBelt(string[] clips, int index)

@@ -17,7 +17,11 @@ public sealed class Scene9 : ProductionScene<Scene9>
     // pass none to choose) and offer "wall1" a second time (counting a second blusher).
     private bool colourTapped;
 
+    private static readonly HintAt[] PointerTable = [new("pointer1", "wall"), new("pointer2", "handle1", "handle2", "handle3"), new("pointer3", "wall1")];
+
     protected override string LevelTag => "Level9";
+
+    protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override IReadOnlyList<string> Decorations => BlusherDecorations;
 
@@ -90,11 +94,11 @@ public sealed class Scene9 : ProductionScene<Scene9>
         SetColourHandles(false);
     }
 
-    public void Browndrop() => Tint("browndrop", 0f);
+    public void Browndrop() => Landed(1);
 
-    public void SkinDrop() => Tint("skindrop", 0f);
+    public void SkinDrop() => Landed(2);
 
-    public void PinkDrop() => Tint("pinkdrop", 0f);
+    public void PinkDrop() => Landed(3);
 
     /// <summary>The sparkle ends and the drain lever is next.</summary>
     public void HandleForwardWall()
@@ -126,6 +130,16 @@ public sealed class Scene9 : ProductionScene<Scene9>
     private static string HandleOf(int number) => "handle" + number;
 
     private void DrainedBowl() => Drained("bowlsplash");
+
+    /// <summary>The drop has gone into the base, which keeps the colour through the drain.</summary>
+    private void Landed(int number)
+    {
+        if (Line.Line.ColourOfNumber(number) is { } colour)
+        {
+            Tint(colour.Word + "drop", 0f);
+            ShowPicture("bowlsplash", "fill_mix_" + colour.Word);
+        }
+    }
 
     /// <summary>Handles removed at the start are skipped (one destroyed this frame can still be found, and is switched too).</summary>
     private void SetColourHandles(bool enabled)

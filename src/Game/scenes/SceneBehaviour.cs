@@ -17,10 +17,6 @@ public abstract class SceneBehaviour : Behaviour
     /// <summary>The shared progress state of this game, read and written in place by field name.</summary>
     protected GeneralClass GeneralClass => Run.General;
 
-    /// <summary>The live director of a scene class, for the zones and clip events that call into it; a clear fault when none has started.</summary>
-    protected T Running<T>()
-        where T : Behaviour => Run.Instance<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} has started");
-
     /// <summary>Sets the sprite tint of an object to white with the alpha.</summary>
     protected void Tint(string name, float alpha) => Find(name).Require<Sprite>().Tint = Color.WhiteWithAlpha(alpha);
 
@@ -40,6 +36,27 @@ public abstract class SceneBehaviour : Behaviour
     protected void PlayDefault(string name) => Find(name).Require<Animation>().Play();
 
     protected void PlayClip(string name, string clip) => Find(name).Require<Animation>().Play(clip);
+
+    /// <summary>Plays the clip unless it is the one playing now, so a step repeated every second does not restart it.</summary>
+    protected void KeepClip(string name, string clip)
+    {
+        var animation = Find(name).Require<Animation>();
+        if (!animation.IsPlaying || animation.CurrentClip != clip)
+        {
+            animation.Play(clip);
+        }
+    }
+
+    /// <summary>Shows another picture of the sprite collection on the object; a picture the collection lacks changes nothing.</summary>
+    protected void ShowPicture(string name, string picture)
+    {
+        var sprite = Find(name).Require<Sprite>();
+        var id = Engine.Sprites.GetSpriteIdByName(picture);
+        if (id >= 0)
+        {
+            sprite.SpriteId = id;
+        }
+    }
 
     protected void StartParticles(string name) => Find(name).Require<ParticleEffect>().Play();
 
@@ -75,10 +92,14 @@ public abstract class SceneBehaviour : Behaviour
     }
 
     /// <summary>Moves an object to (x, y), its depth kept, with linear easing; the completion (if named) comes back here.</summary>
-    protected void MoveTo(string name, float x, float y, float seconds, string onComplete, float delay = 0f)
+    protected void MoveTo(string name, float x, float y, float seconds, string onComplete, float delay = 0f) =>
+        MoveTo(name, x, y, seconds, onComplete, GameObject, delay);
+
+    /// <summary>As <see cref="MoveTo(string, float, float, float, string, float)"/>, the completion going to another object.</summary>
+    protected void MoveTo(string name, float x, float y, float seconds, string onComplete, GameObject completionTarget, float delay = 0f)
     {
         var obj = Find(name);
         var z = obj.Transform.Position.Z;
-        Engine.Tweens.Move(obj, new Vector3(x, y, z), TweenTiming.Over(seconds, delay), Ease.Linear, LoopMode.None, onComplete, GameObject);
+        Engine.Tweens.Move(obj, new Vector3(x, y, z), TweenTiming.Over(seconds, delay), Ease.Linear, LoopMode.None, onComplete, completionTarget);
     }
 }

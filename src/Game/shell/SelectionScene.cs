@@ -1,12 +1,17 @@
 namespace MakeupFactory.Game;
 
-/// <summary>The product choice: two panels move in, then the lines' cards work (about 7 s in); a line chosen starts afresh.</summary>
+/// <summary>The product choice: two panels move in (sparkles rise where the board comes from), then the lines' cards work (about 7 s in); a line chosen starts afresh.</summary>
 public sealed class SelectionScene : SceneBehaviour
 {
     public void LevelMoveMent() => MoveTo("levels", 0.7f, 0.28f, 5f, nameof(LevelEffect));
 
     public void LevelEffect()
     {
+        // The sparkles that marked the board's way in have done their job.
+        if (TryFind("arriving") is not null)
+        {
+            StopParticles("arriving");
+        }
         foreach (var line in Run.Lines.All)
         {
             SetButton(line.Card, true);

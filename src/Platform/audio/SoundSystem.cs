@@ -43,6 +43,9 @@ public sealed class SoundSystem
     /// <summary>Set by the engine while the player's pause holds.</summary>
     internal bool Held { get; set; }
 
+    /// <summary>Plays a clip once on the effects channel, owned by a name rather than an object's source.</summary>
+    public void PlayEffect(SoundClip clip, string owner, float volume = 1f) => Start(clip, volume, false, owner);
+
     internal AudioVoice Start(SoundClip clip, float volume, bool loop, string owner, SoundChannel channel = SoundChannel.Effects)
     {
         ApplyPause();

@@ -14,9 +14,6 @@ public sealed class PhysicsWorld
 {
     public const int DefaultStepRate = 50;
 
-    /// <summary>The most game time one frame may turn into steps; a longer frame drops the rest rather than spiral.</summary>
-    public const double MaxStepTimePerFrame = 0.25;
-
     // Float game deltas rarely sum to an exact step; this much short still counts as a whole one.
     private const double StepTolerance = 1e-6;
 
@@ -41,7 +38,8 @@ public sealed class PhysicsWorld
         this.faults = faults;
         StepRate = stepRate;
         StepSeconds = 1.0 / stepRate;
-        MaxStepsPerFrame = Math.Max(1, (int)Math.Ceiling(MaxStepTimePerFrame * stepRate));
+        // A frame is never longer than the clock lets it be; game time sped up past that drops the rest rather than spiral.
+        MaxStepsPerFrame = Math.Max(1, (int)Math.Ceiling(GameClock.MaxFrameSeconds * stepRate));
     }
 
     /// <summary>Steps per game second.</summary>

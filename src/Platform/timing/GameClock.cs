@@ -5,6 +5,12 @@ namespace MakeupFactory.Platform;
 /// </summary>
 public sealed class GameClock
 {
+    /// <summary>
+    /// The longest step a frame may take: a host counts a longer frame (the window dragged, the machine
+    /// asleep) as this long, and physics runs no more steps in a frame than this much time asks for.
+    /// </summary>
+    public const float MaxFrameSeconds = 0.1f;
+
     /// <summary>Frames completed so far; the frame being run while the engine steps.</summary>
     public long Frame { get; private set; }
 

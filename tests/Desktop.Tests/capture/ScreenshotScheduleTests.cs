@@ -37,5 +37,24 @@ public sealed class ScreenshotScheduleTests
         Assert.Equal("01-Scene3.png", schedule.TakeDue(2.0));
     }
 
+    [Fact]
+    public void With_steps_every_tap_gets_a_picture_numbered_within_its_scene()
+    {
+        var steps = new ScreenshotSchedule(steps: true);
+        steps.Write(new TraceEvent(0, 0.0, TraceKind.Load, Scene: "Scene1"));
+        Assert.Equal("01-Scene1.png", steps.TakeDue(1.5));
+        steps.Write(new TraceEvent(1, 2.0, TraceKind.Tap, Object: "handle", Message: "Handle"));
+        Assert.Null(steps.TakeDue(2.5));
+        Assert.Equal("01-Scene1-01.png", steps.TakeDue(2.7));
+        steps.Write(new TraceEvent(2, 3.0, TraceKind.Tap, Object: "btnpress", Message: "BtnPress"));
+        Assert.Equal("01-Scene1-02.png", steps.TakeDue(3.7));
+
+        // A tap that loads the next scene leaves its picture to that scene's own.
+        steps.Write(new TraceEvent(3, 4.0, TraceKind.Tap, Object: "NextBtn", Message: "NextBtn"));
+        steps.Write(new TraceEvent(3, 4.0, TraceKind.Load, Scene: "Scene2"));
+        Assert.Null(steps.TakeDue(4.7));
+        Assert.Equal("02-Scene2.png", steps.TakeDue(5.5));
+    }
+
     private void Load(string scene, double time) => schedule.Write(new TraceEvent(0, time, TraceKind.Load, Scene: scene));
 }

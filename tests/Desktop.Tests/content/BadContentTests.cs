@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using MakeupFactory.Platform.Tests;
 
 namespace MakeupFactory.Desktop.Tests;
 
@@ -164,7 +165,7 @@ internal sealed class ContentCopy : IDisposable
     public ContentCopy()
     {
         Root = Path.Combine(parent, "content");
-        Copy(Path.Combine(AppContext.BaseDirectory, "content"), Root);
+        ContentFolder.CopyTree(Path.Combine(AppContext.BaseDirectory, "content"), Root);
     }
 
     public string Root { get; }
@@ -216,17 +217,4 @@ internal sealed class ContentCopy : IDisposable
     }
 
     private string PathOf(string file) => Path.Combine(Root, file);
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-        foreach (var folder in Directory.GetDirectories(from))
-        {
-            Copy(folder, Path.Combine(to, Path.GetFileName(folder)));
-        }
-    }
 }

@@ -11,11 +11,13 @@ public sealed class GameRun
 
     /// <param name="afterSplash">Start as the game does from the command line: the named scene loads after the splash's first frame, with its survivors.</param>
     /// <param name="beforeStart">Runs once the engine is made and before it starts (a player that must see every part).</param>
-    public GameRun(string? scene = null, AdNetworks? ads = null, int seed = 5, bool afterSplash = false, Action<GameRun>? beforeStart = null)
+    /// <param name="content">Other content than the game's (a fixture folder of more lines).</param>
+    public GameRun(string? scene = null, AdNetworks? ads = null, int seed = 5, bool afterSplash = false, Action<GameRun>? beforeStart = null, ContentLibrary? content = null)
     {
-        Engine = new Engine(new EngineSetup { Scenes = Library, Sprites = Library.Sprites, Seed = seed, Input = Input, Ads = ads });
+        content ??= Library;
+        Engine = new Engine(new EngineSetup { Scenes = content, Sprites = content.Sprites, Seed = seed, Input = Input, Ads = ads });
         Engine.Trace.AddSink(Trace);
-        Comfort = PlayerComfort.Install(Engine);
+        Comfort = PlayerComfort.Install(Engine, Library.Sounds);
         beforeStart?.Invoke(this);
         if (afterSplash)
         {
@@ -103,9 +105,9 @@ public sealed class GameRun
     }
 
     /// <summary>Runs the built-in player until it says the run is over (or <paramref name="until"/> holds), or the time runs out.</summary>
-    public AutoPlayer Autoplay(double maxSeconds, Func<bool>? until = null)
+    public AutoPlayer Autoplay(double maxSeconds, Func<bool>? until = null, AutoplayScript? script = null)
     {
-        var player = new AutoPlayer(Engine, Script, Input);
+        var player = new AutoPlayer(Engine, script ?? Script, Input);
         HeadlessRunner.Run(Engine, null, maxSeconds, () => player.IsFinished || until?.Invoke() == true, player.BeforeFrame);
         return player;
     }

@@ -35,13 +35,20 @@ public class LineProgressTests
     }
 
     [Fact]
-    public void ThePipsShowTheProductBeingMadeOnEveryPassOfEachLine()
+    public void ThePipsShowTheProductBeingMadeOnEveryPassOfEachLineAndAllMadePastTheLoop()
     {
         var run = new GameRun();
         var progress = run.Comfort.Progress;
         var seen = new List<string>();
+        var allMade = new List<string>();
         run.Engine.Scenes.Loaded += (_, scene) =>
+        {
             seen.Add($"{scene.Name}:{progress.Product}:{(progress.Line is { } line ? string.Join(",", line.MakingColours) : "-")}");
+            if (progress.AllMade)
+            {
+                allMade.Add(scene.Name);
+            }
+        };
 
         run.Autoplay(1500);
 
@@ -63,6 +70,8 @@ public class LineProgressTests
         Assert.True(run.Line(LineNumbers.Lipstick).IsFinished);
         Assert.Equal(["skin", "pink", "brown"], run.Line(LineNumbers.Blusher).FinishedColours);
         Assert.True(run.Line(LineNumbers.Blusher).IsFinished);
+        // Past the loop no pip is left in the making: the last product shows made.
+        Assert.Equal(["Scene8", "Scene11"], allMade);
     }
 
     [Fact]

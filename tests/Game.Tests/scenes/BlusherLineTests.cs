@@ -36,6 +36,28 @@ public class BlusherLineTests
     }
 
     [Fact]
+    public void ForwardTappedStraightAfterTheLeverWaitsForAFullPanInEveryPassAndTheLineEnds()
+    {
+        var run = new GameRun();
+        Taps(run, "play", "level3");
+        foreach (var handle in new[] { "handle1", "handle2", "handle3" })
+        {
+            Taps(run, "wall", handle, "wall1", "NextBtn", "btnpressbeld", "handle");
+            var fill = run.Line(LineNumbers.Blusher).Chosen!.Word + "c";
+            run.Tap("btnpressbwl");
+            Assert.NotEqual("blusher2", run.Find("BeltParent").Require<Animation>().CurrentClip);
+            Assert.True(run.TapWhenUsable("btnpressbwl", 15), "the belt never went on");
+            Assert.InRange(run.Scale(fill).Y, 1f, 1.0001f);
+            Taps(run, "NextBtn");
+        }
+        run.Frames(2);
+
+        Assert.Equal(["Splash", "MainMenu", "SelectionScene", .. BlusherLoop, .. BlusherLoop, .. BlusherLoop, "Scene11"], run.Loads);
+        Assert.Equal(3, run.Trace.OfKind(TraceKind.Tap).Count(t => t.Message == "BlushForward"));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void RetryFromTheShowcaseLetsTheBlusherLineBePlayedAgainToTheEnd()
     {
         var run = new GameRun();

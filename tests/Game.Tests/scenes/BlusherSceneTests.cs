@@ -145,25 +145,31 @@ public class BlusherSceneTests
     }
 
     [Fact]
-    public void TheBeltButtonWorksFromTheFirstPressStepAndEachLaterStepTurnsItOnAgain()
+    public void TheBeltButtonStaysOffUntilThePanIsFullThoughTappedAtEveryStep()
     {
         var run = Pressing("pink");
 
         run.Tap("handle");
-        Assert.Equal(new Vector3(1f, 0.1f, 1f), run.Scale("pinkc"));
-        Assert.True(run.ButtonOn("btnpressbwl"));
-        Assert.Equal(0f, run.Alpha("pointer3"));
-        Assert.True(run.Find("scene10pink").Require<ParticleEffect>().IsPlaying);
+        var steps = 0;
+        while (run.Scale("pinkc").Y < 1f)
+        {
+            Assert.False(run.ButtonOn("btnpressbwl"), $"the belt button was on at y = {run.Scale("pinkc").Y}");
+            Assert.Equal(0f, run.Alpha("pointer3"));
+            run.Tap("btnpressbwl");
+            Assert.NotEqual("blusher2", run.Find("BeltParent").Require<Animation>().CurrentClip);
+            run.Seconds(1);
+            Assert.True(++steps < 15, "the pan never filled");
+        }
 
+        Assert.True(run.RunUntil(() => run.ButtonOn("btnpressbwl"), 2));
+        Assert.Equal(1f, run.Alpha("pointer3"));
+        Assert.False(run.Find("scene10pink").Require<ParticleEffect>().IsPlaying);
         run.Tap("btnpressbwl");
         Assert.Equal("blusher2", run.Find("BeltParent").Require<Animation>().CurrentClip);
         Assert.False(run.ButtonOn("btnpressbwl"));
-        run.Seconds(1);
-
-        Assert.Equal(0.2f, run.Scale("pinkc").Y, 0.0001f);
-        Assert.True(run.ButtonOn("btnpressbwl"));
-        // The belt's clip reveals Next when the pan has gone.
+        // The belt's clip reveals Next when the pan has gone, and the button stays off.
         Assert.True(run.RunUntil(() => run.ButtonOn("NextBtn"), 3));
+        Assert.False(run.ButtonOn("btnpressbwl"));
         Assert.Equal(1f, run.Alpha("gear"));
         Assert.Empty(run.Errors);
     }

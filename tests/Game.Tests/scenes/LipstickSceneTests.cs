@@ -112,7 +112,7 @@ public class LipstickSceneTests
 
     [Theory]
     [MemberData(nameof(OilMoments))]
-    public void TheCoconutOilCanBePouredAtAnyStepAndChangesNoneOfThem(string moment)
+    public void TheCoconutOilCanBePouredAtAnyStepAndChangesNoneOfTheStepsButWaitsForTheBase(string moment)
     {
         var run = InScene6();
         switch (moment)
@@ -140,11 +140,18 @@ public class LipstickSceneTests
         Assert.Equal((0f, 1f, 1f), (run.Alpha("coconutOil"), run.Alpha("tempcoconutOil"), run.Alpha("coconutdrop")));
         Assert.False(Draggable(run, "coconutOil"));
         Assert.Equal(before, Controls(run));
-        Assert.True(run.RunUntil(() => run.Alpha("coconutOil1") == 1f, 1.5));
+        Assert.True(run.RunUntil(() => run.Alpha("coconutdrop") == 0f, 1.5));
         Assert.Equal(poured + 1, run.Engine.Time.Time, 1.5 / 60);
-        Assert.Equal(0f, run.Alpha("coconutdrop"));
         run.Frames(1);
         Assert.False(run.Has("tempcoconutOil"));
+        // The oil shows on the base once the base is in, never over a bowl still filling.
+        var baseIn = moment is "choosing" or "mixing";
+        Assert.Equal(baseIn ? 1f : 0f, run.Alpha("coconutOil1"));
+        if (!baseIn)
+        {
+            Assert.True(run.RunUntil(() => run.Alpha("coconutOil1") == 1f, 12) == (moment == "filling"));
+            Assert.True(moment == "ready" || run.Scale("bowlsplash").Y >= 1.8f);
+        }
         Assert.Equal(moment == "mixing" ? "blue" : null, run.General.scene6lipstickcolor);
         Assert.All(new[] { run.General.scene6handle2, run.General.scene6handle3, run.General.scene6handle4 }, f => Assert.Equal("yes", f));
         Assert.Empty(run.Errors);

@@ -50,7 +50,7 @@ public sealed class FixedStepTests
         stage.Run(1, seconds: 0.02f);
 
         Assert.Equal(engine.Physics.MaxStepsPerFrame, afterLongFrame);
-        Assert.Equal(13, engine.Physics.MaxStepsPerFrame);
+        Assert.Equal(5, engine.Physics.MaxStepsPerFrame);
         Assert.Equal(afterLongFrame + 1, engine.Physics.StepCount);
     }
 

@@ -1,0 +1,55 @@
+namespace MakeupFactory.Game.Tests;
+
+public class WaitRingTests
+{
+    public static TheoryData<string, string[], string> Waits => new()
+    {
+        // scene, the taps up to the work, the control that comes next
+        { "Scene3", ["handleround1", "handle2", "btnpress"], "handleround2" },
+        { "Scene1", ["startbeltbtn"], "NextBtn" },
+        { "Scene9", ["wall", "handle2"], "wall1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void TheRingFillsWhileTheMachineWorksAndGoesAsTheNextControlComesOn(string scene, string[] taps, string next)
+    {
+        var run = new GameRun(scene);
+        run.Frames(2);
+        var ring = run.Find("waitring").Require<WaitRing>();
+        foreach (var tap in taps)
+        {
+            Assert.True(run.TapWhenUsable(tap, 20), $"\"{tap}\" never came on");
+        }
+        if (scene == "Scene1")
+        {
+            // The buckets go in as the player would drag them; then the handle and the mix.
+            Assert.True(run.RunUntil(() => run.Find("bucket1").GetComponent<dg>() is not null, 6));
+            run.DragUntilTaken("bucket1", "bowlzone");
+            Assert.True(run.RunUntil(() => run.Find("bucket2").GetComponent<dg>() is not null, 12));
+            run.DragUntilTaken("bucket2", "bowlzone");
+            Assert.True(run.TapWhenUsable("handle", 15));
+            Assert.Equal(0, ring.Lit);
+            Assert.True(run.TapWhenUsable("btnpress", 15));
+        }
+        var started = run.Engine.Time.Time;
+        run.Frames(2);
+        Assert.Equal(1, ring.Lit);
+
+        var seen = new List<int>();
+        Assert.True(run.RunUntil(() =>
+        {
+            seen.Add(ring.Lit);
+            return run.ButtonOn(next);
+        }, 40));
+        var waited = run.Engine.Time.Time - started;
+        run.Frames(1);
+
+        // Dot by dot, never back, full by the time the control comes on, and gone after.
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal(Enumerable.Range(1, 8), seen.Distinct());
+        Assert.InRange(ring.seconds, waited - 1.5, waited + 1.5);
+        Assert.Equal(0, ring.Lit);
+        Assert.Empty(run.Errors);
+    }
+}
