@@ -32,8 +32,8 @@ public class FocusPerStepTests
     }
 
     /// <summary>
-    /// The step's control, or for a choice any of its colours. At the first visit of Scene6 two hints
-    /// show at once (the hand on the handle, the drag hint on the coconut oil); the focus takes the hand's.
+    /// The step's control, or for a choice any of its colours. At the first visit of Scene6 the script
+    /// pours the coconut oil before it pulls the handle the hand points at; the focus is on the handle.
     /// </summary>
     private static bool HintAgrees(AutoPlayer.FocusLook look, int visit) =>
         look.Focused == look.Control
