@@ -44,6 +44,34 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void AShownFocusAndTheColourLabelsAllocateNothingPerFrame()
+    {
+        ColourLabels labels = null!;
+        var run = new GameRun("Scene3", beforeStart: r => labels = new ColourLabels(r.Engine));
+        var showing = new List<(GameObject Control, ColourLabel Label)>();
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                run.Engine.RunFrame(HeadlessRunner.FrameSeconds);
+                labels.Showing(showing);
+                _ = labels.TryGet(showing[0].Control, out _);
+            }
+        }
+        Frames(60);
+        run.Input.PressKey(Key.Tab);
+        Frames(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(240);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(run.Comfort.Focus.IsShown);
+        Assert.Equal("handleround1", run.Comfort.Focus.Current.Object?.Name);
+        Assert.Equal(4, showing.Count);
+    }
+
+    [Fact]
     public void AMousePlayerNeverSeesTheFocusAndItsTraceHasNoDevice()
     {
         var run = new GameRun("Scene2");
