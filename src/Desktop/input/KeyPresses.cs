@@ -91,7 +91,7 @@ internal static class KeyMap
     {
         KeyboardKey.Escape => Key.Escape,
         KeyboardKey.M => Key.M,
-        KeyboardKey.Tab => shift ? Key.BackTab : Key.Tab,
+        KeyboardKey.Tab => shift ? Key.TabBack : Key.Tab,
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
         KeyboardKey.Space => Key.Space,
         KeyboardKey.Left => Key.Left,

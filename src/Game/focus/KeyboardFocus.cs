@@ -236,7 +236,7 @@ public readonly record struct FocusKeys(FocusMove Move, bool Press, bool Back, b
     private static FocusMove Way(Key key) => key switch
     {
         Key.Tab or Key.PadNext => FocusMove.Next,
-        Key.BackTab or Key.PadPrevious => FocusMove.Previous,
+        Key.TabBack or Key.PadPrevious => FocusMove.Previous,
         Key.Left or Key.PadLeft => FocusMove.Left,
         Key.Right or Key.PadRight => FocusMove.Right,
         Key.Up or Key.PadUp => FocusMove.Up,

@@ -22,7 +22,7 @@ public sealed class ChaosPlayer : IPlayer
 
     private static readonly Key[] AnyKey =
     [
-        Key.Tab, Key.BackTab, Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter, Key.Space, Key.Escape, Key.M,
+        Key.Tab, Key.TabBack, Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter, Key.Space, Key.Escape, Key.M,
         Key.PadSouth, Key.PadEast, Key.PadStart, Key.PadLeft, Key.PadRight, Key.PadUp, Key.PadDown, Key.PadPrevious, Key.PadNext,
     ];
 

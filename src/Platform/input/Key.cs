@@ -8,18 +8,16 @@ public enum Key
 {
     Escape,
     M,
-
-    /// <summary>Tab: the focus goes on to the next control.</summary>
     Tab,
 
-    /// <summary>Shift+Tab: the focus goes back to the previous control.</summary>
-    BackTab,
-    Enter,
-    Space,
-    Left,
-    Right,
+    /// <summary>Tab with Shift held: back through the controls.</summary>
+    TabBack,
     Up,
     Down,
+    Left,
+    Right,
+    Enter,
+    Space,
 
     /// <summary>The gamepad's bottom face button: press.</summary>
     PadSouth,

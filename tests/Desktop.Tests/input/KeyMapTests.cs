@@ -8,7 +8,7 @@ public sealed class KeyMapTests
     public static TheoryData<KeyboardKey, bool, Key?> Keys => new()
     {
         { KeyboardKey.Tab, false, Key.Tab },
-        { KeyboardKey.Tab, true, Key.BackTab },
+        { KeyboardKey.Tab, true, Key.TabBack },
         { KeyboardKey.Enter, false, Key.Enter },
         { KeyboardKey.KpEnter, false, Key.Enter },
         { KeyboardKey.Space, false, Key.Space },
