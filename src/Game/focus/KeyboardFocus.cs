@@ -10,7 +10,8 @@ namespace MakeupFactory.Game;
 /// puts it down. Back closes a covering ad where the mouse could. The focus shows from the first
 /// key on, starting on the control the hint hand points at, and follows the hint when it moves on,
 /// unless the player has just moved it; a mouse press hides it again. It hears the input before the
-/// scene and stays quiet while the game is paused, where the pause card has the keys.
+/// scene and stays quiet while the game is paused, where the pause card has the keys (the gamepad
+/// reaches the card as the keyboard keys that do the same).
 /// </summary>
 public sealed class KeyboardFocus : IFrontLayer
 {
@@ -48,6 +49,8 @@ public sealed class KeyboardFocus : IFrontLayer
     {
         if (engine.Pause.IsPaused)
         {
+            // The card has the keys; the gamepad reaches them as their keyboard twins.
+            FocusKeys.AddKeyboardTwins(engine.Input);
             return;
         }
         var input = engine.Input;
@@ -232,6 +235,32 @@ public readonly record struct FocusKeys(FocusMove Move, bool Press, bool Back, b
         }
         return new FocusKeys(move, press, back, escape, any, device);
     }
+
+    /// <summary>Adds, for each gamepad press of this frame, the keyboard key that does the same.</summary>
+    public static void AddKeyboardTwins(Input input)
+    {
+        var keys = input.KeysPressed;
+        var count = keys.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (Twin(keys[i]) is { } twin)
+            {
+                input.AddKeyPress(twin);
+            }
+        }
+    }
+
+    private static Key? Twin(Key key) => key switch
+    {
+        Key.PadSouth => Key.Enter,
+        Key.PadLeft => Key.Left,
+        Key.PadRight => Key.Right,
+        Key.PadUp => Key.Up,
+        Key.PadDown => Key.Down,
+        Key.PadNext => Key.Tab,
+        Key.PadPrevious => Key.TabBack,
+        _ => null,
+    };
 
     private static FocusMove Way(Key key) => key switch
     {

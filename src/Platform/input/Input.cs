@@ -61,6 +61,12 @@ public sealed class Input
     /// <summary>This frame's key and gamepad presses, in the order they happened.</summary>
     public IReadOnlyList<Key> KeysPressed => snapshot.KeysPressed;
 
+    /// <summary>
+    /// A layer in front adds a press to this frame, for the layers after it and the scene (a
+    /// gamepad button heard as its keyboard twin by a card that reads keys).
+    /// </summary>
+    public void AddKeyPress(Key key) => snapshot.AddKeyPress(key);
+
     /// <summary>Takes one press of the key from this frame (a layer in front acted on it): the scene does not hear it.</summary>
     public bool TakeKey(Key key) => snapshot.TakeKey(key);
 

@@ -116,6 +116,26 @@ public class KeyboardFocusTests
         Assert.Empty(run.Trace.OfKind(TraceKind.Tap));
     }
 
+    [Fact]
+    public void WhileTheGameIsPausedTheGamepadReachesTheLayersBehindAsTheKeyboardKeysThatDoTheSame()
+    {
+        var input = new ScriptedInput();
+        var engine = new Engine(new EngineSetup { Scenes = new Platform.Tests.TestScenes().Add("A", () => []), Input = input });
+        var heard = new KeysHeard();
+        engine.AddFrontLayer(new KeyboardFocus(engine));
+        engine.AddFrontLayer(heard);
+        engine.Start();
+        engine.Pause.Pause();
+
+        foreach (var pad in new[] { Key.PadSouth, Key.PadLeft, Key.PadRight, Key.PadUp, Key.PadDown, Key.PadNext, Key.PadPrevious, Key.PadEast })
+        {
+            input.PressKey(pad);
+        }
+        engine.RunFrame(HeadlessRunner.FrameSeconds);
+
+        Assert.Equal([Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab, Key.TabBack], heard.Keys.Where(k => k.Device() == InputDevice.Keyboard));
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.PadEast)]
@@ -133,5 +153,19 @@ public class KeyboardFocusTests
         run.Frames(1);
 
         Assert.False(run.Engine.Ads.BlocksInput);
+    }
+
+    /// <summary>A layer behind the card's, writing down the keys that reach it while the game is paused.</summary>
+    private sealed class KeysHeard : IFrontLayer
+    {
+        public List<Key> Keys { get; } = [];
+
+        public void Step(Engine engine)
+        {
+            if (engine.Pause.IsPaused)
+            {
+                Keys.AddRange(engine.Input.KeysPressed);
+            }
+        }
     }
 }
