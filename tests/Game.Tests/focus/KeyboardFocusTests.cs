@@ -72,6 +72,55 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void TheFocusFollowsTheHintUnlessThePlayerHasJustMovedIt()
+    {
+        var input = new ScriptedInput();
+        var scenes = new Platform.Tests.TestScenes().Add("A", () =>
+        [
+            Platform.Tests.TestScenes.Obj("Main Camera", new Camera()),
+            Platform.Tests.TestScenes.Obj("a", new Sprite(), new TouchButton()),
+            Platform.Tests.TestScenes.Obj("b", new Sprite(), new TouchButton()),
+            Platform.Tests.TestScenes.Obj("c", new Sprite(), new TouchButton()),
+            Platform.Tests.TestScenes.Obj("pointer1", new Sprite()),
+        ]);
+        var engine = new Engine(new EngineSetup { Scenes = scenes, Input = input });
+        var focus = new KeyboardFocus(engine);
+        engine.AddFrontLayer(focus);
+        engine.Start();
+        engine.Scenes.Find("Main Camera").Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -10f);
+        foreach (var (name, x) in new[] { ("a", -4f), ("b", 0f), ("c", 4f) })
+        {
+            engine.Scenes.Find(name).Transform.LocalPosition = new System.Numerics.Vector3(x, 0f, 0f);
+        }
+        var hint = engine.Scenes.Find("pointer1").Transform;
+        void HintAt(float x) => hint.LocalPosition = new System.Numerics.Vector3(x, 1f, 0f);
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                engine.RunFrame(HeadlessRunner.FrameSeconds);
+            }
+        }
+        HintAt(-4f);
+        Frames(2);
+        input.PressKey(Key.Tab);
+        Frames(1);
+        Assert.Equal("a", focus.Current.Object?.Name);
+
+        input.PressKey(Key.Right);
+        Frames(1);
+        HintAt(4f);
+        Frames(2);
+        // The player has just put it on b: the hint's move to c does not take it away.
+        Assert.Equal("b", focus.Current.Object?.Name);
+
+        Frames((int)(KeyboardFocus.FollowHintAfter * 60) + 5);
+        HintAt(-4f);
+        Frames(2);
+        Assert.Equal("a", focus.Current.Object?.Name);
+    }
+
+    [Fact]
     public void AMousePlayerNeverSeesTheFocusAndItsTraceHasNoDevice()
     {
         var run = new GameRun("Scene2");
