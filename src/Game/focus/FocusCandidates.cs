@@ -18,7 +18,8 @@ public sealed class FocusCandidates
     private readonly IReadOnlyList<BoxCollider> colliders;
     private readonly List<FocusTarget> targets = [];
     private readonly List<Vector2> centres = [];
-    private readonly List<GameObject?> before = [];
+    private readonly HashSet<GameObject> before = [];
+    private bool forgotten = true;
 
     public FocusCandidates(Engine engine)
     {
@@ -39,22 +40,18 @@ public sealed class FocusCandidates
     public int CameOn { get; private set; } = -1;
 
     /// <summary>Forgets what was there before: the next gathering finds nothing newly on (a new scene).</summary>
-    public void Forget()
-    {
-        before.Clear();
-        before.Add(null);
-    }
+    public void Forget() => forgotten = true;
 
     public void Gather(GameObject? carried)
     {
         Collect(carried);
         CameOn = -1;
-        if (before is not [null])
+        if (!forgotten)
         {
             var came = 0;
             for (var i = 0; i < targets.Count; i++)
             {
-                if (!before.Contains(targets[i].Object))
+                if (targets[i].Object is { } obj && !before.Contains(obj))
                 {
                     CameOn = i;
                     came++;
@@ -63,10 +60,14 @@ public sealed class FocusCandidates
             // Several at once (a scene's controls coming in) say nothing of which is wanted.
             CameOn = came == 1 ? CameOn : -1;
         }
+        forgotten = false;
         before.Clear();
         for (var i = 0; i < targets.Count; i++)
         {
-            before.Add(targets[i].Object);
+            if (targets[i].Object is { } obj)
+            {
+                before.Add(obj);
+            }
         }
     }
 
