@@ -21,14 +21,6 @@ internal static class Children
         return 0;
     }
 
-    public static int BareStart(string layout)
-    {
-        using var bare = new BareProgram(layout);
-        bare.Frame();
-        Console.WriteLine(FirstFrame);
-        return 0;
-    }
-
     public static int EngineFrames(int sprites, int frames, string? picture)
     {
         var content = GameContent.Load();
@@ -42,17 +34,6 @@ internal static class Children
             session.Host.Renderer.Draw();
             Picture.Save(picture);
             Raylib.EndDrawing();
-        }
-        return 0;
-    }
-
-    public static int BareFrames(string layout, int frames, string? picture)
-    {
-        using var bare = new BareProgram(layout);
-        Measure(frames, () => bare.Frame());
-        if (picture is not null)
-        {
-            bare.Frame(picture);
         }
         return 0;
     }
@@ -79,5 +60,17 @@ internal static class Children
         process.Refresh();
         var cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / frames;
         Console.WriteLine(FormattableString.Invariant($"frames cpu-ms {cpuMs:F4} wall-ms {wall.Elapsed.TotalMilliseconds / frames:F4} main-ms {mainMs:F4} alloc-bytes {bytes:F1}"));
+    }
+}
+
+/// <summary>Saves what has been drawn so far this frame.</summary>
+internal static class Picture
+{
+    public static void Save(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
     }
 }

@@ -6,9 +6,10 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.DesktopBench;
 
 /// <summary>
-/// Runs the game's side and the bare side as fresh processes, in turns, and prints the medians:
-/// (a) process start to the first frame shown, (b) process CPU time per frame of the sprite scene;
-/// then the game's own figures: the headless tour as a whole process and warm, the first visits of
+/// Runs the game's side and the bare side (bench/BareRaylib, a program of its own) as fresh
+/// processes, in turns, and prints the medians: the game's whole window run of --frames 1, its
+/// first frame and its quit; CPU time per frame of the sprite scene; main-thread CPU per steady
+/// frame in real scenes; then the game's own figures: the headless tour as a whole process and warm, the first visits of
 /// each scene and the memory over many tours in the window at each size, and the bytes per steady
 /// frame in every scene.
 /// </summary>
@@ -24,6 +25,12 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
 
     public int TourRuns { get; init; } = 3;
 
+    /// <summary>The game's executables (comma-separated) for the window runs against the bare program.</summary>
+    public string? WindowGamePath { get; init; }
+
+    /// <summary>The bare program's executable; by default the one built beside the bench.</summary>
+    public string? BarePath { get; init; }
+
     /// <summary>Tours per window run; memory is read after the first and the last.</summary>
     public int Tours { get; init; } = 10;
 
@@ -33,9 +40,13 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         try
         {
             var (splashLayout, benchLayout) = Prepare(work);
+            var bare = BarePath ?? BuiltBare();
+            foreach (var game in (WindowGamePath ?? "out/game/MakeupFactory.Desktop").Split(','))
+            {
+                new BareComparison(Path.GetFullPath(game), bare, splashLayout, runs).Report();
+            }
+            Console.WriteLine();
             Console.WriteLine($"{runs} runs each; {sprites} sprites, {frames} measured frames after a warm-up, no vsync");
-            var engineStart = new List<double>();
-            var bareStart = new List<double>();
             var engineFrames = new List<(double Cpu, double Wall, double Main, double Bytes)>();
             var bareFrames = new List<(double Cpu, double Wall, double Main, double Bytes)>();
             for (var i = 0; i < runs; i++)
@@ -46,17 +57,16 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
                 {
                     if ((side == 0) == engineFirst)
                     {
-                        engineStart.Add(TimeToFirstFrame("engine-start"));
                         engineFrames.Add(FrameCost("engine-frames", ["--sprites", Text(sprites), "--frames", Text(frames), .. PictureArgs("engine", i)]));
                     }
                     else
                     {
-                        bareStart.Add(TimeToFirstFrame("bare-start", "--layout", splashLayout));
-                        bareFrames.Add(FrameCost("bare-frames", ["--layout", benchLayout, "--frames", Text(frames), .. PictureArgs("bare", i)]));
+                        bareFrames.Add(BareSteady(bare, benchLayout, frames));
                     }
                 }
             }
-            Report(engineStart, bareStart, engineFrames, bareFrames);
+            Report(engineFrames, bareFrames);
+            new SceneSteady(bare, runs, frames).Report();
             new GameFigures(this, runs).Report();
             return 0;
         }
@@ -90,17 +100,33 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         return (splashPath, benchPath);
     }
 
-    private static double TimeToFirstFrame(string child, params string[] args)
+    /// <summary>The bare program beside the bench's own build (bench/BareRaylib/bin/...).</summary>
+    private static string BuiltBare() =>
+        Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "BareRaylib", "bin", "Release", "net10.0", "linux-x64", "MakeupFactory.BareRaylib"));
+
+    /// <summary>The bare program drawing a layout without vsync: CPU of the process and of its main thread per frame (no wall time or bytes).</summary>
+    public static (double Cpu, double Wall, double Main, double Bytes) BareSteady(string bare, string layout, int frames)
     {
-        var clock = Stopwatch.StartNew();
-        using var process = StartChild(child, args);
-        string? line;
-        while ((line = process.StandardOutput.ReadLine()) is not null && line != Children.FirstFrame)
+        var start = new ProcessStartInfo(bare) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { layout, "--steady", Text(frames) })
         {
+            start.ArgumentList.Add(arg);
         }
-        var elapsed = clock.Elapsed.TotalMilliseconds;
-        Finish(process, child, line is not null);
-        return elapsed;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start the bare program");
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        string? result = null;
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) is not null)
+        {
+            if (line.StartsWith("frames ", StringComparison.Ordinal))
+            {
+                result = line;
+            }
+        }
+        Finish(process, "the bare program", result is not null);
+        var parts = result!.Split(' ');
+        return (double.Parse(parts[2], CultureInfo.InvariantCulture), double.NaN, double.Parse(parts[4], CultureInfo.InvariantCulture), double.NaN);
     }
 
     /// <summary>The result line of a child, which it prints last; the others are ignored.</summary>
@@ -168,27 +194,18 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         }
     }
 
-    private void Report(List<double> engineStart, List<double> bareStart, List<(double Cpu, double Wall, double Main, double Bytes)> engineFrames, List<(double Cpu, double Wall, double Main, double Bytes)> bareFrames)
+    private void Report(List<(double Cpu, double Wall, double Main, double Bytes)> engineFrames, List<(double Cpu, double Wall, double Main, double Bytes)> bareFrames)
     {
-        var es = Median(engineStart);
-        var bs = Median(bareStart);
         var ec = Median(engineFrames.Select(f => f.Cpu));
         var bc = Median(bareFrames.Select(f => f.Cpu));
-        var ew = Median(engineFrames.Select(f => f.Wall));
-        var bw = Median(bareFrames.Select(f => f.Wall));
         var em = Median(engineFrames.Select(f => f.Main));
         var bm = Median(bareFrames.Select(f => f.Main));
         Console.WriteLine();
-        Console.WriteLine("| measure | game (engine + renderer) | bare Raylib-cs | ratio | goal |");
+        Console.WriteLine("| measure | game (engine + renderer, in a bench child) | bare Raylib-cs | ratio | goal |");
         Console.WriteLine("|---|---|---|---|---|");
-        Console.WriteLine(FormattableString.Invariant($"| (a) process start to first frame shown | {es:F0} ms | {bs:F0} ms | {es / bs:F2}x | within 2x |"));
-        Console.WriteLine(FormattableString.Invariant($"| (b) process CPU time per frame, {sprites} sprites | {ec:F3} ms | {bc:F3} ms | {ec / bc:F2}x | within 1.25x |"));
-        Console.WriteLine(FormattableString.Invariant($"| main-thread CPU time per frame (without the GL driver's threads) | {em:F3} ms | {bm:F3} ms | {em / bm:F2}x | |"));
-        Console.WriteLine(FormattableString.Invariant($"| wall time per frame, {sprites} sprites | {ew:F3} ms | {bw:F3} ms | {ew / bw:F2}x | |"));
-        Console.WriteLine(FormattableString.Invariant($"| managed bytes allocated per frame | {Median(engineFrames.Select(f => f.Bytes)):F1} | {Median(bareFrames.Select(f => f.Bytes)):F1} | | |"));
-        Console.WriteLine();
-        Console.WriteLine(FormattableString.Invariant($"start, game: {string.Join(", ", engineStart.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
-        Console.WriteLine(FormattableString.Invariant($"start, bare: {string.Join(", ", bareStart.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
+        Console.WriteLine(FormattableString.Invariant($"| process CPU time per frame, {sprites} sprites | {ec:F3} ms | {bc:F3} ms | {ec / bc:F2}x | |"));
+        Console.WriteLine(FormattableString.Invariant($"| main-thread CPU time per frame, {sprites} sprites (without the GL driver's threads) | {em:F3} ms | {bm:F3} ms | {em / bm:F2}x | |"));
+        Console.WriteLine(FormattableString.Invariant($"| managed bytes allocated per frame, game | {Median(engineFrames.Select(f => f.Bytes)):F1} | | | 0 |"));
     }
 
     public static double Median(IEnumerable<double> values)

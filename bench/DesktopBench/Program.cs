@@ -5,6 +5,8 @@ using MakeupFactory.DesktopBench;
 //   dotnet run -c Release --project bench/DesktopBench -- [--runs 5] [--frames 600] [--sprites 500] [--pictures DIR]
 //     [--game PATH[,PATH] (the game's executables for the headless runs; by default the one built beside this)]
 //     [--sizes 1280x720,1920x1080] [--tour-runs 3] [--tours 10]
+//     [--window-game PATH[,PATH] (the game's executables for the window runs against the bare program; by default out/game's)]
+//     [--bare PATH (the bare program; by default the one built beside this)]
 var options = new Dictionary<string, string>(StringComparer.Ordinal);
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
@@ -20,14 +22,15 @@ return Option("--child") switch
     null => new Driver(Number("--runs", 5), frames, sprites, Option("--pictures"))
     {
         GamePath = Option("--game"),
+        WindowGamePath = Option("--window-game"),
+        BarePath = Option("--bare"),
         Sizes = (Option("--sizes") ?? "1280x720,1920x1080").Split(','),
         TourRuns = Number("--tour-runs", 3),
         Tours = Number("--tours", 10),
     }.Run(),
     "engine-start" => Children.EngineStart(),
-    "bare-start" => Children.BareStart(Option("--layout")!),
     "engine-frames" => Children.EngineFrames(sprites, frames, Option("--picture")),
-    "bare-frames" => Children.BareFrames(Option("--layout")!, frames, Option("--picture")),
+    "scene-steady" => SceneSteady.Child(Option("--layouts")!, frames),
     "tour" => new TourChild(TourChild.Size(Option("--size")!).Width, TourChild.Size(Option("--size")!).Height, Number("--tours", 1), Number("--paced-seconds", 3)).Run(),
     "steady" => SteadyFrames.Window(),
     var other => throw new ArgumentException($"unknown child {other}"),

@@ -125,6 +125,7 @@ internal static class Program
             Stop = () => ShouldStop(player, trace),
             BeforeFrame = player is null ? null : player.BeforeFrame,
         });
+        RunStamps.Mark("run-ended");
         return Outcome(player, trace, options);
     }
 

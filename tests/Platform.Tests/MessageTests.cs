@@ -21,6 +21,8 @@ public class MessageTests
     {
         { "Ping", null, ["a.Ping", "b.Ping"] },
         { "Ping", 3, ["a.Ping(3)", "b.Ping(3)"] },
+        { "Ping", -17, ["a.Ping(-17)", "b.Ping(-17)"] },
+        { "Ping", 5000, ["a.Ping(5000)", "b.Ping(5000)"] },
         { "Hello", "LOADED", ["a.Hello(LOADED)", "b.Hello(LOADED)"] },
         // An argument the receiver cannot take falls back to its method without one.
         { "Ping", "text", ["a.Ping", "b.Ping"] },
@@ -82,6 +84,21 @@ public class MessageTests
 
         Assert.Equal(3, trace.OfKind(TraceKind.Error).Count());
         Assert.Equal(3, engine.Scenes.Find("y").Require<Probe>().Updates);
+    }
+
+    [Fact]
+    public void AnExceptionInAReceiverIsReportedAsItWasThrown()
+    {
+        var engine = new TestScenes().Add("A", () => [Obj("press", new Jammed())]).Start(out var trace);
+        engine.Messages.Send(engine.Scenes.Find("press"), "Squeeze", 7);
+
+        var error = Assert.Single(trace.OfKind(TraceKind.Error));
+        Assert.Equal("Jammed.Squeeze on \"press\" in \"A\": InvalidOperationException: jammed at 7", error.Text);
+    }
+
+    private sealed class Jammed : Behaviour
+    {
+        public void Squeeze(int force) => throw new InvalidOperationException($"jammed at {force}");
     }
 
     private sealed class LookupEveryFrame : Behaviour

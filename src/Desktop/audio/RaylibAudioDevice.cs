@@ -4,7 +4,9 @@ namespace MakeupFactory.Desktop;
 
 /// <summary>
 /// Raylib's sound device. Without one (a machine with no sound card, a virtual screen) the game runs
-/// silent after a single warning; nothing else changes.
+/// silent after a single warning; nothing else changes. The device is opened once for the process
+/// and never closed: closing it waits on the sound server (often over a second) where quitting must
+/// not, and the system closes it with the process. A session's sounds still go with the session.
 /// </summary>
 internal sealed class RaylibAudioDevice : IDisposable
 {
@@ -21,8 +23,15 @@ internal sealed class RaylibAudioDevice : IDisposable
     /// <summary>The engine's audio output on this device; null when running silent.</summary>
     public RaylibAudioOutput? Output { get; }
 
+    private static bool opened;
+    private static bool openedReady;
+
     public static RaylibAudioDevice Open(TextWriter warnings)
     {
+        if (opened)
+        {
+            return new RaylibAudioDevice(openedReady);
+        }
         var ready = false;
         QuietStandardError.Run(() =>
         {
@@ -36,6 +45,7 @@ internal sealed class RaylibAudioDevice : IDisposable
         {
             warnings.WriteLine(NoDeviceWarning);
         }
+        (opened, openedReady) = (true, ready);
         return new RaylibAudioDevice(ready);
     }
 
@@ -44,7 +54,6 @@ internal sealed class RaylibAudioDevice : IDisposable
         if (IsReady)
         {
             Output?.Dispose();
-            Raylib.CloseAudioDevice();
             IsReady = false;
         }
     }

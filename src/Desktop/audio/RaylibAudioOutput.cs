@@ -7,12 +7,16 @@ namespace MakeupFactory.Desktop;
 /// <summary>
 /// The engine's voices on Raylib's sound device. Each clip becomes one device sound, made on first
 /// use and kept; voices of the same clip at once play through aliases of it. Looping voices are
-/// streams. A finished voice rings out by itself; pausing holds everything where it is.
+/// streams. A finished voice rings out by itself; pausing holds everything where it is. A looping
+/// voice whose samples are not rendered yet (the music, asked for on the first frame) is rendered
+/// on a worker and starts once they are: no frame waits for the synthesis.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    // 16-bit samples by clip, rendered ahead on a worker thread where possible.
-    private readonly ConcurrentDictionary<int, short[]> pcm = new();
+    // 16-bit samples by clip, rendered once (ahead on a worker thread where possible).
+    private readonly ConcurrentDictionary<int, Lazy<short[]>> pcm = new();
+    private readonly Dictionary<int, (AudioVoice Voice, Task Rendering)> waiting = [];
+    private readonly List<int> started = [];
     private readonly Dictionary<int, ClipSound> clips = [];
     private readonly Dictionary<int, Channel> channels = [];
     private readonly Dictionary<int, LoopingStream> streams = [];
@@ -31,7 +35,15 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (voice.Loop)
         {
-            streams[voice.Id] = new LoopingStream(PcmOf(voice.Clip), voice.Clip.SampleRate, voice.HeardVolume, startHeld: paused);
+            var samples = Samples(voice.Clip);
+            if (samples.IsValueCreated)
+            {
+                streams[voice.Id] = new LoopingStream(samples.Value, voice.Clip.SampleRate, voice.HeardVolume, startHeld: paused);
+            }
+            else
+            {
+                waiting[voice.Id] = (voice, Task.Run(() => samples.Value));
+            }
             return;
         }
         var channel = ClipOf(voice.Clip).FreeChannel();
@@ -47,6 +59,10 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Stop(AudioVoice voice)
     {
+        if (waiting.Remove(voice.Id))
+        {
+            return;
+        }
         if (streams.Remove(voice.Id, out var stream))
         {
             stream.Dispose();
@@ -102,6 +118,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Once a frame: streams get their next samples, and channels that have rung out are free again.</summary>
     public void Update()
     {
+        StartRendered();
         foreach (var stream in streams.Values)
         {
             stream.Feed();
@@ -129,6 +146,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             stream.Dispose();
         }
         streams.Clear();
+        waiting.Clear();
         foreach (var clip in clips.Values)
         {
             clip.Dispose();
@@ -137,7 +155,32 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         channels.Clear();
     }
 
-    private short[] PcmOf(SoundClip clip) => pcm.GetOrAdd(clip.Id, _ => Pcm16.From(clip.Samples.Span));
+    /// <summary>Looping voices whose samples have been rendered since they were asked for start now, at their volume and pause of now.</summary>
+    private void StartRendered()
+    {
+        if (waiting.Count == 0)
+        {
+            return;
+        }
+        foreach (var (id, (voice, rendering)) in waiting)
+        {
+            if (rendering.IsCompleted)
+            {
+                started.Add(id);
+                streams[id] = new LoopingStream(Samples(voice.Clip).Value, voice.Clip.SampleRate, voice.HeardVolume, startHeld: paused);
+            }
+        }
+        foreach (var id in started)
+        {
+            waiting.Remove(id);
+        }
+        started.Clear();
+    }
+
+    private short[] PcmOf(SoundClip clip) => Samples(clip).Value;
+
+    // One rendering per clip: a worker and the main thread asking at once share it.
+    private Lazy<short[]> Samples(SoundClip clip) => pcm.GetOrAdd(clip.Id, static (_, c) => new Lazy<short[]>(() => Pcm16.From(c.Samples.Span)), clip);
 
     private ClipSound ClipOf(SoundClip clip)
     {

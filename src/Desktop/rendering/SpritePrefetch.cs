@@ -13,8 +13,11 @@ internal sealed class SpritePrefetch
     private readonly SvgRasterizer rasterizer;
     private readonly Dictionary<int, Job> jobs = [];
 
-    // Dropped jobs still running: waited for at the end, as they read the rasteriser's documents.
+    // Dropped jobs still running: the rasteriser's documents are freed only once they are done.
     private readonly List<Task> dropped = [];
+
+    // Jobs not begun yet are not begun once the window closes.
+    private readonly CancellationTokenSource closing = new();
 
     public SpritePrefetch(SvgRasterizer rasterizer) => this.rasterizer = rasterizer;
 
@@ -42,7 +45,7 @@ internal sealed class SpritePrefetch
         {
             Abandon(job);
         }
-        jobs[asset.Id] = new Job(asset, window, pixelsPerUnit, mipmaps, Task.Run(() => rasterizer.Rasterize(asset.FilePath, pixelsPerUnit, mipmaps)));
+        jobs[asset.Id] = new Job(asset, window, pixelsPerUnit, mipmaps, Task.Run(() => rasterizer.Rasterize(asset.FilePath, pixelsPerUnit, mipmaps), closing.Token));
     }
 
     /// <summary>Whether the sprite's picture is still being made.</summary>
@@ -100,32 +103,35 @@ internal sealed class SpritePrefetch
         }
     }
 
-    /// <summary>Waits for work still running, so that nothing draws from files being closed, and frees the pictures not taken.</summary>
-    public void Finish()
+    /// <summary>
+    /// Stops at once: jobs not begun never begin, pictures not taken are freed as they are done,
+    /// and nothing waits. The task ends when the last job running has, so that what they read from
+    /// (the rasteriser's documents) is freed only then.
+    /// </summary>
+    public Task Finish()
     {
+        closing.Cancel();
         foreach (var job in jobs.Values)
         {
             Abandon(job);
         }
-        foreach (var task in dropped)
-        {
-            try
-            {
-                task.Wait();
-            }
-            catch (AggregateException)
-            {
-                // A file that failed is reported if it is ever drawn.
-            }
-        }
         jobs.Clear();
+        var running = Task.WhenAll(dropped);
         dropped.Clear();
+        // A job that failed or never began has nothing left to free.
+        return running.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>A job no longer wanted: its picture is freed once made.</summary>
     private void Abandon(Job job)
     {
-        dropped.Add(job.Raster.ContinueWith(static done => done.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default));
+        dropped.Add(job.Raster.ContinueWith(static done =>
+        {
+            if (done.IsCompletedSuccessfully)
+            {
+                done.Result.Dispose();
+            }
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default));
     }
 
     private static (RasterImage Image, float Window, float Scale)? Result(Job job)

@@ -9,7 +9,8 @@ namespace MakeupFactory.Desktop;
 /// again only when that scale has moved a lot (the window resized far enough, the sprite drawn much
 /// larger); the new picture is made in the background and the old texture drawn until it is up.
 /// Textures come mostly from pictures made ahead (<see cref="SpritePrefetch"/>), uploaded a few at a
-/// time between frames; those no live scene needs are freed (<see cref="Release"/>).
+/// time between frames, a large one in strips of rows over several frames (it is drawn once whole);
+/// those no live scene needs are freed (<see cref="Release"/>).
 /// </summary>
 /// <remarks>
 /// Sprites are rasterised at the size they are drawn, so most need no mipmaps. Those drawn well
@@ -24,9 +25,13 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Drawn this many times smaller than its raster, a texture gets mipmaps.</summary>
     public const float MipmapRatio = 1.5f;
 
+    /// <summary>A picture of one level larger than this goes up in strips of about this many bytes.</summary>
+    public const int StripBytes = 1 << 20;
+
     private readonly SvgRasterizer rasterizer;
     private readonly ITextureDevice device;
     private Entry[] entries = [];
+    private Strips? strips;
 
     public TextureCache(SvgRasterizer rasterizer, ITextureDevice device, SpritePrefetch prefetch)
     {
@@ -69,6 +74,17 @@ internal sealed class TextureCache : IDisposable
             Array.Resize(ref entries, Math.Max(asset.Id + 1, entries.Length * 2));
         }
         ref var entry = ref entries[asset.Id];
+        var goingUp = strips is not null && strips.Asset == asset;
+        if (!entry.Loaded && goingUp)
+        {
+            if (!WaitsForPictures)
+            {
+                texture = default;
+                return false;
+            }
+            UploadStrips(Stopwatch.GetTimestamp(), TimeSpan.MaxValue);
+            goingUp = false;
+        }
         if (!entry.Loaded)
         {
             if (!WaitsForPictures && Prefetch.IsRunning(asset))
@@ -77,6 +93,10 @@ internal sealed class TextureCache : IDisposable
                 return false;
             }
             LoadNow(ref entry, asset, window, wanted);
+        }
+        else if (goingUp)
+        {
+            // Drawn from the old texture until the new one is up.
         }
         else if (NeedsRedraw(entry.MadeForWindow, entry.MadeAt, window, wanted))
         {
@@ -89,7 +109,7 @@ internal sealed class TextureCache : IDisposable
             device.Repeat(entry.Texture);
             entry.Repeats = true;
         }
-        if (!entry.Mipmapped && drawn * MipmapRatio < entry.MadeAt)
+        if (!entry.Mipmapped && !goingUp && drawn * MipmapRatio < entry.MadeAt)
         {
             // Drawn as it is until the levels are up.
             Prefetch.Start(asset, entry.MadeForWindow, entry.MadeAt, mipmaps: true);
@@ -109,19 +129,43 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Has the sprite made ahead in the background, unless it is ready or under way.</summary>
     public void Prepare(SpriteAsset asset, float window, float wanted, bool mipmaps = false)
     {
+        if (strips is not null && strips.Asset == asset)
+        {
+            return;
+        }
         if (!IsReady(asset, window, wanted, mipmaps) && !Prefetch.IsPending(asset, wanted, mipmaps))
         {
             Prefetch.Start(asset, window, wanted, mipmaps);
         }
     }
 
-    /// <summary>Uploads pictures finished in the background until <paramref name="budget"/> has gone by; returns how many.</summary>
+    /// <summary>
+    /// Uploads pictures finished in the background until <paramref name="budget"/> has gone by; returns
+    /// how many went up whole. A large picture goes up a strip at a time, checked against the budget
+    /// after each, and carries on in the next call. Each call does one piece at least (a picture or
+    /// a strip), so that uploads move on however long the frames take.
+    /// </summary>
     public int UploadFinished(TimeSpan budget)
     {
         var start = Stopwatch.GetTimestamp();
         var uploads = 0;
-        while (Stopwatch.GetElapsedTime(start) < budget && Prefetch.TakeFinished(out var asset, out var result))
+        var worked = false;
+        while (true)
         {
+            if (strips is not null)
+            {
+                var whole = UploadStrips(start, worked ? budget : TimeSpan.Zero);
+                worked = true;
+                if (!whole)
+                {
+                    break;
+                }
+                uploads++;
+            }
+            if ((worked && Stopwatch.GetElapsedTime(start) >= budget) || !Prefetch.TakeFinished(out var asset, out var result))
+            {
+                break;
+            }
             if (result is not { } made)
             {
                 continue;
@@ -137,15 +181,50 @@ internal sealed class TextureCache : IDisposable
                 made.Image.Dispose();
                 continue;
             }
+            if (made.Image.Levels == 1 && made.Image.Length > StripBytes)
+            {
+                strips = new Strips(asset, made.Image, made.Window, made.Scale, device.Allocate(made.Image.Width, made.Image.Height));
+                continue;
+            }
             Upload(ref entry, made.Image, made.Window, made.Scale);
+            worked = true;
             uploads++;
         }
         return uploads;
     }
 
+    /// <summary>Strips of the picture going up until it is whole (true) or the budget has gone by (false).</summary>
+    private bool UploadStrips(long start, TimeSpan budget)
+    {
+        var up = strips!;
+        var image = up.Image;
+        var rows = Math.Max(1, StripBytes / (image.Width * 4));
+        do
+        {
+            var count = Math.Min(rows, image.Height - up.Row);
+            device.UploadRows(up.Texture, image, up.Row, count);
+            up.Row += count;
+        }
+        while (up.Row < image.Height && Stopwatch.GetElapsedTime(start) < budget);
+        if (up.Row < image.Height)
+        {
+            return false;
+        }
+        strips = null;
+        using (image)
+        {
+            Place(ref entries[up.Asset.Id], up.Texture, image, up.Window, up.Scale);
+        }
+        return true;
+    }
+
     /// <summary>Frees every texture, and drops every job, of a sprite that <paramref name="keep"/> does not name.</summary>
     public void Release(Func<int, bool> keep)
     {
+        if (strips is not null && !keep(strips.Asset.Id))
+        {
+            DropStrips();
+        }
         for (var id = 0; id < entries.Length; id++)
         {
             if (entries[id].Loaded && !keep(id))
@@ -158,6 +237,10 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        if (strips is not null)
+        {
+            DropStrips();
+        }
         for (var i = 0; i < entries.Length; i++)
         {
             if (entries[i].Loaded)
@@ -193,11 +276,15 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Puts the picture on the device and frees it.</summary>
     private void Upload(ref Entry entry, RasterImage image, float window, float scale)
     {
-        Texture2D texture;
         using (image)
         {
-            texture = device.Upload(image);
+            Place(ref entry, device.Upload(image), image, window, scale);
         }
+    }
+
+    /// <summary>A texture up on the device takes the place of the sprite's old one, if any.</summary>
+    private void Place(ref Entry entry, Texture2D texture, RasterImage image, float window, float scale)
+    {
         if (entry.Loaded)
         {
             Unload(ref entry);
@@ -205,6 +292,13 @@ internal sealed class TextureCache : IDisposable
         entry = new Entry { Texture = texture, MadeForWindow = window, MadeAt = scale, Loaded = true, Mipmapped = image.Levels > 1, Bytes = image.Length };
         Count++;
         Account(entry.Bytes);
+    }
+
+    private void DropStrips()
+    {
+        device.Unload(strips!.Texture);
+        strips.Image.Dispose();
+        strips = null;
     }
 
     private void Unload(ref Entry entry)
@@ -219,6 +313,22 @@ internal sealed class TextureCache : IDisposable
     {
         Bytes += bytes;
         PeakBytes = Math.Max(PeakBytes, Bytes);
+    }
+
+    /// <summary>A large picture on its way up: the texture made for it and the rows copied so far.</summary>
+    private sealed class Strips(SpriteAsset asset, RasterImage image, float window, float scale, Texture2D texture)
+    {
+        public SpriteAsset Asset { get; } = asset;
+
+        public RasterImage Image { get; } = image;
+
+        public float Window { get; } = window;
+
+        public float Scale { get; } = scale;
+
+        public Texture2D Texture { get; } = texture;
+
+        public int Row { get; set; }
     }
 
     private struct Entry

@@ -8,6 +8,12 @@ internal interface ITextureDevice
     /// <summary>A smoothly filtered, edge-clamped texture of the pixels, with the image's mipmap levels.</summary>
     Texture2D Upload(RasterImage image);
 
+    /// <summary>An empty smoothly filtered, edge-clamped texture of one level, to be filled by <see cref="UploadRows"/>.</summary>
+    Texture2D Allocate(int width, int height);
+
+    /// <summary>Copies <paramref name="count"/> rows of the image's first level, from <paramref name="first"/>, into the texture.</summary>
+    void UploadRows(Texture2D texture, RasterImage image, int first, int count);
+
     /// <summary>Lets a texture wrap around, for a picture drawn shifted.</summary>
     void Repeat(Texture2D texture);
 
@@ -18,6 +24,10 @@ internal interface ITextureDevice
 internal sealed class RaylibTextureDevice : ITextureDevice
 {
     public Texture2D Upload(RasterImage image) => TextureUpload.FromPixels(image);
+
+    public Texture2D Allocate(int width, int height) => TextureUpload.Empty(width, height);
+
+    public void UploadRows(Texture2D texture, RasterImage image, int first, int count) => TextureUpload.Rows(texture, image, first, count);
 
     public void Repeat(Texture2D texture) => Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
 
@@ -43,4 +53,16 @@ internal static class TextureUpload
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
+
+    public static unsafe Texture2D Empty(int width, int height)
+    {
+        var format = PixelFormat.UncompressedR8G8B8A8;
+        var texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    public static unsafe void Rows(Texture2D texture, RasterImage image, int first, int count) =>
+        Raylib.UpdateTextureRec(texture, new Rectangle(0, first, image.Width, count), (void*)(image.Address + ((nint)first * image.Width * 4)));
 }

@@ -5,7 +5,10 @@ namespace MakeupFactory.Desktop;
 /// <summary>
 /// Whether a window can open at all. Raylib's window layer speaks X11 only and crashes inside
 /// InitWindow when there is no server to talk to, or when the server offers no OpenGL (no GLX, or
-/// no usable frame buffer configuration), so this asks Xlib and GLX first.
+/// no usable frame buffer configuration, or a driver that cannot load), so this asks Xlib and GLX
+/// first. It makes no GL context, which costs about as much as the window's own: Mesa offers its
+/// renderer query only for a screen whose driver has loaded, so that extension's absence says
+/// the driver failed (the rest of GLX then stays, indirect and with no modern OpenGL).
 /// </summary>
 internal static partial class DisplayCheck
 {
@@ -19,7 +22,7 @@ internal static partial class DisplayCheck
     private const int GlxDrawableType = 0x8010;
     private const int GlxWindowBit = 0x1;
     private const int GlxDoubleBuffer = 5;
-    private const int GlxRgbaType = 0x8014;
+    private const int GlxVendor = 1;
 
     /// <summary>Why no window can open, or null when one can.</summary>
     public static string? Problem()
@@ -75,8 +78,7 @@ internal static partial class DisplayCheck
             }
             var config = count > 0 ? Marshal.ReadIntPtr(configs) : IntPtr.Zero;
             _ = XFree(configs);
-            // A driver that fails to load leaves only indirect rendering, which has no modern OpenGL.
-            return config != IntPtr.Zero && MakesDirectContext(display, config) ? null : NoGlMessage;
+            return config != IntPtr.Zero && DriverLoaded(display) ? null : NoGlMessage;
         }
         catch (Exception fault) when (fault is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -84,46 +86,23 @@ internal static partial class DisplayCheck
         }
     }
 
-    /// <summary>Whether a direct (driver-drawn) context can be made; X errors on the way only say no.</summary>
-    private static unsafe bool MakesDirectContext(IntPtr display, IntPtr config)
+    /// <summary>False only where Mesa's GLX says its driver did not load; other vendors render directly.</summary>
+    private static bool DriverLoaded(IntPtr display)
     {
-        var previous = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&IgnoreError);
-        try
+        var vendor = Marshal.PtrToStringUTF8(glXGetClientString(display, GlxVendor)) ?? "";
+        if (!vendor.Contains("Mesa", StringComparison.Ordinal))
         {
-            var context = glXCreateNewContext(display, config, GlxRgbaType, IntPtr.Zero, 1);
-            _ = XSync(display, 0);
-            if (context == IntPtr.Zero)
-            {
-                return false;
-            }
-            var direct = glXIsDirect(display, context) != 0;
-            glXDestroyContext(display, context);
-            _ = XSync(display, 0);
-            return direct;
+            return true;
         }
-        finally
-        {
-            _ = XSetErrorHandler(previous);
-        }
+        var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, XDefaultScreen(display))) ?? "";
+        return extensions.Split(' ').Contains("GLX_MESA_query_renderer");
     }
 
-    [UnmanagedCallersOnly]
-    private static int IgnoreError(IntPtr display, IntPtr error) => 0;
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XSetErrorHandler(IntPtr handler);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(IntPtr display, int discard);
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glXGetClientString(IntPtr display, int name);
 
     [LibraryImport("libGL.so.1")]
-    private static partial IntPtr glXCreateNewContext(IntPtr display, IntPtr config, int renderType, IntPtr shareList, int direct);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial int glXIsDirect(IntPtr display, IntPtr context);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glXDestroyContext(IntPtr display, IntPtr context);
+    private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(IntPtr display);

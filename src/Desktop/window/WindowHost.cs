@@ -23,7 +23,7 @@ internal sealed record WindowRunLimits
 
 /// <summary>
 /// The frame loop of the window: per displayed frame, one engine frame of the real time that
-/// passed, then its picture (cross-faded when the scene changed); the screen size follows the
+/// passed, then its picture, straight into the window (cross-faded when the scene changed); the screen size follows the
 /// window (kept to its minimum), and the sound device and cursor follow the engine.
 /// </summary>
 internal sealed class WindowHost : IDisposable
@@ -48,6 +48,7 @@ internal sealed class WindowHost : IDisposable
         this.pointer = pointer;
         Renderer = renderer;
         drawScene = renderer.Draw;
+        engine.Scenes.Leaving += _ => fade.TakeLastPicture(window.Width, window.Height, drawScene);
         FollowWindowSize();
     }
 
@@ -108,12 +109,13 @@ internal sealed class WindowHost : IDisposable
     internal void Present(long start, Screenshots? screenshots = null)
     {
         Raylib.BeginDrawing();
-        fade.Draw(engine.Scenes.Current, window.Width, window.Height, delta, drawScene);
+        fade.Draw(window.Width, window.Height, delta, drawScene);
         screenshots?.AfterDraw(engine.Time, engine.Screen);
         LastWorkTime = Stopwatch.GetElapsedTime(start);
         Raylib.EndDrawing();
         if (!startUpCollected)
         {
+            RunStamps.Mark("first-frame");
             // The start-up's garbage (the content read, the first layouts) goes in one collection
             // behind the first picture, rather than in the middle of the first scene change.
             startUpCollected = true;

@@ -51,8 +51,7 @@ internal sealed class WindowSession : IDisposable
         var window = RaylibWindow.Open(errors, paceFrames);
         if (window is null)
         {
-            prefetch.Finish();
-            rasterizer.Dispose();
+            FreeAfter(prefetch.Finish(), rasterizer);
             return null;
         }
         return Assemble(window, rasterizer, prefetch, scenes, sprites, seed, errors, input, sounds);
@@ -82,15 +81,19 @@ internal sealed class WindowSession : IDisposable
         return Assemble(window, rasterizer, prefetch, content, content.Sprites, seed, errors, input, content.Sounds);
     }
 
+    /// <summary>Closes at once: nothing here waits for a worker or the sound server (see <see cref="RaylibAudioDevice"/>).</summary>
     public void Dispose()
     {
         Host.Dispose();
         mouse?.Dispose();
-        prefetch.Finish();
-        rasterizer.Dispose();
+        FreeAfter(prefetch.Finish(), rasterizer);
         audio.Dispose();
         window.Dispose();
     }
+
+    /// <summary>The rasteriser's documents are read by jobs still running: freed when the last ends, or with the process.</summary>
+    private static void FreeAfter(Task rasterising, SvgRasterizer rasterizer) =>
+        rasterising.ContinueWith(_ => rasterizer.Dispose(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     /// <summary>With the window open: the sound device, the engine, the renderer and the frame loop.</summary>
     private static WindowSession Assemble(RaylibWindow window, SvgRasterizer rasterizer, SpritePrefetch prefetch, ISceneSource scenes, SpriteLibrary sprites, int seed, TextWriter errors, IInputSource? input, SoundLibrary? sounds)

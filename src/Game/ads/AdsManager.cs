@@ -29,10 +29,6 @@ public sealed class AdsManager : Behaviour
     private IAdMobBanner? bannerView;
     private IAdMobInterstitial? interstitial;
 
-    public IAdMobBanner? BannerView => bannerView;
-
-    public IAdMobInterstitial? Interstitial => interstitial;
-
     private AdNetworks Ads => Engine.Ads;
 
     public void Show_AdmobBanner()

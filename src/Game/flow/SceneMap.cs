@@ -71,7 +71,7 @@ public static class SceneMap
                 {
                     // Round again while fewer products than the line's size are made.
                     var number = line.Number;
-                    routes.Add(new(scene.Name, "NextBtn", (run, _) => run.Line(number)!.Count <= run.Line(number)!.Line.Size, scene.LogsNext, line.LoopAd, line.LoopTo));
+                    routes.Add(new(scene.Name, "NextBtn", (run, _) => run.Line(number) is { } made && made.Count <= made.Line.Size, scene.LogsNext, line.LoopAd, line.LoopTo));
                 }
                 var next = i + 1 < line.Scenes.Count ? line.Scenes[i + 1].Name : line.End;
                 routes.Add(new(scene.Name, "NextBtn", Always, scene.LogsNext, scene.Ad, next));

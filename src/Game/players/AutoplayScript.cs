@@ -46,6 +46,7 @@ public sealed class AutoplayScript
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
+        TypeInfoResolver = AutoplayJson.Default,
     };
 
     public Dictionary<string, List<List<AutoplayStep>>> Scenes { get; set; } = [];

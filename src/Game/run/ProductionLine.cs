@@ -1,23 +1,4 @@
-using MakeupFactory.Platform;
-
 namespace MakeupFactory.Game;
-
-/// <summary>One colour of a line, numbered as its handles or bottles send it.</summary>
-/// <param name="Word">The word the scenes store and name its objects after ("redcup", "tempred"...).</param>
-/// <param name="Stream">The particle effect that pours it.</param>
-/// <param name="Swatch">The sprite the selection's card wears for a product of this colour.</param>
-/// <param name="Value">How it is drawn over the scene (the pips).</param>
-public sealed record LineColour(int Number, string Word, string Stream, string Swatch, Color Value);
-
-/// <summary>A scene of a line and its way on to the next: the debug line, and the ad asked for first.</summary>
-public sealed record LineScene(string Name, bool LogsNext, FlowAd Ad);
-
-/// <summary>Where a line keeps its count, chosen colour and used colours in the shared progress state.</summary>
-public sealed record LineFields(
-    GeneralClass.CountField Count,
-    GeneralClass.ColourField Chosen,
-    IReadOnlyList<GeneralClass.FlagField> Used,
-    IReadOnlyList<GeneralClass.CountField> Restart);
 
 /// <summary>
 /// One product line as content declares it: its card, its scenes, the scene that counts a product,

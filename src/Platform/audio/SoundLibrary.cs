@@ -13,6 +13,7 @@ public sealed class SoundLibrary
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
+        TypeInfoResolver = ContentModelJson.Default,
         AllowTrailingCommas = true,
     };
 

@@ -104,32 +104,36 @@ public sealed class ContentContext
         }
         if (type.IsArray)
         {
-            var items = ReadList(value, type.GetElementType()!, path);
-            var array = Array.CreateInstance(type.GetElementType()!, items.Count);
+            var items = ReadList(value, type.GetElementType()!, path, new List<object?>());
+            // The array type is the field's own, so no code for it is made at run time.
+            var array = Array.CreateInstanceFromArrayType(type, items.Count);
             items.CopyTo(array, 0);
             return array;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && registry.ListFor(type) is { } newList)
         {
-            return ReadList(value, type.GetGenericArguments()[0], path);
+            return ReadList(value, type.GetGenericArguments()[0], path, newList());
         }
-        if (type.IsClass && type.GetConstructor(Type.EmptyTypes) is not null)
+        if (registry.ModelFor(type) is { } model)
         {
-            var target = Activator.CreateInstance(type)!;
-            SetFields(target, value, path, skip: null);
+            var target = model.Create();
+            SetFields(target, model.Fields, value, path, skip: null);
             return target;
         }
         throw Error(path, $"a field of type {type.Name} cannot be set from content");
     }
 
     /// <summary>Sets the public fields of <paramref name="target"/> from a JSON object; unknown names are errors.</summary>
-    public void SetFields(object target, JsonElement settings, string path, string[]? skip)
+    public void SetFields(Component target, JsonElement settings, string path, string[]? skip) =>
+        SetFields(target, ComponentFields.Of(target.GetType()), settings, path, skip);
+
+    private void SetFields(object target, ComponentFields settable, JsonElement settings, string path, string[]? skip)
     {
         if (settings.ValueKind != JsonValueKind.Object)
         {
             throw Error(path, "expected an object");
         }
-        var fields = ComponentFields.Of(target.GetType()).Fields;
+        var fields = settable.Fields;
         foreach (var property in settings.EnumerateObject())
         {
             if (skip is not null && Array.IndexOf(skip, property.Name) >= 0)
@@ -145,13 +149,12 @@ public sealed class ContentContext
         }
     }
 
-    private IList ReadList(JsonElement value, Type itemType, string path)
+    private IList ReadList(JsonElement value, Type itemType, string path, IList list)
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
             throw Error(path, "expected an array");
         }
-        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(itemType))!;
         var index = 0;
         foreach (var item in value.EnumerateArray())
         {
@@ -239,5 +242,4 @@ public sealed class ContentContext
         _ => "a " + type.Name,
     };
 
-    internal static FieldInfo? FieldOf(Type type, string name) => ComponentFields.Of(type).Fields.GetValueOrDefault(name);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 
 namespace MakeupFactory.Platform;
@@ -20,7 +21,7 @@ public static partial class ContentJson
         CheckValues(root, "$", displayName);
         try
         {
-            return root.Deserialize<T>(options) ?? throw new ContentException(displayName, "$", "the file is empty");
+            return root.Deserialize(Model<T>(options)) ?? throw new ContentException(displayName, "$", "the file is empty");
         }
         catch (JsonException fault)
         {
@@ -34,7 +35,7 @@ public static partial class ContentJson
     {
         try
         {
-            return value.Deserialize<T>(options) ?? throw new ContentException(displayName, place, "null where a value belongs");
+            return value.Deserialize(Model<T>(options)) ?? throw new ContentException(displayName, place, "null where a value belongs");
         }
         catch (JsonException fault)
         {
@@ -75,14 +76,14 @@ public static partial class ContentJson
     {
         try
         {
-            return JsonSerializer.Deserialize<JsonElement>(text, options);
+            return JsonSerializer.Deserialize(text, Model<JsonElement>(options));
         }
         catch (JsonException)
         {
             // Read into the model, the syntax error names the JSON path it is under.
             try
             {
-                _ = JsonSerializer.Deserialize<T>(text, options);
+                _ = JsonSerializer.Deserialize(text, Model<T>(options));
             }
             catch (JsonException fault)
             {
@@ -92,6 +93,9 @@ public static partial class ContentJson
             throw;
         }
     }
+
+    /// <summary>The reader made at build time for <typeparamref name="T"/>, from the options' resolver.</summary>
+    private static JsonTypeInfo<T> Model<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 
     /// <summary>The first sentence of a parser message, with .NET type names said plainly.</summary>
     private static string Plain(string message)

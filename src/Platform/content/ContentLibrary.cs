@@ -13,6 +13,7 @@ public sealed class ContentLibrary : ISceneSource
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
+        TypeInfoResolver = ContentModelJson.Default,
     };
 
     private readonly Dictionary<string, SceneFile> scenes = new(StringComparer.Ordinal);

@@ -255,7 +255,7 @@ internal sealed class PieceOverride
         {
             ((JsonObject)parent)[lastName!] = replacement;
         }
-        target.Components[index] = JsonSerializer.SerializeToElement(component);
+        target.Components[index] = JsonSerializer.SerializeToElement(component, ContentModelJson.Default.JsonNode);
     }
 
     private (string Name, List<int> Indexes) Split(string step)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace MakeupFactory.Platform;
@@ -15,17 +16,16 @@ public sealed class MethodBinding
 
 /// <summary>
 /// The public methods of a behaviour type that may be called by name (declared by the game's own
-/// classes, not by the engine's base classes), each turned into a delegate once.
+/// classes, not by the engine's base classes), each turned into a delegate once. The calls go
+/// through reflection's invokers rather than typed delegates made for each class, so that no code
+/// has to be generated at run time (an ahead-of-time build has none).
 /// </summary>
 public sealed class MethodTable
 {
     private static readonly ConcurrentDictionary<Type, MethodTable> Cache = new();
-    private static readonly MethodInfo WrapNoArgMethod = typeof(MethodTable).GetMethod(nameof(WrapNoArg), BindingFlags.NonPublic | BindingFlags.Static)!;
-    private static readonly MethodInfo WrapIntMethod = typeof(MethodTable).GetMethod(nameof(WrapInt), BindingFlags.NonPublic | BindingFlags.Static)!;
-    private static readonly MethodInfo WrapTextMethod = typeof(MethodTable).GetMethod(nameof(WrapText), BindingFlags.NonPublic | BindingFlags.Static)!;
     private readonly Dictionary<string, MethodBinding> methods = new(StringComparer.Ordinal);
 
-    private MethodTable(Type type)
+    private MethodTable([DynamicallyAccessedMembers(ReflectedMembers.OfParts)] Type type)
     {
         if (!typeof(Behaviour).IsAssignableFrom(type))
         {
@@ -42,18 +42,17 @@ public sealed class MethodTable
             {
                 binding = new MethodBinding();
             }
-            var declaring = method.DeclaringType!;
             if (parameters.Length == 0)
             {
-                binding.NoArg ??= (Action<Component>)WrapNoArgMethod.MakeGenericMethod(declaring).Invoke(null, [method])!;
+                binding.NoArg ??= NoArg(MethodInvoker.Create(method));
             }
             else if (parameters.Length == 1 && parameters[0].ParameterType == typeof(int))
             {
-                binding.IntArg ??= (Action<Component, int>)WrapIntMethod.MakeGenericMethod(declaring).Invoke(null, [method])!;
+                binding.IntArg ??= WithInt(MethodInvoker.Create(method));
             }
             else if (parameters.Length == 1 && parameters[0].ParameterType == typeof(string))
             {
-                binding.TextArg ??= (Action<Component, string>)WrapTextMethod.MakeGenericMethod(declaring).Invoke(null, [method])!;
+                binding.TextArg ??= WithText(MethodInvoker.Create(method));
             }
             else
             {
@@ -63,7 +62,8 @@ public sealed class MethodTable
         }
     }
 
-    public static MethodTable Of(Type type) => Cache.GetOrAdd(type, static t => new MethodTable(t));
+    public static MethodTable Of([DynamicallyAccessedMembers(ReflectedMembers.OfParts)] Type type) =>
+        Cache.TryGetValue(type, out var table) ? table : Cache.GetOrAdd(type, new MethodTable(type));
 
     public MethodBinding? Find(string name) => methods.GetValueOrDefault(name);
 
@@ -80,24 +80,10 @@ public sealed class MethodTable
             && !method.IsSpecialName;
     }
 
-    private static Action<Component> WrapNoArg<T>(MethodInfo method)
-        where T : Component
-    {
-        var call = method.CreateDelegate<Action<T>>();
-        return c => call((T)c);
-    }
+    // Invokers hand exceptions through unwrapped, as a direct call would.
+    private static Action<Component> NoArg(MethodInvoker call) => c => call.Invoke(c);
 
-    private static Action<Component, int> WrapInt<T>(MethodInfo method)
-        where T : Component
-    {
-        var call = method.CreateDelegate<Action<T, int>>();
-        return (c, arg) => call((T)c, arg);
-    }
+    private static Action<Component, int> WithInt(MethodInvoker call) => (c, arg) => call.Invoke(c, BoxedInts.Of(arg));
 
-    private static Action<Component, string> WrapText<T>(MethodInfo method)
-        where T : Component
-    {
-        var call = method.CreateDelegate<Action<T, string>>();
-        return (c, arg) => call((T)c, arg);
-    }
+    private static Action<Component, string> WithText(MethodInvoker call) => (c, arg) => call.Invoke(c, arg);
 }

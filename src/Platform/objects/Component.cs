@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace MakeupFactory.Platform;
 
 /// <summary>
 /// A part of a scene object. Engine parts (sprites, colliders) and game behaviours both derive from
 /// it; the engine calls the lifecycle methods that a type overrides.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers.OfParts)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -36,6 +36,12 @@ public sealed class SceneManager
     /// </summary>
     public event Action<string?, Scene>? Loaded;
 
+    /// <summary>
+    /// At the end of a frame, just before the asked-for scene replaces the live one, which is still
+    /// whole: a host that shows the change takes the old scene's last picture here.
+    /// </summary>
+    public event Action<Scene>? Leaving;
+
     public bool Has(string name) => source.Has(name);
 
     /// <summary>The first active object of that name in the live scene, then among the survivors.</summary>
@@ -82,6 +88,10 @@ public sealed class SceneManager
     {
         var old = Current;
         var left = engine.IsStarted && old.Name != NoScene ? old.Name : null;
+        if (left is not null)
+        {
+            Leaving?.Invoke(old);
+        }
         foreach (var root in old.Roots.ToArray())
         {
             engine.Lifecycle.Remove(root);

@@ -54,7 +54,7 @@ public sealed class RasterTests : IDisposable
     }
 
     [Fact]
-    public void The_first_scene_is_prepared_at_the_very_scales_the_first_frame_asks_for()
+    public async Task The_first_scene_is_prepared_at_the_very_scales_the_first_frame_asks_for()
     {
         var content = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), Game.GameRegistry.Create());
         var first = content.BuildList[0];
@@ -79,7 +79,7 @@ public sealed class RasterTests : IDisposable
             Assert.True(prepared is not null, $"{asset.Name} was not prepared for {scale}");
             Assert.Equal(scale, prepared.Value.Scale);
         }
-        prefetch.Finish();
+        await prefetch.Finish();
     }
 
     private string Svg(string name, string text)

@@ -29,7 +29,7 @@ public sealed class SceneTexturesTests : IDisposable
 
     public void Dispose()
     {
-        cache.Prefetch.Finish();
+        cache.Prefetch.Finish().Wait();
         rasterizer.Dispose();
         Directory.Delete(folder, recursive: true);
     }
@@ -206,6 +206,17 @@ public sealed class SceneTexturesTests : IDisposable
                 Mipmapped.Add(next);
             }
             return new Texture2D { Id = next, Width = image.Width, Height = image.Height, Mipmaps = image.Levels };
+        }
+
+        public Texture2D Allocate(int width, int height)
+        {
+            next++;
+            bytes[next] = (long)width * height * 4;
+            return new Texture2D { Id = next, Width = width, Height = height, Mipmaps = 1 };
+        }
+
+        public void UploadRows(Texture2D texture, RasterImage image, int first, int count)
+        {
         }
 
         public void Repeat(Texture2D texture)

@@ -79,6 +79,43 @@ public sealed class LineTableTests
     }
 
     [Fact]
+    public void ALineWithoutSharedFieldsKeepsItsOwnCountColourAndUsedColoursAndStartsAfreshWhenChosenAgain()
+    {
+        using var folder = Folder(Line);
+        var run = new RunState(ContentLibrary.Load(folder.Root, GameRegistry.Create()).Table<LineTable>()!);
+        var gloss = run.Line(1)!;
+
+        gloss.Choose("plum");
+        gloss.MarkUsed(2);
+        gloss.Count++;
+        gloss.Choose("teal");
+
+        Assert.Null(gloss.Chosen);
+        gloss.Choose("plum");
+        Assert.Equal(("plum", 2, false, true), (gloss.Chosen!.Word, gloss.Count, gloss.IsUsed(1), gloss.IsUsed(2)));
+        var fresh = new GeneralClass();
+        Assert.Equal((fresh.shadecount, fresh.scene3handlecolor, fresh.scene3handle2), (run.General.shadecount, run.General.scene3handlecolor, run.General.scene3handle2));
+        gloss.Restart();
+        Assert.Equal((1, false, false), (gloss.Count, gloss.IsUsed(1), gloss.IsUsed(2)));
+    }
+
+    [Fact]
+    public void ALineOfTheGameKeepsItsStateInTheSharedFieldsItsRowNames()
+    {
+        var run = new RunState(GameRun.Lines);
+        var lipstick = run.Line(LineNumbers.Lipstick)!;
+        (run.General.lipstickAnimCameCount, run.General.lipstickAnimForwardCount, run.General.lipstickcovercount) = (5, 15, 5);
+
+        lipstick.Choose("red");
+        lipstick.MarkUsed(3);
+        lipstick.Count = 4;
+
+        Assert.Equal(("red", "no", "yes", 4), (run.General.scene6lipstickcolor, run.General.scene6handle3, run.General.scene6handle1, run.General.lipstickcount));
+        lipstick.Restart();
+        Assert.Equal(("red", "yes", 1, 1, 11, 1), (run.General.scene6lipstickcolor, run.General.scene6handle3, run.General.lipstickcount, run.General.lipstickAnimCameCount, run.General.lipstickAnimForwardCount, run.General.lipstickcovercount));
+    }
+
+    [Fact]
     public void TheGameWillNotStartWithoutItsLinesTable()
     {
         using var folder = Folder(Line);

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using MakeupFactory.BareRaylib;
+using Raylib_cs;
+
+// Usage: MakeupFactory.BareRaylib LAYOUT [--frames N] [--steady N]
+//   --frames N: opens the window as the game does (resizable, vsync, 60 a second), draws N frames
+//     and quits, printing when the first frame was shown and when the frames ended (Stopwatch ticks).
+//   --steady N: without vsync, 120 frames to warm up, then N measured; prints main-thread and
+//     process CPU per frame.
+var layoutPath = args[0];
+var options = new Dictionary<string, string>(StringComparer.Ordinal);
+for (var i = 1; i + 1 < args.Length; i += 2)
+{
+    options[args[i]] = args[i + 1];
+}
+var steady = options.TryGetValue("--steady", out var steadyText) ? int.Parse(steadyText, CultureInfo.InvariantCulture) : 0;
+var frames = options.TryGetValue("--frames", out var framesText) ? int.Parse(framesText, CultureInfo.InvariantCulture) : 1;
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(steady > 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+Raylib.InitWindow(1280, 720, "bare");
+Raylib.SetTargetFPS(steady > 0 ? 0 : 60);
+var layout = LayoutFile.Load(layoutPath);
+var textures = layout.Textures.Select(Upload).ToArray();
+var cream = new Color(255, 244, 232, 255);
+
+if (steady > 0)
+{
+    for (var i = 0; i < 120; i++)
+    {
+        Frame();
+    }
+    var process = Process.GetCurrentProcess();
+    process.Refresh();
+    var cpu = process.TotalProcessorTime;
+    var main = ThreadMilliseconds();
+    for (var i = 0; i < steady; i++)
+    {
+        Frame();
+    }
+    var mainMs = (ThreadMilliseconds() - main) / steady;
+    process.Refresh();
+    var cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / steady;
+    Console.WriteLine(FormattableString.Invariant($"frames cpu-ms {cpuMs:F4} main-ms {mainMs:F4}"));
+}
+else
+{
+    for (var i = 0; i < frames; i++)
+    {
+        Frame();
+        if (i == 0)
+        {
+            Console.WriteLine(FormattableString.Invariant($"stamp first-frame {Stopwatch.GetTimestamp()}"));
+        }
+    }
+    Console.WriteLine(FormattableString.Invariant($"stamp run-ended {Stopwatch.GetTimestamp()}"));
+}
+foreach (var texture in textures)
+{
+    Raylib.UnloadTexture(texture);
+}
+Raylib.CloseWindow();
+return 0;
+
+void Frame()
+{
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(cream);
+    Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    foreach (var q in layout.Quads)
+    {
+        var texture = textures[q.Texture];
+        var source = new Rectangle(0, 0, texture.Width, q.Flipped ? -texture.Height : texture.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(q.X, q.Y, q.Width, q.Height), new Vector2(q.Width / 2f, q.Height / 2f), q.Rotation, Color.White);
+    }
+    Raylib.EndBlendMode();
+    Raylib.EndDrawing();
+}
+
+static unsafe Texture2D Upload(string path)
+{
+    var (width, height, pixels) = RawTexture.Read(path);
+    Texture2D texture;
+    fixed (byte* data = pixels)
+    {
+        texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+    Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+    return texture;
+}
+
+static double ThreadMilliseconds()
+{
+    _ = ThreadClock.ClockGetTime(3, out var time);
+    return (time.Seconds * 1000.0) + (time.Nanoseconds / 1e6);
+}
+
+/// <summary>The calling thread's CPU time, apart from the GL driver's worker threads.</summary>
+internal static partial class ThreadClock
+{
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    internal static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+}
