@@ -4,10 +4,10 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Game;
 
 /// <summary>
-/// The player's way out of a scene: Escape, the gamepad's start button or the pause button opens the card and pauses the game
-/// (no time, no steps, no sound); the card offers Resume, Home (the main menu, which starts the
-/// products afresh as its own entry does) and the music and effects switches; M switches all sound
-/// at any time. It hears the input before the scene, so the scene never sees a press meant for it.
+/// The player's way out of a scene: Escape, the gamepad's start button or the pause button opens
+/// the card and pauses the game (no time, no steps, no sound), and Escape, start or the gamepad's
+/// back closes it; the card offers Resume, Home (the main menu, which starts the products afresh
+/// as its own entry does) and the music and effects switches; M switches all sound at any time. It hears the input before the scene, so the scene never sees a press meant for it.
 /// </summary>
 public sealed class PauseCard : IFrontLayer
 {
