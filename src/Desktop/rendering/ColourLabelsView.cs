@@ -5,8 +5,8 @@ namespace MakeupFactory.Desktop;
 
 /// <summary>
 /// Colours told apart without seeing them: every colour choice on screen wears its colour's mark
-/// on a badge at its corner, and the one with the focus, or under the pointer, shows its name on a
-/// tag above it.
+/// on a badge at its corner, and the one with the focus (or carried by key), or under the pointer,
+/// shows its name on a tag above it.
 /// </summary>
 internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, KeyboardFocus focus) : IOverlay
 {
@@ -44,9 +44,13 @@ internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, Keybo
         }
     }
 
-    /// <summary>The focused control, else the one under the pointer.</summary>
+    /// <summary>The item carried by key, else the focused control, else the one under the pointer.</summary>
     private GameObject? Named()
     {
+        if (focus.Carry.Item is { IsRemoved: false } carried)
+        {
+            return carried;
+        }
         if (focus.IsShown && focus.Current.Object is { } focused)
         {
             return focused;
