@@ -7,21 +7,14 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        RunOptions options;
-        try
+        if (CommandLine.Read(args, Console.Out, Console.Error, out var options) is { } exit)
         {
-            options = CommandLine.Parse(args);
-        }
-        catch (UsageException fault)
-        {
-            // One line, as every refusal is; the usage goes with it.
-            Console.Error.WriteLine($"error: {fault.Message} ({CommandLine.Usage})");
-            return 2;
+            return exit;
         }
         // Checked before anything else: without a server, or without OpenGL on it, opening the window would crash the process.
         if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine($"error: {problem}");
             return 1;
         }
         if (!options.Headless)
@@ -52,7 +45,7 @@ internal static class Program
         try
         {
             content = GameContent.Load(options.ContentFolder);
-            script = options.Autoplay || options.Chaos ? AutoplayScript.Load(content.Root, content) : null;
+            script = options.Autoplay || options.Chaos ? AutoplayScript.Load(content.Root, content, content.ShownRoot) : null;
         }
         catch (ContentException fault)
         {
@@ -97,7 +90,8 @@ internal static class Program
             _ => options.Scene,
             Seed(options),
             Console.Error,
-            scripted);
+            scripted,
+            preferences: PreferencesFile.InConfigFolder(Console.Error));
         if (session is null)
         {
             return 1;

@@ -168,6 +168,7 @@ public sealed class Engine
         {
             // A held frame: no time, no steps; only what a layer asked for (a load) takes effect.
             Pause.HeldFrames++;
+            Pause.HeldSeconds += realDelta;
             Audio.ApplyPause();
             EndFrame();
             return;

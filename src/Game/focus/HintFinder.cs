@@ -3,9 +3,10 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Game;
 
 /// <summary>
-/// The control the hint hand points at now: the control nearest the fingertip of the pointer hint
-/// that shows ("pointer", "pointer1" to "pointer4"; the latest in order when more than one does),
-/// else the item of a drag hint that shows.
+/// The control the hint hand points at now: as the scene's director says it, where it does; in a
+/// scene whose director does not, the control nearest the fingertip of the pointer hint that shows
+/// ("pointer", "pointer1" to "pointer4"; the latest in order when more than one does), else the
+/// item of a drag hint that shows.
 /// </summary>
 public sealed class HintFinder
 {
@@ -23,6 +24,10 @@ public sealed class HintFinder
     /// <summary>The index among the candidates of the hinted control, or -1 when no hint shows.</summary>
     public int Find(FocusCandidates candidates)
     {
+        if (Director() is { } director)
+        {
+            return director.HintedControl is { } control ? candidates.IndexOf(control) : -1;
+        }
         foreach (var name in HintNames)
         {
             if (engine.Scenes.TryFind(name) is { ActiveInHierarchy: true } hint && hint.GetComponent<Sprite>() is { Tint.A: >= 0.5f } sprite)
@@ -38,6 +43,24 @@ public sealed class HintFinder
             }
         }
         return -1;
+    }
+
+    /// <summary>The scene's director, when it is one that tells where its hand points.</summary>
+    private IHintsTheWay? Director()
+    {
+        if (engine.Scenes.TryFind("scene") is not { } scene)
+        {
+            return null;
+        }
+        var components = scene.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IHintsTheWay director)
+            {
+                return director;
+            }
+        }
+        return null;
     }
 
     /// <summary>The hand's fingertip: from its centre half its size the way it points (its picture's name says which).</summary>

@@ -55,9 +55,10 @@ public sealed class AutoplayScript
     public AutoplayStop? Stop { get; set; }
 
     /// <summary>Reads content/autoplay.json; a bad file is a content error naming the place.</summary>
-    public static AutoplayScript Load(string contentRoot, ISceneSource scenes)
+    /// <param name="shownRoot">How faults name the content folder.</param>
+    public static AutoplayScript Load(string contentRoot, ISceneSource scenes, string shownRoot = "content")
     {
-        const string file = "content/autoplay.json";
+        var file = Path.Join(Path.TrimEndingDirectorySeparator(shownRoot), "autoplay.json");
         var script = ContentJson.Read<AutoplayScript>(Path.Combine(contentRoot, "autoplay.json"), file, Options);
         if (script.Stop is { } stop)
         {

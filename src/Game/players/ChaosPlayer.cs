@@ -307,7 +307,8 @@ public sealed class ChaosPlayer : IPlayer
         EndGestures();
         if (pausedAt < 0)
         {
-            pausedAt = engine.Time.RealTime;
+            // Game and real time stand still while paused; the pause keeps its own clock.
+            pausedAt = engine.Pause.HeldSeconds;
             pausePatience = Between(0.2f, 3f);
         }
         if (random.NextDouble() < 0.05)
@@ -319,7 +320,7 @@ public sealed class ChaosPlayer : IPlayer
             // Keys on the card; Escape, start or back may close it.
             PressKey(AnyKey[random.Next(AnyKey.Length)]);
         }
-        if (engine.Time.RealTime - pausedAt >= pausePatience)
+        if (engine.Pause.HeldSeconds - pausedAt >= pausePatience)
         {
             ClickAt(random.NextDouble() < 0.9 ? PauseLayout.Resume : PauseLayout.Home);
             pausedAt = -1;

@@ -53,8 +53,10 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour, ISceneDirector, I
     {
         get
         {
-            foreach (var hint in Hints)
+            var hints = Hints;
+            for (var i = 0; i < hints.Count; i++)
             {
+                var hint = hints[i];
                 if (TryFind(hint.Hint)?.GetComponent<Sprite>() is { Tint.A: > 0f })
                 {
                     return FirstPresent(hint.Controls);

@@ -28,7 +28,7 @@ public sealed class Scene3 : ProductionScene<Scene3>
         Handles2();
     }
 
-    /// <summary>Colours made on an earlier pass lose their handle.</summary>
+    /// <summary>Colours made on an earlier pass lose their handle; an emptied tank shows in its place, so the row keeps no gap.</summary>
     public void RemoveHandle()
     {
         // The odd handles first, then the even ones, as the scene has always taken them.
@@ -40,6 +40,10 @@ public sealed class Scene3 : ProductionScene<Scene3>
                 if (line.IsUsed(number))
                 {
                     DestroyObject(HandleOf(number));
+                    if (TryFind(HandleOf(number) + " used") is not null)
+                    {
+                        Tint(HandleOf(number) + " used", 1f);
+                    }
                 }
             }
         }

@@ -44,6 +44,9 @@ public sealed class Input
 
     public Touch GetTouch(int index) => touches[index];
 
+    /// <summary>Keys that went down this frame, in the order they were pressed (several of one key count as many).</summary>
+    public IReadOnlyList<Key> KeysPressed => snapshot.KeysPressed;
+
     /// <summary>Whether the key went down this frame.</summary>
     public bool KeyPressed(Key key)
     {
@@ -57,9 +60,6 @@ public sealed class Input
         }
         return false;
     }
-
-    /// <summary>This frame's key and gamepad presses, in the order they happened.</summary>
-    public IReadOnlyList<Key> KeysPressed => snapshot.KeysPressed;
 
     /// <summary>
     /// A layer in front adds a press to this frame, for the layers after it and the scene (a

@@ -65,7 +65,20 @@ public static class DesktopProcess
 
     private static ProcessResult Run(string file, string[] args, IReadOnlyDictionary<string, string?>? environment, TimeSpan? timeout = null)
     {
-        var limit = timeout ?? Timeout;
+        // The player's own settings are never read or written by a test: each run has a config folder of its own.
+        var config = Directory.CreateTempSubdirectory("makeup-config-");
+        try
+        {
+            return Run(file, args, environment, timeout ?? Timeout, config.FullName);
+        }
+        finally
+        {
+            config.Delete(recursive: true);
+        }
+    }
+
+    private static ProcessResult Run(string file, string[] args, IReadOnlyDictionary<string, string?>? environment, TimeSpan limit, string config)
+    {
         var start = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
@@ -77,6 +90,7 @@ public static class DesktopProcess
         {
             start.ArgumentList.Add(arg);
         }
+        start.Environment["XDG_CONFIG_HOME"] = config;
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)

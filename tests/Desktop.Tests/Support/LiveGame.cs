@@ -15,6 +15,7 @@ public sealed class LiveGame : IDisposable
     private readonly Process screen;
     private readonly Process game;
     private readonly string folder;
+    private readonly List<string> errors = [];
 
     private LiveGame(Process screen, Process game, string display, string folder)
     {
@@ -28,7 +29,27 @@ public sealed class LiveGame : IDisposable
 
     public string TracePath => Path.Combine(folder, "trace.jsonl");
 
-    public static LiveGame Start(IReadOnlyDictionary<string, string?>? environment, params string[] gameArgs)
+    /// <summary>The game's standard error so far.</summary>
+    public string StandardError
+    {
+        get
+        {
+            lock (errors)
+            {
+                return string.Join('\n', errors);
+            }
+        }
+    }
+
+    public bool HasExited => game.HasExited;
+
+    public int ExitCode => game.ExitCode;
+
+    public static LiveGame Start(IReadOnlyDictionary<string, string?>? environment, params string[] gameArgs) =>
+        Start(null, environment, gameArgs);
+
+    /// <summary>The game with <paramref name="config"/> as its config folder (XDG_CONFIG_HOME); a fresh one of its own when null.</summary>
+    public static LiveGame Start(string? config, IReadOnlyDictionary<string, string?>? environment, params string[] gameArgs)
     {
         _ = DesktopProcess.XvfbRun();
         var folder = Directory.CreateTempSubdirectory("makeup-live-").FullName;
@@ -41,14 +62,26 @@ public sealed class LiveGame : IDisposable
         start.ArgumentList.Add("--trace");
         start.ArgumentList.Add(Path.Combine(folder, "trace.jsonl"));
         start.Environment["DISPLAY"] = display;
+        start.Environment["XDG_CONFIG_HOME"] = config ?? Path.Combine(folder, "config");
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             start.Environment[name] = value;
         }
-        var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        var game = new Process { StartInfo = start };
+        var live = new LiveGame(screen, game, display, folder);
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                lock (live.errors)
+                {
+                    live.errors.Add(line);
+                }
+            }
+        };
+        _ = game.Start();
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        var live = new LiveGame(screen, game, display, folder);
         live.XDoTool("search", "--sync", "--name", "Make-up Factory");
         return live;
     }
@@ -126,6 +159,12 @@ public sealed class LiveGame : IDisposable
     }
 
     public void Key(string key) => XDoTool("key", key);
+
+    /// <summary>Whether the game ends by itself within the patience.</summary>
+    public bool WaitForExit() => game.WaitForExit(Patience);
+
+    /// <summary>The game's window on this screen.</summary>
+    public string Window() => XDoTool("search", "--name", "Make-up Factory").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
     public void Dispose()
     {

@@ -71,6 +71,54 @@ public sealed class SoundServer : IDisposable
         }
     }
 
+    /// <summary>Samples recorded so far: where a later part of the recording starts.</summary>
+    public int Position
+    {
+        get
+        {
+            lock (samples)
+            {
+                return samples.Count / 2;
+            }
+        }
+    }
+
+    /// <summary>What was recorded from <paramref name="start"/> on, without the silence before the first sound and after the last.</summary>
+    public short[] SoundFrom(int start)
+    {
+        lock (samples)
+        {
+            var all = new short[(samples.Count / 2) - start];
+            for (var i = 0; i < all.Length; i++)
+            {
+                all[i] = (short)(samples[2 * (start + i)] | (samples[(2 * (start + i)) + 1] << 8));
+            }
+            var first = Array.FindIndex(all, s => s != 0);
+            var last = Array.FindLastIndex(all, s => s != 0);
+            return first < 0 ? [] : all[first..(last + 1)];
+        }
+    }
+
+    /// <summary>The sound server's list of playing streams with their properties (pactl list sink-inputs).</summary>
+    public string Streams()
+    {
+        var start = new ProcessStartInfo("pactl") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "list", "sink-inputs" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.Environment["PULSE_SERVER"] = Address;
+        start.Environment["XDG_RUNTIME_DIR"] = folder;
+        start.Environment["HOME"] = folder;
+        using var tool = Process.Start(start) ?? throw new InvalidOperationException("pactl did not start");
+        var output = tool.StandardOutput.ReadToEnd();
+        Assert.True(tool.WaitForExit(LiveGame.Patience), "pactl hung");
+        return output;
+    }
+
+    /// <summary>Decibels of full scale (32768) of a level.</summary>
+    public static double Decibels(double level) => 20 * Math.Log10(Math.Max(level, 1e-9) / 32768.0);
+
     public void Dispose()
     {
         foreach (var process in new[] { recorder, server })

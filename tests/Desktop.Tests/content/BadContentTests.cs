@@ -96,9 +96,10 @@ public sealed partial class BadContentTests
         var line = Assert.Single(run.ErrorLines);
         var match = ContentLine().Match(line);
         Assert.True(match.Success, line);
-        Assert.Equal("content/" + fault.File, match.Groups["file"].Value);
+        // The folder named as the command line gave it.
+        Assert.Equal(content.Root + "/" + fault.File, match.Groups["file"].Value);
         Assert.StartsWith(fault.Place, match.Groups["place"].Value, StringComparison.Ordinal);
-        AssertPlain(line, content.Root);
+        AssertPlain(line);
     }
 
     public static TheoryData<int, string[]> BadCommandLines => new()
@@ -127,7 +128,9 @@ public sealed partial class BadContentTests
         Assert.True(run.ExitCode == exitCode, run.ToString());
         var line = Assert.Single(run.ErrorLines);
         Assert.StartsWith("error: ", line, StringComparison.Ordinal);
-        AssertPlain(line, AppContext.BaseDirectory);
+        AssertPlain(line);
+        // Paths are named as given: the program's own folder never shows in place of them.
+        Assert.DoesNotContain(AppContext.BaseDirectory.TrimEnd('/'), line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -140,12 +143,11 @@ public sealed partial class BadContentTests
         Assert.StartsWith("error: cannot write the trace to /dev/full: ", Assert.Single(run.ErrorLines), StringComparison.Ordinal);
     }
 
-    private static void AssertPlain(string line, string root)
+    private static void AssertPlain(string line)
     {
         Assert.DoesNotContain("   at ", line, StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
         Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
-        Assert.DoesNotContain(root.TrimEnd('/'), line, StringComparison.Ordinal);
     }
 
     private static JsonObject Part(JsonNode obj, string type) =>
@@ -153,7 +155,7 @@ public sealed partial class BadContentTests
 
     private static JsonArray Numbers(params double[] values) => [.. values.Select(v => (JsonNode?)JsonValue.Create(v))];
 
-    [GeneratedRegex(@"^error: (?<file>content/\S+): (?<place>.+?): \S.*$")]
+    [GeneratedRegex(@"^error: (?<file>\S+/content/\S+): (?<place>.+?): \S.*$")]
     private static partial Regex ContentLine();
 }
 

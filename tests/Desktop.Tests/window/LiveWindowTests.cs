@@ -10,8 +10,8 @@ public sealed class LiveWindowTests
 {
     // Window pixels on the virtual screen, which the window fills: the design frame's own.
     private static readonly (float X, float Y) StartBeltButton = (626f, 552f);
-    private static readonly (float X, float Y) Resume = (740f, 300f);
-    private static readonly (float X, float Y) Home = (540f, 300f);
+    private static readonly (float X, float Y) Resume = (Game.PauseLayout.Resume.X, Game.PauseLayout.Resume.Y);
+    private static readonly (float X, float Y) Home = (Game.PauseLayout.Home.X, Game.PauseLayout.Home.Y);
 
     [WindowFact]
     public void AClickWithNoTimeBetweenPressAndReleaseStillPressesALiveButton()
@@ -50,6 +50,8 @@ public sealed class LiveWindowTests
         live.WaitForLoad("Scene3");
 
         live.Key("Escape");
+        // The card takes no press in its first 0.3 s.
+        Thread.Sleep(TimeSpan.FromSeconds(0.6));
         live.Click(Home.X, Home.Y);
 
         live.WaitForLoad("MainMenu");

@@ -50,7 +50,7 @@ public sealed class WindowRunTests : IDisposable
         var run = DesktopProcess.RunGame(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, "--frames", "5");
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal(["cannot open a window: no display found (set DISPLAY, or run with --headless)"], run.ErrorLines);
+        Assert.Equal(["error: " + DisplayCheck.NoDisplayMessage], run.ErrorLines);
     }
 
     [WindowFact]
@@ -68,7 +68,7 @@ public sealed class WindowRunTests : IDisposable
         var run = DesktopProcess.RunInVirtualScreen("-extension GLX -screen 0 1280x720x24", environment: null, "--frames", "5");
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal([DisplayCheck.NoGlxMessage], run.ErrorLines);
+        Assert.Equal(["error: " + DisplayCheck.NoGlxMessage], run.ErrorLines);
     }
 
     [WindowFact]
@@ -78,7 +78,7 @@ public sealed class WindowRunTests : IDisposable
         var run = DesktopProcess.RunInVirtualScreen("-screen 0 1280x720x24", broken, "--frames", "5");
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal([DisplayCheck.NoGlMessage], run.ErrorLines);
+        Assert.Equal(["error: " + DisplayCheck.NoGlMessage], run.ErrorLines);
     }
 
     [Fact]

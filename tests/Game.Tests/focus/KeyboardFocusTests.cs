@@ -154,15 +154,42 @@ public class KeyboardFocusTests
         run.Frames(1);
         Assert.True(run.Comfort.Pause.IsOpen);
         Assert.True(run.Engine.Pause.IsPaused);
-        // The focus is quiet while the card is up: a press reaches no control of the scene.
-        run.Input.PressKey(Key.Enter);
+        // The focus is quiet while the card is up: the keys move the card's own focus, no control of the scene's.
+        run.Input.PressKey(Key.Tab);
         run.Frames(2);
+        Assert.False(run.Comfort.Focus.IsShown);
+        Assert.NotEqual(PauseControl.Resume, run.Comfort.Pause.Focused);
         run.Input.PressKey(close);
         run.Frames(1);
 
         Assert.False(run.Comfort.Pause.IsOpen);
         Assert.False(run.Engine.Pause.IsPaused);
         Assert.Empty(run.Trace.OfKind(TraceKind.Tap));
+    }
+
+    [Fact]
+    public void TheGamepadWorksThePauseCardsOwnFocus()
+    {
+        var run = new GameRun("Scene2");
+        run.Seconds(1);
+        var card = run.Comfort.Pause;
+        run.Input.PressKey(Key.PadStart);
+        run.Frames(1);
+        Assert.Equal(PauseControl.Resume, card.Focused);
+
+        run.Input.PressKey(Key.PadNext);
+        run.Frames(1);
+        Assert.NotEqual(PauseControl.Resume, card.Focused);
+        run.Input.PressKey(Key.PadPrevious);
+        run.Frames(1);
+        Assert.Equal(PauseControl.Resume, card.Focused);
+        // Past the card's first moments, south presses the focused Resume.
+        run.Frames(30);
+        run.Input.PressKey(Key.PadSouth);
+        run.Frames(1);
+
+        Assert.False(card.IsOpen);
+        Assert.False(run.Engine.Pause.IsPaused);
     }
 
     [Fact]
