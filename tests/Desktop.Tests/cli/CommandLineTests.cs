@@ -63,6 +63,17 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("keyboard", Platform.InputDevice.Keyboard)]
+    [InlineData("gamepad", Platform.InputDevice.Gamepad)]
+    public void The_built_in_player_can_play_by_keyboard_or_gamepad(string device, Platform.InputDevice expected)
+    {
+        Assert.Equal(expected, CommandLine.Parse(["--autoplay", "--play-by", device]).PlayBy);
+        Assert.Equal(Platform.InputDevice.Pointer, CommandLine.Parse(["--autoplay"]).PlayBy);
+    }
+
+    [Theory]
+    [InlineData("--play-by needs keyboard or gamepad, not \"mouse\"", "--autoplay", "--play-by", "mouse")]
+    [InlineData("--play-by says how the built-in player plays: it needs --autoplay", "--play-by", "keyboard")]
     [InlineData("--screenshots needs a value", "--screenshots")]
     [InlineData("--screenshots needs a value", "--screenshots", "--headless")]
     [InlineData("--screenshots needs the window; it cannot go with --headless", "--headless", "--screenshots", "shots")]
