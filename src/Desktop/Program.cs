@@ -7,21 +7,14 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        RunOptions options;
-        try
+        if (CommandLine.Read(args, Console.Out, Console.Error, out var options) is { } exit)
         {
-            options = CommandLine.Parse(args);
-        }
-        catch (UsageException fault)
-        {
-            // One line, as every refusal is; the usage goes with it.
-            Console.Error.WriteLine($"error: {fault.Message} ({CommandLine.Usage})");
-            return 2;
+            return exit;
         }
         // Checked before anything else: without a server, or without OpenGL on it, opening the window would crash the process.
         if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine($"error: {problem}");
             return 1;
         }
         if (!options.Headless)
@@ -52,7 +45,9 @@ internal static class Program
         try
         {
             content = GameContent.Load(options.ContentFolder);
-            script = options.Autoplay || options.Chaos ? AutoplayScript.Load(content.Root, content) : null;
+            // The built-in player's script is content too: checked at every start, kept for the players that play it.
+            var checkedScript = AutoplayScript.Load(content.Root, content, content.ShownRoot);
+            script = options.Autoplay || options.Chaos ? checkedScript : null;
         }
         catch (ContentException fault)
         {
@@ -70,8 +65,8 @@ internal static class Program
     private static int RunHeadless(ContentLibrary content, AutoplayScript? script, RunOptions options)
     {
         var scripted = script is null ? null : new ScriptedInput();
-        var engine = GameEngine.Create(content, Seed(options), Console.Error, scripted, audio: null);
-        var player = MakePlayer(engine, script, scripted, options);
+        var engine = GameEngine.Create(content, content.Sprites, Seed(options), Console.Error, scripted, audio: null, ads: null, out var comfort);
+        var player = MakePlayer(engine, comfort.Focus, script, scripted, options);
         using var trace = OpenTrace(options, engine, out var traceFailed);
         if (traceFailed)
         {
@@ -97,13 +92,14 @@ internal static class Program
             _ => options.Scene,
             Seed(options),
             Console.Error,
-            scripted);
+            scripted,
+            preferences: PreferencesFile.InConfigFolder(Console.Error));
         if (session is null)
         {
             return 1;
         }
         var engine = session.Engine;
-        var player = MakePlayer(engine, script, scripted, options);
+        var player = MakePlayer(engine, session.Comfort.Focus, script, scripted, options);
         using var trace = OpenTrace(options, engine, out var traceFailed);
         if (traceFailed)
         {
@@ -130,10 +126,10 @@ internal static class Program
     }
 
     /// <summary>The player the options ask for; it is made before the engine starts, so it sees every scene.</summary>
-    private static IPlayer? MakePlayer(Engine engine, AutoplayScript? script, ScriptedInput? input, RunOptions options) =>
+    private static IPlayer? MakePlayer(Engine engine, KeyboardFocus focus, AutoplayScript? script, ScriptedInput? input, RunOptions options) =>
         script is null || input is null ? null
-        : options.Chaos ? new ChaosPlayer(engine, script, input, Seed(options))
-        : new AutoPlayer(engine, script, input);
+        : options.Chaos ? new ChaosPlayer(engine, script, input, Seed(options), focus)
+        : new AutoPlayer(engine, script, input, keys: options.PlayBy == InputDevice.Pointer ? null : new FocusSteering(focus, input, options.PlayBy));
 
     private static bool ShouldStop(IPlayer? player, JsonLinesTraceSink? trace) => player?.IsFinished == true || trace?.Failure is not null;
 

@@ -137,6 +137,9 @@ public sealed class Engine
 
     public bool IsStarted { get; private set; }
 
+    /// <summary>Whether a frame has run, held or not.</summary>
+    public bool HasRunAFrame { get; private set; }
+
     /// <summary>Loads the first scene: the named one, or the first of the build list. Game time is 0.</summary>
     public void Start(string? sceneName = null)
     {
@@ -160,6 +163,7 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public void RunFrame(float realDelta)
     {
+        HasRunAFrame = true;
         // 1. Input snapshot, heard first by the layers in front of the scene, which may pause the game.
         Input.TakeSnapshot();
         StepFrontLayers();
@@ -168,8 +172,9 @@ public sealed class Engine
         {
             // A held frame: no time, no steps; only what a layer asked for (a load) takes effect.
             Pause.HeldFrames++;
+            Pause.HeldSeconds += realDelta;
             Audio.ApplyPause();
-            EndFrame();
+            EndFrame(held: true);
             return;
         }
         Time.BeginFrame(realDelta);
@@ -193,7 +198,7 @@ public sealed class Engine
         // 6. Deferred self-calls that have fallen due.
         Scheduler.RunDue();
         // 7. End of frame: destroys take effect, then a requested load replaces the scene.
-        EndFrame();
+        EndFrame(held: false);
     }
 
     /// <summary>Whether a debug line goes anywhere (an open trace or a listener); when not, it need not be formatted.</summary>
@@ -235,10 +240,10 @@ public sealed class Engine
         }
     }
 
-    private void EndFrame()
+    private void EndFrame(bool held)
     {
         Lifecycle.FlushDestroys();
-        Scenes.ApplyPendingLoad();
+        Scenes.ApplyPendingLoad(held);
         Scheduler.DropRemoved();
         Components.DropRemoved();
     }

@@ -83,6 +83,27 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void ALoadAskedBeforeTheFirstFrameWaitsForAFrameThatRunsSoTheFirstSceneKeepsWhatItKeepsOnStart()
+    {
+        var input = new ScriptedInput();
+        var keeper = new KeepsOnStart();
+        var engine = new TestScenes().Add("A", () => [Obj("keeper", keeper)]).Add("B", () => []).Start(out var trace, input: input);
+        engine.AddFrontLayer(new EscapePauses());
+        engine.Scenes.Load("B");
+
+        input.PressKey(Key.Escape);
+        engine.Frames(10);
+        Assert.Equal("A", engine.Scenes.Current.Name);
+
+        engine.Pause.Resume();
+        engine.Frames(1);
+        Assert.Equal("B", engine.Scenes.Current.Name);
+        Assert.Same(engine.Scenes.KeepAliveSet, keeper.GameObject.Scene);
+        Assert.False(keeper.IsRemoved);
+        Assert.Equal(["A", "B"], trace.OfKind(TraceKind.Load).Select(e => e.Scene));
+    }
+
+    [Fact]
     public void PressesAndKeysTheLayerLeavesReachTheSceneForOneFrame()
     {
         var input = new ScriptedInput();
@@ -157,6 +178,12 @@ public sealed class PauseTests
                 engine.Input.TakePresses();
             }
         }
+    }
+
+    /// <summary>Marks its object to survive loads when it starts, as the ad manager does.</summary>
+    private sealed class KeepsOnStart : Behaviour
+    {
+        protected internal override void Start() => GameObject.KeepAlive();
     }
 
     /// <summary>Counts the presses and M keys the scene hears.</summary>

@@ -33,6 +33,7 @@ internal sealed class RaylibAudioDevice : IDisposable
             return new RaylibAudioDevice(openedReady);
         }
         var ready = false;
+        SoundIdentity.Announce();
         QuietStandardError.Run(() =>
         {
             // Raylib's own log of the failure would be a second line; the warning below says it all.
@@ -44,6 +45,11 @@ internal sealed class RaylibAudioDevice : IDisposable
         if (!ready)
         {
             warnings.WriteLine(NoDeviceWarning);
+        }
+        else
+        {
+            // Once for the process, as the device is opened.
+            MixLimiter.Attach();
         }
         (opened, openedReady) = (true, ready);
         return new RaylibAudioDevice(ready);

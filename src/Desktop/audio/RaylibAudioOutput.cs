@@ -38,7 +38,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             var samples = Samples(voice.Clip);
             if (samples.IsValueCreated)
             {
-                streams[voice.Id] = new LoopingStream(samples.Value, voice.Clip.SampleRate, voice.HeardVolume, startHeld: paused);
+                streams[voice.Id] = new LoopingStream(samples.Value, voice.Clip.SampleRate, SoundLevels.DeviceVolume(voice), startHeld: paused);
             }
             else
             {
@@ -49,7 +49,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         var channel = ClipOf(voice.Clip).FreeChannel();
         channel.Voice = voice.Id;
         channels[voice.Id] = channel;
-        Raylib.SetSoundVolume(channel.Sound, voice.HeardVolume);
+        Raylib.SetSoundVolume(channel.Sound, SoundLevels.DeviceVolume(voice));
         Raylib.PlaySound(channel.Sound);
         if (paused)
         {
@@ -88,11 +88,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (streams.TryGetValue(voice.Id, out var stream))
         {
-            stream.SetVolume(voice.HeardVolume);
+            stream.SetVolume(SoundLevels.DeviceVolume(voice));
         }
         else if (channels.TryGetValue(voice.Id, out var channel))
         {
-            Raylib.SetSoundVolume(channel.Sound, voice.HeardVolume);
+            Raylib.SetSoundVolume(channel.Sound, SoundLevels.DeviceVolume(voice));
         }
     }
 
@@ -167,7 +167,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             if (rendering.IsCompleted)
             {
                 started.Add(id);
-                streams[id] = new LoopingStream(Samples(voice.Clip).Value, voice.Clip.SampleRate, voice.HeardVolume, startHeld: paused);
+                streams[id] = new LoopingStream(Samples(voice.Clip).Value, voice.Clip.SampleRate, SoundLevels.DeviceVolume(voice), startHeld: paused);
             }
         }
         foreach (var id in started)

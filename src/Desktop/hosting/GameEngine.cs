@@ -35,5 +35,6 @@ internal static class GameContent
 {
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static ContentLibrary Load(string? folder = null) => ContentLibrary.Load(folder ?? Folder, GameRegistry.Create());
+    /// <param name="folder">The folder the user named, which faults name as written; the one beside the program when null.</param>
+    public static ContentLibrary Load(string? folder = null) => ContentLibrary.Load(folder ?? Folder, GameRegistry.Create(), folder);
 }

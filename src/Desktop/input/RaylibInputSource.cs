@@ -20,7 +20,10 @@ internal sealed class RaylibInputSource(KeyPresses keys) : IInputSource, IDispos
         snapshot.MousePosition = Raylib.GetMousePosition();
         if (raw is not null)
         {
-            raw.Drain(button, Raylib.IsCursorOnScreen());
+            if (raw.Drain(button, Raylib.IsCursorOnScreen()) && raw.TryPointerOnScreen(out var onScreen))
+            {
+                snapshot.MousePosition = onScreen - Raylib.GetWindowPosition();
+            }
         }
         else if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {

@@ -57,10 +57,11 @@ internal sealed unsafe partial class XRawButtons : IDisposable
         }
     }
 
-    /// <summary>Moves every press and release X has reported since the last call into the queue.</summary>
+    /// <summary>Moves every press and release X has reported since the last call into the queue; true when a press was among them.</summary>
     /// <param name="pointerInWindow">Whether a press now is one on our window.</param>
-    public void Drain(ButtonQueue queue, bool pointerInWindow)
+    public bool Drain(ButtonQueue queue, bool pointerInWindow)
     {
+        var pressed = false;
         while (XPending(display) > 0)
         {
             _ = XNextEvent(display, xEvent);
@@ -79,6 +80,7 @@ internal sealed unsafe partial class XRawButtons : IDisposable
                 if (cookie->Header.EventType == RawButtonPress && pointerInWindow)
                 {
                     queue.Press();
+                    pressed = true;
                 }
                 else if (cookie->Header.EventType == RawButtonRelease)
                 {
@@ -87,6 +89,23 @@ internal sealed unsafe partial class XRawButtons : IDisposable
             }
             XFreeEventData(display, cookie);
         }
+        return pressed;
+    }
+
+    /// <summary>
+    /// Where the pointer is now on the screen, in pixels, asked of X itself. A press read here can be
+    /// newer than the motion the window's own events have told Raylib of (a quick move and click
+    /// inside one long frame): it belongs where the pointer is, not where it was.
+    /// </summary>
+    public bool TryPointerOnScreen(out System.Numerics.Vector2 position)
+    {
+        if (XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out var x, out var y, out _, out _, out _) != 0)
+        {
+            position = new System.Numerics.Vector2(x, y);
+            return true;
+        }
+        position = default;
+        return false;
     }
 
     public void Dispose()
@@ -141,6 +160,9 @@ internal sealed unsafe partial class XRawButtons : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XPending(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryPointer(IntPtr display, IntPtr window, out nuint root, out nuint child, out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XNextEvent(IntPtr display, byte* xEvent);

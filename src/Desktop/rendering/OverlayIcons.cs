@@ -59,4 +59,16 @@ internal static class OverlayIcons
         var s = size * 0.62f;
         canvas.Line(new Vector2(x - s, y - s), new Vector2(x + s, y + s), size * 0.16f, color);
     }
+
+    /// <summary>A door ajar with an arrow leaving through it.</summary>
+    public static void Door(OverlayCanvas canvas, float x, float y, float size, PlatformColor frame, PlatformColor arrow)
+    {
+        var s = size * 0.5f;
+        var thick = s * 0.16f;
+        canvas.FillRectangle(x - (s * 0.9f), y - s, thick, s * 2f, frame);
+        canvas.FillRectangle(x - (s * 0.9f), y - s, s * 1.1f, thick, frame);
+        canvas.FillRectangle(x - (s * 0.9f), y + s - thick, s * 1.1f, thick, frame);
+        canvas.Line(new Vector2(x - (s * 0.35f), y), new Vector2(x + (s * 0.6f), y), thick * 1.3f, arrow);
+        canvas.FillTriangle(new Vector2(x + (s * 0.5f), y - (s * 0.4f)), new Vector2(x + (s * 0.5f), y + (s * 0.4f)), new Vector2(x + (s * 1.05f), y), arrow);
+    }
 }

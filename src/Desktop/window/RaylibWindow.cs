@@ -77,6 +77,55 @@ internal sealed class RaylibWindow : IDisposable
 
     public bool IsWholeScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>Whether the player is with the window: it has the keyboard focus and is not minimised.</summary>
+    public bool IsAttended => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
+    /// <summary>The size and place the window had when last a window (not the whole screen).</summary>
+    public (int Width, int Height, int X, int Y) LastWindowed { get; private set; } = ((int)Screen.DesignWidth, (int)Screen.DesignHeight, 0, 0);
+
+    /// <summary>Sets the window's size and place (a place only where a monitor shows it); before <see cref="Show"/>.</summary>
+    public void Place(int width, int height, int? x, int? y)
+    {
+        Raylib.SetWindowSize(Math.Max(width, MinWidth), Math.Max(height, MinHeight));
+        if (x is { } left && y is { } top && OnAMonitor(left, top))
+        {
+            Raylib.SetWindowPosition(left, top);
+        }
+        Remember();
+    }
+
+    /// <summary>Fills the screen, as F11 does.</summary>
+    public void EnterWholeScreen()
+    {
+        if (!IsWholeScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Once a frame: notes the window's size and place while it is a window, for the settings.</summary>
+    public void Remember()
+    {
+        if (!IsWholeScreen && !Raylib.IsWindowMinimized())
+        {
+            var at = Raylib.GetWindowPosition();
+            LastWindowed = (Width, Height, (int)at.X, (int)at.Y);
+        }
+    }
+
+    private static bool OnAMonitor(int x, int y)
+    {
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            if (x >= origin.X && y >= origin.Y && x < origin.X + Raylib.GetMonitorWidth(i) - MinWidth / 4 && y < origin.Y + Raylib.GetMonitorHeight(i) - MinHeight / 4)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The window's own keys, once a frame: they are taken before the game hears any.</summary>
     public void HandleKeys(KeyPresses keys)
     {

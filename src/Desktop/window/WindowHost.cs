@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using MakeupFactory.Game;
 using MakeupFactory.Platform;
 using Raylib_cs;
 
@@ -23,8 +24,10 @@ internal sealed record WindowRunLimits
 
 /// <summary>
 /// The frame loop of the window: per displayed frame, one engine frame of the real time that
-/// passed, then its picture, straight into the window (cross-faded when the scene changed); the screen size follows the
-/// window (kept to its minimum), and the sound device and cursor follow the engine.
+/// passed, then its picture, straight into the window (cross-faded when the scene changed); the
+/// screen size follows the window (kept to its minimum), and the sound device and cursor follow the
+/// engine. When the player leaves the window (another window takes the focus, or it is minimised)
+/// the pause card opens; Quit on the card ends the run; the player's preferences are kept as they change.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -36,12 +39,15 @@ internal sealed class WindowHost : IDisposable
     private readonly PointerShape pointer;
     private readonly SceneFade fade = new();
     private readonly Action drawScene;
+    private readonly PauseCard? card;
     private float delta;
     private bool startUpCollected;
+    private bool attended = true;
 
-    public WindowHost(Engine engine, RaylibWindow window, RaylibAudioOutput? audio, SceneRenderer renderer, KeyPresses keys, PointerShape pointer)
+    public WindowHost(Engine engine, RaylibWindow window, RaylibAudioOutput? audio, SceneRenderer renderer, KeyPresses keys, PointerShape pointer, PauseCard? card = null)
     {
         this.engine = engine;
+        this.card = card;
         this.window = window;
         this.audio = audio;
         this.keys = keys;
@@ -56,6 +62,12 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>When set, every frame is this many game seconds long instead of the real time passed (measured runs).</summary>
     public float? FixedFrameSeconds { get; set; }
+
+    /// <summary>Opens the pause card when the player leaves the window (a person plays, not a built-in player).</summary>
+    public bool PauseWhenLeft { get; init; }
+
+    /// <summary>Keeps the player's preferences as they change; null keeps none.</summary>
+    public PreferencesKeeper? Preferences { get; init; }
 
     /// <summary>Main-thread time of the last frame's own work (engine, uploads, drawing calls), before the buffers swap.</summary>
     public TimeSpan LastWorkTime { get; private set; }
@@ -74,7 +86,7 @@ internal sealed class WindowHost : IDisposable
             {
                 return;
             }
-            if (limits.Stop?.Invoke() == true)
+            if (limits.Stop?.Invoke() == true || card?.QuitAsked == true)
             {
                 return;
             }
@@ -96,13 +108,45 @@ internal sealed class WindowHost : IDisposable
         keys.Poll();
         window.HandleKeys(keys);
         window.KeepMinimumSize();
+        window.Remember();
         FollowWindowSize();
+        PauseWhenTheWindowIsLeft();
         beforeFrame?.Invoke();
         // A longer frame counts as the engine's longest, for the picture's fade as for the game.
         delta = FixedFrameSeconds ?? Math.Min(Raylib.GetFrameTime(), GameClock.MaxFrameSeconds);
         engine.RunFrame(delta);
         audio?.Update();
         cursor.Apply(engine.Input.CursorVisible, pointer.OverPressable());
+        var now = Raylib.GetTime();
+        // The first moments are left to the window manager, which may still be placing the window.
+        if (Preferences is { } keeper && now >= SettleSeconds)
+        {
+            keeper.Observe(CurrentPreferences(), now);
+        }
+    }
+
+    /// <summary>Real seconds from the window's opening before its size and place count as the player's.</summary>
+    private const double SettleSeconds = 1.0;
+
+    private Preferences CurrentPreferences()
+    {
+        var sound = engine.Audio;
+        var (width, height, x, y) = window.LastWindowed;
+        return new Preferences(sound.MusicOn, sound.MusicVolume, sound.EffectsOn, sound.EffectsVolume, window.IsWholeScreen, width, height, x, y);
+    }
+
+    private void PauseWhenTheWindowIsLeft()
+    {
+        if (!PauseWhenLeft || card is null)
+        {
+            return;
+        }
+        var now = window.IsAttended;
+        if (attended && !now)
+        {
+            card.Open(engine);
+        }
+        attended = now;
     }
 
     /// <summary>The second half: the picture; <see cref="LastWorkTime"/> runs from <paramref name="start"/> to just before the buffers swap.</summary>
@@ -125,6 +169,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        Preferences?.Flush();
         fade.Dispose();
         Renderer.Dispose();
     }

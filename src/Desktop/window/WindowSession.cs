@@ -16,8 +16,9 @@ internal sealed class WindowSession : IDisposable
     private readonly RaylibAudioDevice audio;
     private readonly RaylibInputSource? mouse;
 
-    private WindowSession(SvgRasterizer rasterizer, SpritePrefetch prefetch, RaylibWindow window, RaylibAudioDevice audio, RaylibInputSource? mouse, Engine engine, WindowHost host)
+    private WindowSession(SvgRasterizer rasterizer, SpritePrefetch prefetch, RaylibWindow window, RaylibAudioDevice audio, RaylibInputSource? mouse, Engine engine, WindowHost host, Game.PlayerComfort comfort)
     {
+        Comfort = comfort;
         this.rasterizer = rasterizer;
         this.prefetch = prefetch;
         this.window = window;
@@ -30,6 +31,9 @@ internal sealed class WindowSession : IDisposable
     public Engine Engine { get; }
 
     public WindowHost Host { get; }
+
+    /// <summary>The pause card, the line progress and the keyboard focus installed on the engine.</summary>
+    public Game.PlayerComfort Comfort { get; }
 
     /// <summary>Opens the window and makes the engine; null (the reason written to <paramref name="errors"/>) when no window opens.</summary>
     /// <param name="firstScene">The scene the engine will start on, whose sprites are prepared first.</param>
@@ -60,7 +64,8 @@ internal sealed class WindowSession : IDisposable
     /// once the content has loaded, so bad content never flashes an empty window.
     /// </summary>
     /// <param name="firstScene">The scene to start on, chosen once the content is known (null: the first of the build).</param>
-    public static WindowSession? Open(Func<ContentLibrary?> load, Func<ContentLibrary, string?> firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true)
+    /// <param name="preferences">The player's saved preferences, applied at the start and kept as they change; null for none.</param>
+    public static WindowSession? Open(Func<ContentLibrary?> load, Func<ContentLibrary, string?> firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true, PreferencesFile? preferences = null)
     {
         var loading = Task.Run(load);
         var window = RaylibWindow.Open(errors, paceFrames, hidden: true);
@@ -70,11 +75,24 @@ internal sealed class WindowSession : IDisposable
             window?.Dispose();
             return null;
         }
+        var chosen = preferences?.Load() ?? Preferences.Defaults;
+        window.Place(chosen.WindowWidth, chosen.WindowHeight, chosen.WindowX, chosen.WindowY);
+        if (content.Sprites.Find(WindowIcon.Sprite) is { } logo)
+        {
+            WindowIcon.Apply(logo.FilePath);
+        }
         window.Show();
+        if (chosen.FullScreen)
+        {
+            window.EnterWholeScreen();
+        }
         var rasterizer = new SvgRasterizer { LargestSide = window.LargestShowableSide };
         var prefetch = new SpritePrefetch(rasterizer);
         prefetch.Start(ScenePlan.Of(content.Build(firstScene(content) ?? content.BuildList[0]), content.Sprites), new Screen());
-        return Assemble(window, rasterizer, prefetch, content, content.Sprites, seed, errors, input, content.Sounds);
+        var session = Assemble(window, rasterizer, prefetch, content, content.Sprites, seed, errors, input, content.Sounds, preferences is null ? null : new PreferencesKeeper(preferences));
+        var audio = session.Engine.Audio;
+        (audio.MusicOn, audio.MusicVolume, audio.EffectsOn, audio.EffectsVolume) = (chosen.MusicOn, chosen.MusicVolume, chosen.EffectsOn, chosen.EffectsVolume);
+        return session;
     }
 
     /// <summary>Closes at once: nothing here waits for a worker or the sound server (see <see cref="RaylibAudioDevice"/>).</summary>
@@ -92,7 +110,7 @@ internal sealed class WindowSession : IDisposable
         rasterising.ContinueWith(_ => rasterizer.Dispose(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     /// <summary>With the window open: the sound device, the engine, the renderer and the frame loop.</summary>
-    private static WindowSession Assemble(RaylibWindow window, SvgRasterizer rasterizer, SpritePrefetch prefetch, ISceneSource scenes, SpriteLibrary sprites, int seed, TextWriter errors, IInputSource? input, SoundLibrary? sounds)
+    private static WindowSession Assemble(RaylibWindow window, SvgRasterizer rasterizer, SpritePrefetch prefetch, ISceneSource scenes, SpriteLibrary sprites, int seed, TextWriter errors, IInputSource? input, SoundLibrary? sounds, PreferencesKeeper? keeper = null)
     {
         rasterizer.LargestSide = window.LargestShowableSide;
         var audio = RaylibAudioDevice.Open(errors);
@@ -110,13 +128,25 @@ internal sealed class WindowSession : IDisposable
         if (router is not null)
         {
             router.Screen = engine.Screen;
+            router.Card = comfort.Pause;
         }
         var renderer = new SceneRenderer(engine, scenes, rasterizer, prefetch, from => Game.SceneMap.NextScenes(engine, from));
-        // The pips, then the pause button and card, then the ads over everything.
-        renderer.Overlays.Add(new ProgressPipsView(engine, comfort.Progress));
-        renderer.Overlays.Add(new PauseCardView(engine, comfort.Pause));
+        // The pips, the pause button and the muted mark, then the ads, the focus ring (it also rests
+        // on the ads' close and skip buttons) and the colours' marks and names (hidden while an ad
+        // covers the scene), and the open card over everything (the game is paused, even under an ad).
+        var colours = new Game.ColourLabels(engine);
+        renderer.Overlays.Add(new ProgressPipsView(engine, comfort.Progress, colours));
+        renderer.Overlays.Add(new PauseCardView(engine, comfort.Pause, PauseCardLayer.Button));
+        renderer.Overlays.Add(new MutedBadge(engine, comfort.Pause));
         renderer.Overlays.Add(new AdOverlayView(engine.Ads));
-        var host = new WindowHost(engine, window, audio.Output, renderer, keys, new PointerShape(engine, comfort.Pause));
-        return new WindowSession(rasterizer, prefetch, window, audio, mouse, engine, host);
+        renderer.Overlays.Add(new FocusRingView(engine, comfort.Focus));
+        renderer.Overlays.Add(new ColourLabelsView(engine, colours, comfort.Focus));
+        renderer.Overlays.Add(new PauseCardView(engine, comfort.Pause, PauseCardLayer.Card));
+        var host = new WindowHost(engine, window, audio.Output, renderer, keys, new PointerShape(engine, comfort.Pause), comfort.Pause)
+        {
+            PauseWhenLeft = input is null,
+            Preferences = keeper,
+        };
+        return new WindowSession(rasterizer, prefetch, window, audio, mouse, engine, host, comfort);
     }
 }

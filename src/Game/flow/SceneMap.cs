@@ -24,6 +24,9 @@ public static class SceneMap
 {
     public const string NextLine = "Next Scene...!!!";
 
+    /// <summary>Where the map starts: the first scene of the build, never loaded by name.</summary>
+    public const string Splash = "Splash";
+
     private static readonly Func<RunState, int, bool> Always = (_, _) => true;
 
     private static readonly (string Name, FlowAd Ad)[] Ads =
@@ -53,7 +56,7 @@ public static class SceneMap
     {
         List<SceneRoute> routes =
         [
-            new("Splash", "LoadNextScene", Always, false, FlowAd.None, "MainMenu"),
+            new(Splash, "LoadNextScene", Always, false, FlowAd.None, "MainMenu"),
             new("MainMenu", "PLay", Always, false, FlowAd.AdmobInterstitial, "SelectionScene"),
         ];
         foreach (var line in lines.All)

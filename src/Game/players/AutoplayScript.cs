@@ -54,10 +54,18 @@ public sealed class AutoplayScript
     /// <summary>Where the run ends: on entering this scene once the other has been visited (wherever the run started).</summary>
     public AutoplayStop? Stop { get; set; }
 
-    /// <summary>Reads content/autoplay.json; a bad file is a content error naming the place.</summary>
-    public static AutoplayScript Load(string contentRoot, ISceneSource scenes)
+    /// <summary>The longest wait a step may ask for, in game seconds (well short of the stuck limit).</summary>
+    public const float MaxWaitSeconds = 60f;
+
+    /// <summary>
+    /// Reads content/autoplay.json; a bad file is a content error naming the place: a scene not in
+    /// the build, an empty list, a wait out of range, a name the scene's file lacks, a tap on an
+    /// object without a touch button.
+    /// </summary>
+    /// <param name="shownRoot">How faults name the content folder.</param>
+    public static AutoplayScript Load(string contentRoot, ContentLibrary scenes, string shownRoot = "content")
     {
-        const string file = "content/autoplay.json";
+        var file = Path.Join(Path.TrimEndingDirectorySeparator(shownRoot), "autoplay.json");
         var script = ContentJson.Read<AutoplayScript>(Path.Combine(contentRoot, "autoplay.json"), file, Options);
         if (script.Stop is { } stop)
         {
@@ -75,22 +83,66 @@ public sealed class AutoplayScript
             {
                 throw new ContentException(file, $"$.scenes.{scene}", $"no scene named \"{scene}\" in the build");
             }
+            if (visits.Count == 0)
+            {
+                throw new ContentException(file, $"$.scenes.{scene}", "a scene needs at least one list of steps");
+            }
             for (var v = 0; v < visits.Count; v++)
             {
+                if (visits[v].Count == 0)
+                {
+                    throw new ContentException(file, $"$.scenes.{scene}[{v}]", "a list of steps cannot be empty");
+                }
                 for (var s = 0; s < visits[v].Count; s++)
                 {
-                    var step = visits[v][s];
-                    var drags = step.Drag is not null || step.DragAny is not null;
-                    var kinds = (step.Tap is null ? 0 : 1) + (step.TapAny is null ? 0 : 1) + (step.Drag is null ? 0 : 1) + (step.DragAny is null ? 0 : 1)
-                        + (step.Wait is null ? 0 : 1) + (step.Finish ? 1 : 0);
-                    if (kinds != 1 || drags != (step.To is not null) || step.TapAny is [] || step.DragAny is [])
-                    {
-                        throw new ContentException(file, $"$.scenes.{scene}[{v}][{s}]", "a step is one of: tap, tapAny, drag or dragAny with to, wait, finish");
-                    }
+                    CheckStep(visits[v][s], file, $"$.scenes.{scene}[{v}][{s}]", scenes.Outline(scene));
                 }
             }
         }
         return script;
+    }
+
+    private static void CheckStep(AutoplayStep step, string file, string place, SceneOutline scene)
+    {
+        var drags = step.Drag is not null || step.DragAny is not null;
+        var kinds = (step.Tap is null ? 0 : 1) + (step.TapAny is null ? 0 : 1) + (step.Drag is null ? 0 : 1) + (step.DragAny is null ? 0 : 1)
+            + (step.Wait is null ? 0 : 1) + (step.Finish ? 1 : 0);
+        if (kinds != 1 || drags != (step.To is not null) || step.TapAny is [] || step.DragAny is [])
+        {
+            throw new ContentException(file, place, "a step is one of: tap, tapAny, drag or dragAny with to, wait, finish");
+        }
+        if (step.Wait is { } wait && wait is not (>= 0f and <= MaxWaitSeconds))
+        {
+            throw new ContentException(file, place + ".wait", $"expected a wait of 0 to {MaxWaitSeconds:0} s");
+        }
+        Names(step.Tap, step.TapAny, file, place, "tap", scene, button: true);
+        Names(step.Drag, step.DragAny, file, place, "drag", scene, button: false);
+        Names(step.To, null, file, place, "to", scene, button: false);
+    }
+
+    private static void Names(string? one, List<string>? any, string file, string place, string key, SceneOutline scene, bool button)
+    {
+        if (one is not null)
+        {
+            Name(one, file, $"{place}.{key}", scene, button);
+        }
+        for (var i = 0; i < (any?.Count ?? 0); i++)
+        {
+            Name(any![i], file, $"{place}.{key}Any[{i}]", scene, button);
+        }
+    }
+
+    private static void Name(string name, string file, string place, SceneOutline scene, bool button)
+    {
+        var found = scene.Named(name);
+        if (found.Count == 0)
+        {
+            throw new ContentException(file, place, $"{scene.File} has no object named \"{name}\"");
+        }
+        if (button && !found.Any(o => o.Has(typeof(TouchButton))))
+        {
+            throw new ContentException(file, place, $"\"{name}\" in {scene.File} has no TouchButton to tap");
+        }
     }
 
     /// <summary>Whether entering <paramref name="scene"/> after <paramref name="visited"/> ends the run.</summary>

@@ -52,6 +52,8 @@ public sealed class LineTable
     public static LineTable Load(string path, string file, ContentLibrary content)
     {
         var model = ContentJson.Read<LineFile>(path, file, LineFileJson.Default.Options);
-        return new LineTableCheck(file, content).Build(model);
+        var table = new LineTableCheck(file, content).Build(model);
+        SceneMapCheck.Check(table.Routes, content);
+        return table;
     }
 }

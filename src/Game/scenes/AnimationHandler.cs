@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -8,6 +10,9 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class AnimationHandler : SceneBehaviour
 {
+    /// <summary>The director that answers the clip events.</summary>
+    public override IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content) => [Reach.Of("scene", typeof(ISceneDirector))];
+
     /// <summary>The loader car turns to drive left.</summary>
     public void HandleCar1() => SetScale("loadercar", -1f, 1f);
 

@@ -12,6 +12,12 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IContentChecked
 {
+    private static readonly ObjectNeed Director = Reach.Of("scene", typeof(ISceneDirector));
+
+    /// <summary>The director it asks, and in the tester's scene what the tester's return comes back to.</summary>
+    public override IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content) =>
+        scene.Contains(typeof(Scene4)) ? [Director, Reach.Sprite("pointer1"), Reach.Button("wal")] : [Director];
+
     public void CheckContent(ContentContext context, string path)
     {
         if (GameObject.GetComponent<BoxCollider>() is not { IsTrigger: true })

@@ -29,6 +29,36 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour, ISceneDirector, I
     /// <summary>What the scene's zones take and which clip events it answers; most scenes state none.</summary>
     public virtual DirectorStatement StatementFor(ProductionLine? line) => DirectorStatement.None;
 
+    /// <summary>
+    /// What every production scene reaches by name: its Next reveal, first hint, decorations, each
+    /// pointer hint and the controls it points at, the items its zones take; then its own steps' objects.
+    /// </summary>
+    public sealed override IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content)
+    {
+        var line = content.Table<LineTable>()?.OfScene(scene.Name);
+        List<ObjectNeed> names = [Reach.Of("NextBtn", typeof(Sprite), typeof(TouchButton)), Reach.Sprite("gear")];
+        if (StarsOnReveal)
+        {
+            names.Add(Reach.Particles("starpar2"));
+        }
+        if (FirstHint is { } hint)
+        {
+            names.Add(Reach.Sprite(hint));
+        }
+        names.AddRange(Decorations.Select(Reach.Clip));
+        foreach (var pointer in Hints)
+        {
+            names.Add(Reach.Sprite(pointer.Hint));
+            names.AddRange(pointer.Controls.Select(Reach.Object));
+        }
+        names.AddRange(StatementFor(line).Intakes.Select(intake => Reach.Collider(intake.Item)));
+        names.AddRange(OwnNames(line));
+        return names;
+    }
+
+    /// <summary>The objects of the scene's own steps, stated beside them; <paramref name="line"/> is the scene's line, when it has one.</summary>
+    protected virtual IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) => [];
+
     /// <summary>Whether the scene records its director in <c>instance</c> as it starts.</summary>
     protected virtual bool RecordsInstance => true;
 
@@ -53,8 +83,10 @@ public abstract class ProductionScene<TSelf> : SceneBehaviour, ISceneDirector, I
     {
         get
         {
-            foreach (var hint in Hints)
+            var hints = Hints;
+            for (var i = 0; i < hints.Count; i++)
             {
+                var hint = hints[i];
                 if (TryFind(hint.Hint)?.GetComponent<Sprite>() is { Tint.A: > 0f })
                 {
                     return FirstPresent(hint.Controls);

@@ -26,6 +26,15 @@ public sealed class Scene1 : ProductionScene<Scene1>, IContentChecked
 
     protected override string LevelTag => "Level1";
 
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Button("startbeltbtn"), Reach.Clip("conversioonbelt1"), Reach.Sprite("conversioonbelt1"), Reach.Clip("conversioonbelt2"), Reach.Handle("handle"),
+        Reach.Sound("TapSound"), Reach.Clip("meterpin"), Reach.Particles("scene1pink"), Reach.Sprite("bowlsplash"), Reach.Collider("workingpipes"), Reach.Sprite("bowlsplash1"),
+        Reach.Button("btnpress"), Reach.Sprite("bowlproduct1"), Reach.Sprite("bucket1"), Reach.Sprite("bucket2"), Reach.Sprite("product1"), Reach.Sprite("product2"),
+        Reach.Particles("scene1bucket1"), Reach.Particles("scene1bucket2"), Reach.Sprite("tempproduct1"), Reach.Sprite("tempproduct2"),
+    ];
+
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override string? FirstHint => "pointer";

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -13,6 +15,12 @@ public sealed class Scene10 : ProductionScene<Scene10>
     private static readonly HintAt[] PointerTable = [new("pointer1", "btnpressbeld"), new("pointer2", "handle"), new("pointer3", "btnpressbwl")];
 
     protected override string LevelTag => "Level10";
+
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Button("btnpressbeld"), Reach.Handle("handle"), Reach.Button("btnpressbwl"), Reach.Clip("handleround"),
+    ];
 
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 

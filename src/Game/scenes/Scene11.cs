@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -10,6 +12,12 @@ public sealed class Scene11 : ProductionScene<Scene11>
     private static readonly HintAt[] PointerTable = [new("pointer1", "NextBtn")];
 
     protected override string? LevelTag => null;
+
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Object("character"), Reach.Sprite("thoughtbubble"),
+    ];
 
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 

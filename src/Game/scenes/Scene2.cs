@@ -15,6 +15,12 @@ public sealed class Scene2 : ProductionScene<Scene2>
 
     protected override string LevelTag => "Level2";
 
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Sound("TapSound"), Reach.Handle("handle"), Reach.Clip("meterpin"), Reach.Button("Onbtn"), Reach.Object("machinesplash"),
+    ];
+
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     /// <summary>The handle stays enabled while the machine fills: a second tap starts a second chain of steps.</summary>

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -19,6 +21,12 @@ public sealed class Scene3 : ProductionScene<Scene3>
 
     protected override string LevelTag => "Level3";
 
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Handle("handleround1"), Reach.Button("btnpress"), Reach.Sprite("bowlsplash"), Reach.Handle("handleround2"),
+    ];
+
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
 
@@ -28,7 +36,7 @@ public sealed class Scene3 : ProductionScene<Scene3>
         Handles2();
     }
 
-    /// <summary>Colours made on an earlier pass lose their handle.</summary>
+    /// <summary>Colours made on an earlier pass lose their handle; an emptied tank shows in its place, so the row keeps no gap.</summary>
     public void RemoveHandle()
     {
         // The odd handles first, then the even ones, as the scene has always taken them.
@@ -40,6 +48,10 @@ public sealed class Scene3 : ProductionScene<Scene3>
                 if (line.IsUsed(number))
                 {
                     DestroyObject(HandleOf(number));
+                    if (TryFind(HandleOf(number) + " used") is not null)
+                    {
+                        Tint(HandleOf(number) + " used", 1f);
+                    }
                 }
             }
         }

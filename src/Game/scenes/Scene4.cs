@@ -26,6 +26,13 @@ public sealed class Scene4 : ProductionScene<Scene4>
 
     protected override string LevelTag => "Level4";
 
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Object("tester"), Reach.Clip("meterpin"), Reach.Handle("wal"), Reach.Sprite("temptester"), Reach.Sprite("temptesterhandle"), Reach.Sprite("temptestergreen"), Reach.Sprite("cool"),
+        .. (line?.Colours ?? []).SelectMany(c => new[] { Reach.Sprite(c.Word + "cup"), Reach.Particles(c.Stream), Reach.Sprite("temp" + c.Word + "cup"), Reach.Collider("temp" + c.Word + "cup") }),
+    ];
+
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 
     protected override string? FirstHint => null;

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -12,6 +14,12 @@ public sealed class Scene5 : ProductionScene<Scene5>
     private static readonly HintAt[] PointerTable = [new("pointer1", "startbeltbtn"), new("pointer2", "handle"), new("pointer3", "forwardbeltbtn")];
 
     protected override string LevelTag => "Level5";
+
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Button("startbeltbtn"), Reach.Handle("handle"), Reach.Handle("handleround"), Reach.Button("forwardbeltbtn"),
+    ];
 
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 

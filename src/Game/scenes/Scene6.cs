@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -23,6 +25,14 @@ public sealed class Scene6 : ProductionScene<Scene6>
     private bool oilWaiting;
 
     protected override string LevelTag => "Level6";
+
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Sprite("coconutOil"), Reach.Sprite("tempcoconutOil"), Reach.Handle("handle"), Reach.Sprite("coconutdrop"), Reach.Sprite(OilLayer), Reach.Button("btnpress"),
+        Reach.Object("bowlsplash1"), Reach.Handle("handle1"), Reach.Sprite(Base),
+        .. (line?.Colours ?? []).SelectMany(c => new[] { Reach.Dragged(c.Word), Reach.Sprite(c.Word), Reach.Sprite(Drop(c)), Reach.Sprite(Copy(c)), Reach.Sprite(Marker(c)), Reach.Sprite(Mass(c)) }),
+    ];
 
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -12,6 +14,12 @@ public sealed class Scene7 : ProductionScene<Scene7>
     private static readonly HintAt[] PointerTable = [new("pointer1", "btnpressbeld"), new("pointer2", "handle"), new("pointer3", "btnpressbowl")];
 
     protected override string LevelTag => "Level7";
+
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Button("btnpressbeld"), Reach.Handle("handle"), Reach.Button("btnpressbowl"),
+    ];
 
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -21,6 +23,12 @@ public sealed class Scene8 : ProductionScene<Scene8>
     private static readonly string[] Covers = ["redcover", "pinkcover", "yellowcover", "bluecover"];
 
     protected override string LevelTag => "Level8";
+
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Button("btnpressbeld"), Reach.Clip("Lipstickcap"), Reach.Button("machinebtn"), Reach.Button("btnpressbwl"), Reach.Clip("BeltParent"), .. Covers.Select(Reach.Sprite),
+    ];
 
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 

@@ -1,3 +1,5 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>
@@ -20,6 +22,12 @@ public sealed class Scene9 : ProductionScene<Scene9>
     private static readonly HintAt[] PointerTable = [new("pointer1", "wall"), new("pointer2", "handle1", "handle2", "handle3"), new("pointer3", "wall1")];
 
     protected override string LevelTag => "Level9";
+
+    /// <summary>What the steps below reach by name, besides the hints, decorations and items every production scene states.</summary>
+    protected override IEnumerable<ObjectNeed> OwnNames(ProductionLine? line) =>
+    [
+        Reach.Handle("wall"), Reach.Button("wall1"), Reach.Object("bowlsplash1"), Reach.Object("bowlsplash"),
+    ];
 
     protected override IReadOnlyList<HintAt> Hints => PointerTable;
 

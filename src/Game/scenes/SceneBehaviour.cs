@@ -9,8 +9,11 @@ namespace MakeupFactory.Game;
 /// zones and the clip relay share them. A name the scene lacks stops the calling step (the engine
 /// reports it); <see cref="DestroyObject"/> alone skips a name that is already gone.
 /// </summary>
-public abstract class SceneBehaviour : Behaviour
+public abstract class SceneBehaviour : Behaviour, INamesInScene
 {
+    /// <summary>The objects this behaviour reaches by name in its scene, as the loader checks them; none unless stated.</summary>
+    public virtual IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content) => [];
+
     /// <summary>The state of the game this behaviour's engine runs.</summary>
     protected RunState Run => RunState.Of(Engine);
 

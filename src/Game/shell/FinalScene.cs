@@ -12,6 +12,9 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class FinalScene : SceneBehaviour, IHintsTheWay
 {
+    public override IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content) =>
+        [Reach.Object("TempItem"), Reach.Particles("starpar2"), Reach.Sprite("Home"), Reach.Button("Home"), Reach.Sprite("Retry"), Reach.Button("Retry"), Reach.Sprite("gearR"), Reach.Sprite("gearh")];
+
     /// <summary>The hand over the products.</summary>
     public const string TapHint = "tap hint";
 
@@ -23,8 +26,12 @@ public sealed class FinalScene : SceneBehaviour, IHintsTheWay
 
     private bool caseIn;
 
+    /// <summary>The products' names in showcase order, line by line ("blusher1"...), named once.</summary>
+    private string[] products = [];
+
     protected override void Start()
     {
+        products = [.. Run.Lines.Showcase.SelectMany(line => Enumerable.Range(1, line.Showcase.Count).Select(n => line.Product + n))];
         MoveTo("TempItem", 0.6f, -0.87f, CaseSeconds, "");
         Schedule(nameof(ShowBtns), 5f);
         Schedule(nameof(CaseIn), CaseSeconds);
@@ -39,14 +46,11 @@ public sealed class FinalScene : SceneBehaviour, IHintsTheWay
             {
                 return null;
             }
-            foreach (var line in Run.Lines.Showcase)
+            foreach (var name in products)
             {
-                for (var slot = 0; slot < line.Showcase.Count; slot++)
+                if (TryFind(name) is { IsDestroyPending: false } product)
                 {
-                    if (TryFind(line.Product + (slot + 1)) is { IsDestroyPending: false } product)
-                    {
-                        return product;
-                    }
+                    return product;
                 }
             }
             return null;

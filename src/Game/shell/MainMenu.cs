@@ -1,8 +1,13 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>The title and the Play button, which becomes usable once its entry move has ended (6 s in).</summary>
 public sealed class MainMenu : SceneBehaviour
 {
+    public override IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content) =>
+        [Reach.Clip("lightL"), Reach.Clip("lightR"), Reach.Object("title"), Reach.Button("play")];
+
     public void PlayEffect() => SetButton("play", true);
 
     public void PLay() => SceneMap.Leave(this, nameof(PLay));

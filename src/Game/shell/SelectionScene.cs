@@ -1,8 +1,14 @@
+using MakeupFactory.Platform;
+
 namespace MakeupFactory.Game;
 
 /// <summary>The product choice: two panels move in (sparkles rise where the board comes from), then the lines' cards work (about 7 s in); a line chosen starts afresh.</summary>
 public sealed class SelectionScene : SceneBehaviour
 {
+    /// <summary>The two panels, and each line's card.</summary>
+    public override IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content) =>
+        [Reach.Object("level"), Reach.Object("levels"), .. (content.Table<LineTable>()?.All ?? []).Select(line => Reach.Button(line.Card))];
+
     public void LevelMoveMent() => MoveTo("levels", 0.7f, 0.28f, 5f, nameof(LevelEffect));
 
     public void LevelEffect()

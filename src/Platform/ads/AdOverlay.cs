@@ -39,6 +39,9 @@ public sealed class AdOverlay
     /// <summary>The skip button of a video; empty for other kinds.</summary>
     public AdRect SkipButton => Kind == AdOverlayKind.Video ? AdLayout.VideoSkip : default;
 
+    /// <summary>Real seconds it has been on screen.</summary>
+    public double Shown => elapsed;
+
     /// <summary>Seconds until a video ends or an interstitial closes itself; 0 for a banner.</summary>
     public float Countdown => Kind == AdOverlayKind.Banner ? 0f : (float)Math.Max(0d, duration - elapsed);
 

@@ -37,9 +37,9 @@ internal readonly struct AnimationCheck
             {
                 throw context.Error(clipPath + ".Name", $"a second clip named \"{clip.Name}\"");
             }
-            if (clip.Length < 0f || (clip.Loop && !ContentLimits.IsSteppable(clip.Length)))
+            if (clip.Length is < 0f or > ContentLimits.MaxSeconds || (clip.Loop && !ContentLimits.IsSteppable(clip.Length)))
             {
-                throw context.Error(clipPath + ".Length", clip.Loop ? $"a looping clip needs a length of at least {ContentLimits.MinSeconds} s" : "the length cannot be negative");
+                throw context.Error(clipPath + ".Length", clip.Loop ? $"a looping clip needs a length of {ContentLimits.SecondsRange}" : $"expected a length of 0 to {ContentLimits.MaxSeconds} s");
             }
             for (var t = 0; t < clip.Tracks.Count; t++)
             {

@@ -29,8 +29,11 @@ public sealed class AudioVoice
     /// <summary>Its channel is switched off: it goes on playing, unheard.</summary>
     public bool Muted { get; internal set; }
 
+    /// <summary>Its channel's volume as the player set it, 0 to 1.</summary>
+    public float Level { get; internal set; } = 1f;
+
     /// <summary>The volume the device should play it at now.</summary>
-    public float HeardVolume => Muted ? 0f : Volume;
+    public float HeardVolume => Muted ? 0f : Volume * Level;
 
     /// <summary>The name of the object that played it.</summary>
     public string Owner { get; }

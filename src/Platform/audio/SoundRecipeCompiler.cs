@@ -36,7 +36,7 @@ internal sealed class SoundRecipeCompiler
         }
         var length = recipe.Length > 0f ? recipe.Length : end;
         Require(length > 0f, "$", "the sound is silent: give it tones or music");
-        Require(ContentLimits.IsSteppable(length), "$.length", $"expected a length of at least {ContentLimits.MinSeconds} s");
+        Require(ContentLimits.IsSteppable(length), "$.length", $"expected a length of {ContentLimits.SecondsRange}");
         Require(length <= MaxLength, "$", $"the sound runs past {MaxLength} seconds");
         return length;
     }

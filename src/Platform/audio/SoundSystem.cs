@@ -14,6 +14,8 @@ public sealed class SoundSystem
     private bool paused;
     private bool musicOn = true;
     private bool effectsOn = true;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
 
     internal SoundSystem(GameClock clock, IAudioOutput output)
     {
@@ -40,6 +42,20 @@ public sealed class SoundSystem
         set => Switch(SoundChannel.Effects, ref effectsOn, value);
     }
 
+    /// <summary>The player's music volume, 0 to 1: it scales every music voice.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => Level(SoundChannel.Music, ref musicVolume, value);
+    }
+
+    /// <summary>The player's volume for every other sound, 0 to 1.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => Level(SoundChannel.Effects, ref effectsVolume, value);
+    }
+
     /// <summary>Set by the engine while the player's pause holds.</summary>
     internal bool Held { get; set; }
 
@@ -49,7 +65,7 @@ public sealed class SoundSystem
     internal AudioVoice Start(SoundClip clip, float volume, bool loop, string owner, SoundChannel channel = SoundChannel.Effects)
     {
         ApplyPause();
-        var voice = new AudioVoice(nextId++, clip, Math.Clamp(volume, 0f, 1f), loop, owner, clock.Frame, channel, !IsOn(channel));
+        var voice = new AudioVoice(nextId++, clip, Math.Clamp(volume, 0f, 1f), loop, owner, clock.Frame, channel, !IsOn(channel)) { Level = LevelOf(channel) };
         voices.Add(voice);
         Output.Start(voice);
         return voice;
@@ -106,6 +122,26 @@ public sealed class SoundSystem
     }
 
     private bool IsOn(SoundChannel channel) => channel == SoundChannel.Music ? musicOn : effectsOn;
+
+    private float LevelOf(SoundChannel channel) => channel == SoundChannel.Music ? musicVolume : effectsVolume;
+
+    private void Level(SoundChannel channel, ref float level, float value)
+    {
+        value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        if (level == value)
+        {
+            return;
+        }
+        level = value;
+        foreach (var voice in voices)
+        {
+            if (voice.Channel == channel)
+            {
+                voice.Level = value;
+                Output.VolumeChanged(voice);
+            }
+        }
+    }
 
     private void Switch(SoundChannel channel, ref bool state, bool on)
     {

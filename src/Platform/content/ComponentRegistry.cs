@@ -120,8 +120,20 @@ public sealed class ComponentRegistry
         return this;
     }
 
+    /// <summary>
+    /// Holds every scene to what its parts state they reach by name (<see cref="INamesInScene"/>):
+    /// for the whole game's content, not for a few scenes made to try one part.
+    /// </summary>
+    public ComponentRegistry CheckNamesReached()
+    {
+        ChecksNamesReached = true;
+        return this;
+    }
+
     [return: DynamicallyAccessedMembers(ReflectedMembers.OfParts)]
     public Type? Find(string name) => types.TryGetValue(name, out var kind) ? kind.Type : null;
+
+    internal bool ChecksNamesReached { get; private set; }
 
     internal IReadOnlyList<ContentTable> Tables => tables;
 

@@ -207,6 +207,13 @@ public sealed class ContentContext
         if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 4)
         {
             var v = ReadFloats(value, 4, 4, path);
+            for (var i = 0; i < v.Length; i++)
+            {
+                if (v[i] is not (>= 0f and <= 1f))
+                {
+                    throw Error($"{path}[{i}]", "expected a colour part from 0 to 1");
+                }
+            }
             return new Color(v[0], v[1], v[2], v[3]);
         }
         throw Error(path, "expected a colour: \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a]");

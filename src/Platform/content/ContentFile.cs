@@ -60,6 +60,11 @@ public static class ContentFile
             {
                 info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
             }
+            // Refused before a byte is read, so nothing of what it points at is ever quoted.
+            if (!ContentPaths.StaysInside(path))
+            {
+                throw new ContentException(displayName, "$", "the file is a link that leads out of the content folder");
+            }
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {

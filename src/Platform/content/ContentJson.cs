@@ -6,8 +6,10 @@ namespace MakeupFactory.Platform;
 
 /// <summary>
 /// Reads a JSON content file into its model. Before binding, every value is checked: a null where a
-/// value belongs and a number that a float cannot hold are errors at their JSON path, so that no
-/// model ever holds a null list or an infinite position. Errors are one line without .NET type names.
+/// value belongs, a number beyond <see cref="ContentLimits.MaxNumber"/> and a key given twice in one
+/// object are errors at their JSON path, so that no model ever holds a null list or an infinite
+/// position, and no value is taken unseen (the last of two keys would win). Errors are one line
+/// without .NET type names.
 /// </summary>
 public static partial class ContentJson
 {
@@ -43,7 +45,7 @@ public static partial class ContentJson
         }
     }
 
-    /// <summary>Throws at the first null, or number out of a float's range, at or below <paramref name="path"/>.</summary>
+    /// <summary>Throws at the first null, number out of range or repeated key, at or below <paramref name="path"/>.</summary>
     public static void CheckValues(JsonElement value, string path, string displayName)
     {
         switch (value.ValueKind)
@@ -51,9 +53,9 @@ public static partial class ContentJson
             case JsonValueKind.Null:
                 throw new ContentException(displayName, path, "null where a value belongs");
             case JsonValueKind.Number:
-                if (!value.TryGetDouble(out var number) || !double.IsFinite(number) || Math.Abs(number) > float.MaxValue)
+                if (!value.TryGetDouble(out var number) || !double.IsFinite(number) || Math.Abs(number) > ContentLimits.MaxNumber)
                 {
-                    throw new ContentException(displayName, path, $"the number {Short(value.GetRawText())} is out of range");
+                    throw new ContentException(displayName, path, $"the number {Short(value.GetRawText())} is out of range (content numbers lie within ±{ContentLimits.MaxNumber:N0})");
                 }
                 break;
             case JsonValueKind.Array:
@@ -64,9 +66,16 @@ public static partial class ContentJson
                 }
                 break;
             case JsonValueKind.Object:
+                HashSet<string>? seen = null;
                 foreach (var property in value.EnumerateObject())
                 {
-                    CheckValues(property.Value, $"{path}.{property.Name}", displayName);
+                    var propertyPath = $"{path}.{property.Name}";
+                    seen ??= new HashSet<string>(StringComparer.Ordinal);
+                    if (!seen.Add(property.Name))
+                    {
+                        throw new ContentException(displayName, propertyPath, $"the key \"{property.Name}\" is given twice in this object");
+                    }
+                    CheckValues(property.Value, propertyPath, displayName);
                 }
                 break;
         }

@@ -17,13 +17,15 @@ public sealed class ContentLibrary : ISceneSource
     };
 
     private readonly Dictionary<string, SceneFile> scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneOutline> outlines = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, object> tables = [];
     private readonly ComponentRegistry registry;
     private readonly List<string> buildList;
 
-    private ContentLibrary(string root, ComponentRegistry registry, SettingsFile settings, SpriteLibrary sprites, SoundLibrary sounds)
+    private ContentLibrary(string root, string shownRoot, ComponentRegistry registry, SettingsFile settings, SpriteLibrary sprites, SoundLibrary sounds)
     {
         Root = root;
+        ShownRoot = shownRoot;
         Sprites = sprites;
         Sounds = sounds;
         this.registry = registry;
@@ -32,6 +34,9 @@ public sealed class ContentLibrary : ISceneSource
     }
 
     public string Root { get; }
+
+    /// <summary>The folder as faults name it: as the user wrote it, or the folder's own name.</summary>
+    public string ShownRoot { get; }
 
     public SpriteLibrary Sprites { get; }
 
@@ -43,9 +48,11 @@ public sealed class ContentLibrary : ISceneSource
     public int PhysicsRate { get; }
 
     /// <summary>Reads and checks everything; throws a <see cref="ContentException"/> at the first fault.</summary>
-    public static ContentLibrary Load(string root, ComponentRegistry registry)
+    /// <param name="shownRoot">How faults name the folder (the path the user gave); its own name when null.</param>
+    public static ContentLibrary Load(string root, ComponentRegistry registry, string? shownRoot = null)
     {
-        var settingsName = DisplayName(root, "settings.json");
+        var shown = shownRoot ?? Path.GetFileName(Path.TrimEndingDirectorySeparator(root));
+        var settingsName = DisplayName(shown, "settings.json");
         var settings = Parse<SettingsFile>(Path.Combine(root, "settings.json"), settingsName);
         if (settings.Build.Count == 0)
         {
@@ -57,11 +64,12 @@ public sealed class ContentLibrary : ISceneSource
         }
         // The sprites, the sounds and the scene files are read side by side; faults are still
         // thrown in the order of reading them one by one (sprites, sounds, then the build list).
-        var sprites = Task.Run(() => SpriteLibrary.Load(Path.Combine(root, "sprites"), DisplayName(root, "sprites")));
-        var sounds = Task.Run(() => SoundLibrary.Load(Path.Combine(root, "sounds"), DisplayName(root, "sounds")));
+        var sprites = Task.Run(() => SpriteLibrary.Load(Path.Combine(root, "sprites"), DisplayName(shown, "sprites")));
+        var sounds = Task.Run(() => SoundLibrary.Load(Path.Combine(root, "sounds"), DisplayName(shown, "sounds")));
         var files = settings.Build.Where(IsPlainName).Distinct(StringComparer.Ordinal)
-            .ToDictionary(name => name, name => Task.Run(() => ReadScene(root, name)), StringComparer.Ordinal);
-        var library = new ContentLibrary(root, registry, settings, sprites.GetAwaiter().GetResult(), sounds.GetAwaiter().GetResult());
+            .ToDictionary(name => name, name => Task.Run(() => ReadScene(root, shown, name)), StringComparer.Ordinal);
+        var library = new ContentLibrary(root, shown, registry, settings, sprites.GetAwaiter().GetResult(), sounds.GetAwaiter().GetResult());
+        var built = new List<(Scene Scene, SceneOutline Outline)>(settings.Build.Count);
         for (var i = 0; i < settings.Build.Count; i++)
         {
             var name = settings.Build[i];
@@ -75,16 +83,29 @@ public sealed class ContentLibrary : ISceneSource
             }
             library.scenes[name] = files[name].GetAwaiter().GetResult();
             // Building once checks every component, field and reference before anything runs.
-            library.Build(name);
+            var scene = library.Build(name);
+            library.outlines[name] = SceneOutline.Of(name, SceneFileName(shown, name), library.scenes[name], registry);
+            built.Add((scene, library.outlines[name]));
         }
         foreach (var table in registry.Tables)
         {
-            library.tables[table.Type] = table.Read(Path.Combine(root, table.FileName), DisplayName(root, table.FileName), library);
+            library.tables[table.Type] = table.Read(Path.Combine(root, table.FileName), DisplayName(shown, table.FileName), library);
+        }
+        // Last, as a statement may follow from a table: the names that code reaches in each scene.
+        foreach (var (scene, outline) in built.Where(_ => registry.ChecksNamesReached))
+        {
+            NamesInSceneCheck.Check(scene, outline, library);
         }
         return library;
     }
 
     public bool Has(string name) => scenes.ContainsKey(name);
+
+    /// <summary>A file of the content folder as errors name it ("content/settings.json").</summary>
+    public string FileName(string relative) => DisplayName(ShownRoot, relative);
+
+    /// <summary>The objects of a scene of the build by name, for checks of names against it.</summary>
+    public SceneOutline Outline(string name) => outlines[name];
 
     /// <summary>A content file of the game's own that the registry named, as read at load; null when it named none of this type.</summary>
     public T? Table<T>()
@@ -93,16 +114,15 @@ public sealed class ContentLibrary : ISceneSource
     public Scene Build(string name)
     {
         var model = scenes.TryGetValue(name, out var found) ? found : throw new ArgumentException($"no scene named \"{name}\"", nameof(name));
-        var file = DisplayName(Root, Path.Combine("scenes", name + ".json"));
-        return new SceneBuilder(file, Root, registry, Sprites, Sounds).Build(name, model);
+        return new SceneBuilder(SceneFileName(ShownRoot, name), Root, registry, Sprites, Sounds).Build(name, model);
     }
 
     /// <summary>A scene's file with its pieces put in.</summary>
-    private static SceneFile ReadScene(string root, string name)
+    private static SceneFile ReadScene(string root, string shown, string name)
     {
-        var file = DisplayName(root, Path.Combine("scenes", name + ".json"));
+        var file = DisplayName(shown, Path.Combine("scenes", name + ".json"));
         var scene = Parse<SceneFile>(Path.Combine(root, "scenes", name + ".json"), file);
-        new PieceExpander(file, piece => Parse<SceneFile>(Path.Combine(root, "pieces", piece + ".json"), DisplayName(root, Path.Combine("pieces", piece + ".json")))).Expand(scene);
+        new PieceExpander(file, piece => Parse<SceneFile>(Path.Combine(root, "pieces", piece + ".json"), DisplayName(shown, Path.Combine("pieces", piece + ".json")))).Expand(scene);
         return scene;
     }
 
@@ -114,8 +134,10 @@ public sealed class ContentLibrary : ISceneSource
         name.Length is > 0 and <= 100 && name.Trim() == name && !name.Contains("..", StringComparison.Ordinal)
         && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !Path.IsPathRooted(name);
 
+    private static string SceneFileName(string shown, string name) => DisplayName(shown, Path.Combine("scenes", name + ".json"));
+
     private static string Shown(string name) => name.Length <= 40 ? name : name[..40] + "…";
 
-    private static string DisplayName(string root, string relative) =>
-        Path.Combine(Path.GetFileName(Path.TrimEndingDirectorySeparator(root)), relative).Replace('\\', '/');
+    private static string DisplayName(string shown, string relative) =>
+        Path.Join(Path.TrimEndingDirectorySeparator(shown), relative).Replace('\\', '/');
 }

@@ -6,14 +6,18 @@ namespace MakeupFactory.Platform;
 
 /// <summary>
 /// Replaces the piece includes of a scene file (<c>{ "piece": "factory", "set": { ... } }</c>) with the
-/// piece's objects, read afresh from <c>content/pieces</c> for every include and changed by the
+/// piece's objects, read once per scene from <c>content/pieces</c>, copied for every include and changed by the
 /// include's <c>set</c> entries. Every object learns where it was written, so that a later error names
-/// the including file, the piece and the path inside it. Runs once per scene file, at start-up.
+/// the including file, the piece and the path inside it. Runs once per scene file, at start-up, held to
+/// the bounds of <see cref="ContentLimits"/> so that its work grows with what it builds and no further.
 /// </summary>
 internal sealed partial class PieceExpander
 {
     private readonly string file;
     private readonly Func<string, SceneFile> readPiece;
+    private readonly Dictionary<string, SceneFile> read = new(StringComparer.Ordinal);
+    private int includes;
+    private int objects;
 
     /// <param name="file">The scene file being expanded, as errors name it.</param>
     /// <param name="readPiece">Parses a piece file by piece name (errors name the piece file).</param>
@@ -34,6 +38,15 @@ internal sealed partial class PieceExpander
             var path = $"{listPath}[{i}]";
             if (entry.Piece is null)
             {
+                if (entry.Set is not null)
+                {
+                    throw new ContentException(file, origin + path + ".set", "\"set\" belongs to a piece include (an entry with \"piece\"), not to an object");
+                }
+                // Counted as it is met, so that a fan-out stops at the limit and not after building it all.
+                if (++objects > ContentLimits.MaxObjectsPerScene)
+                {
+                    throw new ContentException(file, origin + path, $"the scene expands to more than {ContentLimits.MaxObjectsPerScene:N0} objects");
+                }
                 entry.Origin = origin + path;
                 entry.Children = ExpandList(entry.Children, origin, path + ".children", including);
                 result.Add(entry);
@@ -52,24 +65,23 @@ internal sealed partial class PieceExpander
         {
             throw new ContentException(file, place, "a piece include takes only \"piece\" and \"set\"");
         }
-        if (!PieceName().IsMatch(name))
+        if (name.Length > ContentLimits.MaxPieceName || !PieceName().IsMatch(name))
         {
-            throw new ContentException(file, place + ".piece", $"\"{name}\" is not a piece name (letters, digits, '-' and '_')");
+            throw new ContentException(file, place + ".piece", $"\"{ContentException.Cut(name, 40)}\" is not a piece name (letters, digits, '-' and '_', at most {ContentLimits.MaxPieceName})");
         }
         if (including.Contains(name))
         {
             throw new ContentException(file, place + ".piece", $"piece \"{name}\" includes itself ({string.Join(" > ", including)} > {name})");
         }
-        SceneFile piece;
-        try
+        if (including.Count >= ContentLimits.MaxPieceDepth)
         {
-            piece = readPiece(name);
+            throw new ContentException(file, place + ".piece", $"pieces nest more than {ContentLimits.MaxPieceDepth} deep");
         }
-        catch (ContentException fault)
+        if (++includes > ContentLimits.MaxIncludesPerScene)
         {
-            throw new ContentException(file, $"{place}.piece \"{name}\"", $"{fault.File}: {fault.Place}: {fault.Problem}", fault);
+            throw new ContentException(file, place + ".piece", $"the scene includes pieces more than {ContentLimits.MaxIncludesPerScene} times");
         }
-        var objects = ExpandList(piece.Objects, $"{place} piece \"{name}\" ", "$.objects", [.. including, name]);
+        var objects = ExpandList(Copy(Read(name, place).Objects), $"{place} piece \"{name}\" ", "$.objects", [.. including, name]);
         if (include.Set is { } set)
         {
             // Every key finds its object before any changes, so keys name objects as the piece does.
@@ -82,6 +94,41 @@ internal sealed partial class PieceExpander
         }
         return objects;
     }
+
+    /// <summary>A piece's file, parsed once per scene; every include then works on its own copy.</summary>
+    private SceneFile Read(string name, string place)
+    {
+        if (read.TryGetValue(name, out var piece))
+        {
+            return piece;
+        }
+        try
+        {
+            piece = readPiece(name);
+        }
+        catch (ContentException fault)
+        {
+            throw new ContentException(file, $"{place}.piece \"{name}\"", $"{fault.File}: {fault.Place}: {fault.Problem}", fault);
+        }
+        read[name] = piece;
+        return piece;
+    }
+
+    private static List<ObjectEntry> Copy(List<ObjectEntry> entries) => entries.ConvertAll(Copy);
+
+    // Component settings are read-only JSON and may be shared; the lists and arrays an include changes are not.
+    private static ObjectEntry Copy(ObjectEntry entry) => new()
+    {
+        Name = entry.Name,
+        Piece = entry.Piece,
+        Set = entry.Set,
+        Active = entry.Active,
+        Position = entry.Position?.ToArray(),
+        Rotation = entry.Rotation?.ToArray(),
+        Scale = entry.Scale?.ToArray(),
+        Components = [.. entry.Components],
+        Children = Copy(entry.Children),
+    };
 
     /// <summary>The objects a <c>children</c> entry adds, read and expanded where the include writes them.</summary>
     private List<ObjectEntry> Children(JsonElement value, string place, List<string> including)

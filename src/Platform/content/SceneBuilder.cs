@@ -70,11 +70,11 @@ internal sealed class SceneBuilder
             throw new ContentException(file, path, "an object needs a name");
         }
         var obj = new GameObject(entry.Name);
-        obj.Transform.LocalPosition = Vector(entry.Position, 2, 3, Vector3.Zero, path + ".position");
-        obj.Transform.LocalScale = Vector(entry.Scale, 2, 3, Vector3.One, path + ".scale");
+        obj.Transform.LocalPosition = Vector(entry.Position, 2, 3, Vector3.Zero, ContentLimits.MaxPosition, path + ".position");
+        obj.Transform.LocalScale = Vector(entry.Scale, 2, 3, Vector3.One, ContentLimits.MaxScale, path + ".scale");
         obj.Transform.RawLocalEulerAngles = entry.Rotation is { Length: 1 }
-            ? new Vector3(0f, 0f, entry.Rotation[0])
-            : Vector(entry.Rotation, 3, 3, Vector3.Zero, path + ".rotation");
+            ? new Vector3(0f, 0f, Within(entry.Rotation[0], ContentLimits.MaxRotation, path + ".rotation[0]"))
+            : Vector(entry.Rotation, 3, 3, Vector3.Zero, ContentLimits.MaxRotation, path + ".rotation");
         byName.TryAdd(obj.Name, obj);
         created.Add((obj, entry, path));
         for (var i = 0; i < entry.Children.Count; i++)
@@ -101,7 +101,7 @@ internal sealed class SceneBuilder
         return (Component)Activator.CreateInstance(type)!;
     }
 
-    private Vector3 Vector(float[]? values, int min, int max, Vector3 fallback, string path)
+    private Vector3 Vector(float[]? values, int min, int max, Vector3 fallback, float limit, string path)
     {
         if (values is null)
         {
@@ -111,6 +111,15 @@ internal sealed class SceneBuilder
         {
             throw new ContentException(file, path, min == max ? $"expected {min} numbers" : $"expected {min} to {max} numbers");
         }
+        for (var i = 0; i < values.Length; i++)
+        {
+            Within(values[i], limit, $"{path}[{i}]");
+        }
         return new Vector3(values[0], values[1], values.Length > 2 ? values[2] : fallback.Z);
     }
+
+    private float Within(float value, float limit, string path) =>
+        value is >= -float.MaxValue and <= float.MaxValue && Math.Abs(value) <= limit
+            ? value
+            : throw new ContentException(file, path, $"expected a number from {-limit} to {limit}");
 }

@@ -44,6 +44,9 @@ public sealed class Input
 
     public Touch GetTouch(int index) => touches[index];
 
+    /// <summary>Keys that went down this frame, in the order they were pressed (several of one key count as many).</summary>
+    public IReadOnlyList<Key> KeysPressed => snapshot.KeysPressed;
+
     /// <summary>Whether the key went down this frame.</summary>
     public bool KeyPressed(Key key)
     {
@@ -57,6 +60,15 @@ public sealed class Input
         }
         return false;
     }
+
+    /// <summary>
+    /// A layer in front adds a press to this frame, for the layers after it and the scene (a
+    /// gamepad button heard as its keyboard twin by a card that reads keys).
+    /// </summary>
+    public void AddKeyPress(Key key) => snapshot.AddKeyPress(key);
+
+    /// <summary>Takes one press of the key from this frame (a layer in front acted on it): the scene does not hear it.</summary>
+    public bool TakeKey(Key key) => snapshot.TakeKey(key);
 
     /// <summary>
     /// A layer in front of the scene (the pause card) takes this frame's presses, releases, touches

@@ -220,8 +220,8 @@ public sealed class ParticleEffect : Component, IRenderer, IContentChecked
     {
         Require(context, Rate >= 0f, path + ".Rate", "expected 0 or more particles per second");
         Require(context, Burst >= 0, path + ".Burst", "expected 0 or more particles");
-        Require(context, ContentLimits.IsSteppable(Lifetime), path + ".Lifetime", $"expected a lifetime of at least {ContentLimits.MinSeconds} s");
-        Require(context, ContentLimits.IsSteppable(Duration), path + ".Duration", $"expected a duration of at least {ContentLimits.MinSeconds} s");
+        Require(context, ContentLimits.IsSteppable(Lifetime), path + ".Lifetime", $"expected a lifetime of {ContentLimits.SecondsRange}");
+        Require(context, ContentLimits.IsSteppable(Duration), path + ".Duration", $"expected a duration of {ContentLimits.SecondsRange}");
         Require(context, MaxParticles is >= 1 and <= 100_000, path + ".MaxParticles", "expected 1 to 100000 particles");
         Require(context, Radius >= 0f && StartSize >= 0f && EndSize >= 0f, path, "sizes and radius cannot be negative");
         if (SpriteName is null || (SpriteName.Length > 0 && context.Sprites.Find(SpriteName) is null))

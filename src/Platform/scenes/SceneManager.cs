@@ -10,6 +10,7 @@ public sealed class SceneManager
     private readonly ISceneSource source;
     private const string NoScene = "(none)";
     private string? pendingLoad;
+    private bool pendingBeforeFirstFrame;
 
     internal SceneManager(Engine engine, ISceneSource source)
     {
@@ -49,7 +50,12 @@ public sealed class SceneManager
 
     public GameObject Find(string name) => TryFind(name) ?? throw new MissingObjectException(name, Current.Name);
 
-    /// <summary>Asks for a load at the end of this frame; an unknown name is reported and changes nothing.</summary>
+    /// <summary>
+    /// Asks for a load at the end of this frame; an unknown name is reported and changes nothing. A
+    /// load asked before the first frame (a start at a named scene) waits for the first frame that
+    /// runs, paused or not: the first scene's parts have started, and kept alive what they keep,
+    /// before anything leaves it.
+    /// </summary>
     public void Load(string name)
     {
         if (!source.Has(name))
@@ -58,6 +64,7 @@ public sealed class SceneManager
             return;
         }
         pendingLoad = name;
+        pendingBeforeFirstFrame = !engine.HasRunAFrame;
     }
 
     internal void KeepAlive(GameObject obj)
@@ -71,10 +78,10 @@ public sealed class SceneManager
         KeepAliveSet.AddRoot(obj);
     }
 
-    /// <summary>End of frame: the asked-for scene replaces the live one.</summary>
-    internal bool ApplyPendingLoad()
+    /// <summary>End of frame: the asked-for scene replaces the live one (after a held frame, only one asked once frames ran).</summary>
+    internal bool ApplyPendingLoad(bool held)
     {
-        if (pendingLoad is null)
+        if (pendingLoad is null || (held && pendingBeforeFirstFrame))
         {
             return false;
         }

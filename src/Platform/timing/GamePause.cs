@@ -12,6 +12,9 @@ public sealed class GamePause
     /// <summary>Frames that ran held, for the host and tests.</summary>
     public long HeldFrames { get; internal set; }
 
+    /// <summary>Real seconds that ran held: the clock of what shows while paused (the pause card).</summary>
+    public double HeldSeconds { get; internal set; }
+
     public void Pause() => IsPaused = true;
 
     public void Resume() => IsPaused = false;

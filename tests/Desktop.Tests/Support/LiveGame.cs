@@ -6,51 +6,104 @@ namespace MakeupFactory.Desktop.Tests;
 /// <summary>
 /// The built game in a window on a virtual screen of its own (1280 × 720, no window manager, so the
 /// window fills it: window pixels are design pixels), running while the test plays it with real X
-/// input through xdotool and reads its trace as it is written.
+/// input through xdotool and reads its trace as it is written. Input goes out only once the window
+/// is mapped and holds the keyboard, so none is lost however slowly the machine runs.
 /// </summary>
 public sealed class LiveGame : IDisposable
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly Process screen;
+    private const string Title = "Make-up Factory";
+
+    private readonly VirtualScreen screen;
     private readonly Process game;
     private readonly string folder;
+    private readonly List<string> errors;
 
-    private LiveGame(Process screen, Process game, string display, string folder)
+    private LiveGame(VirtualScreen screen, Process game, string folder, List<string> errors)
     {
         this.screen = screen;
         this.game = game;
         this.folder = folder;
-        Display = display;
+        this.errors = errors;
     }
 
-    public string Display { get; }
+    public string Display => screen.Display;
 
     public string TracePath => Path.Combine(folder, "trace.jsonl");
 
-    public static LiveGame Start(IReadOnlyDictionary<string, string?>? environment, params string[] gameArgs)
+    /// <summary>The game's standard error so far.</summary>
+    public string StandardError
     {
-        _ = DesktopProcess.XvfbRun();
+        get
+        {
+            lock (errors)
+            {
+                return string.Join('\n', errors);
+            }
+        }
+    }
+
+    public bool HasExited => game.HasExited;
+
+    public int ExitCode => game.ExitCode;
+
+    private string MappedWindow { get; set; } = "";
+
+    public static LiveGame Start(IReadOnlyDictionary<string, string?>? environment, params string[] gameArgs) =>
+        Start(null, environment, gameArgs);
+
+    /// <summary>The game with <paramref name="config"/> as its config folder (XDG_CONFIG_HOME); a fresh one of its own when null.</summary>
+    public static LiveGame Start(string? config, IReadOnlyDictionary<string, string?>? environment, params string[] gameArgs)
+    {
         var folder = Directory.CreateTempSubdirectory("makeup-live-").FullName;
-        var (screen, display) = StartScreen();
-        var start = new ProcessStartInfo(DesktopProcess.Executable) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
-        foreach (var arg in gameArgs)
+        VirtualScreen? screen = null;
+        Process? game = null;
+        try
         {
-            start.ArgumentList.Add(arg);
+            screen = VirtualScreen.Start();
+            var start = new ProcessStartInfo(DesktopProcess.Executable) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
+            foreach (var arg in gameArgs)
+            {
+                start.ArgumentList.Add(arg);
+            }
+            start.ArgumentList.Add("--trace");
+            start.ArgumentList.Add(Path.Combine(folder, "trace.jsonl"));
+            start.Environment["DISPLAY"] = screen.Display;
+            start.Environment["XDG_CONFIG_HOME"] = config ?? Path.Combine(folder, "config");
+            foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            {
+                start.Environment[name] = value;
+            }
+            var errors = new List<string>();
+            start.RedirectStandardError = true;
+            game = TestProcesses.Start(start, process => process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line)
+                {
+                    lock (errors)
+                    {
+                        errors.Add(line);
+                    }
+                }
+            });
+            game.BeginOutputReadLine();
+            game.BeginErrorReadLine();
+            var live = new LiveGame(screen, game, folder, errors);
+            live.WaitUntilTakingInput();
+            return live;
         }
-        start.ArgumentList.Add("--trace");
-        start.ArgumentList.Add(Path.Combine(folder, "trace.jsonl"));
-        start.Environment["DISPLAY"] = display;
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        catch
         {
-            start.Environment[name] = value;
+            // A start that fails half-way leaves nothing running.
+            if (game is not null)
+            {
+                TestProcesses.End(game);
+            }
+            screen?.Dispose();
+            Directory.Delete(folder, recursive: true);
+            throw;
         }
-        var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        var live = new LiveGame(screen, game, display, folder);
-        live.XDoTool("search", "--sync", "--name", "Make-up Factory");
-        return live;
     }
 
     /// <summary>The trace so far, one parsed line per event.</summary>
@@ -102,19 +155,11 @@ public sealed class LiveGame : IDisposable
         return true;
     }
 
-    /// <summary>Runs xdotool on this screen and returns what it printed.</summary>
+    /// <summary>Runs xdotool on this screen and returns what it printed; fails the test when it fails.</summary>
     public string XDoTool(params string[] args)
     {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-        start.Environment["DISPLAY"] = Display;
-        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-        var output = tool.StandardOutput.ReadToEnd();
-        Assert.True(tool.WaitForExit(Patience), "xdotool hung");
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {tool.StandardError.ReadToEnd()}");
+        var (code, output, error) = TryXDoTool(args);
+        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed: {error}");
         return output;
     }
 
@@ -127,54 +172,55 @@ public sealed class LiveGame : IDisposable
 
     public void Key(string key) => XDoTool("key", key);
 
+    /// <summary>Whether the game ends by itself within the patience.</summary>
+    public bool WaitForExit() => game.WaitForExit(Patience);
+
+    /// <summary>The game's window on this screen, mapped.</summary>
+    public string Window() => MappedWindow;
+
     public void Dispose()
     {
-        if (!game.HasExited)
-        {
-            game.Kill(entireProcessTree: true);
-            game.WaitForExit();
-        }
+        TestProcesses.End(game);
         game.Dispose();
-        // Asked to stop, the X server removes its lock and socket; killed, it would leave them behind
-        // and use up the display numbers over many runs.
-        if (!screen.HasExited && (Terminate(screen.Id, SigTerm) != 0 || !screen.WaitForExit(Patience)))
-        {
-            screen.Kill();
-            screen.WaitForExit();
-        }
         screen.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
-    private const int SigTerm = 15;
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Terminate(int pid, int signal);
-
-    /// <summary>An X server on a display number nobody uses, up and answering.</summary>
-    private static (Process Screen, string Display) StartScreen()
+    /// <summary>
+    /// Waits until the window is mapped (before that, X sends its input nowhere) and then gives it
+    /// the keyboard: with no window manager, nobody else would.
+    /// </summary>
+    private void WaitUntilTakingInput()
     {
-        for (var number = 140; number < 240; number++)
-        {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                continue;
-            }
-            var display = $":{number}";
-            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
-            {
-                start.ArgumentList.Add(arg);
-            }
-            var screen = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
-            screen.BeginErrorReadLine();
-            screen.BeginOutputReadLine();
-            if (WaitUntil(() => File.Exists($"/tmp/.X11-unix/X{number}") || screen.HasExited, TimeSpan.FromSeconds(10)) && !screen.HasExited)
-            {
-                return (screen, display);
-            }
-            screen.Dispose();
-        }
-        throw new InvalidOperationException("no free display for Xvfb");
+        var mapped = "";
+        Assert.True(
+            WaitUntil(() => !game.HasExited && TryXDoTool("search", "--onlyvisible", "--name", Title) is (0, var found, _) && (mapped = FirstLine(found)).Length > 0),
+            game.HasExited ? $"the game ended (exit {game.ExitCode}) before its window was mapped" : "the game's window was never mapped");
+        MappedWindow = mapped;
+        XDoTool("windowfocus", "--sync", MappedWindow);
     }
+
+    private (int Code, string Output, string Error) TryXDoTool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.Environment["DISPLAY"] = Display;
+        using var tool = TestProcesses.Start(start);
+        try
+        {
+            var output = tool.StandardOutput.ReadToEndAsync();
+            var error = tool.StandardError.ReadToEndAsync();
+            Assert.True(tool.WaitForExit(Patience), $"xdotool {string.Join(' ', args)} hung");
+            return (tool.ExitCode, output.Result, error.Result);
+        }
+        finally
+        {
+            TestProcesses.End(tool);
+        }
+    }
+
+    private static string FirstLine(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "";
 }

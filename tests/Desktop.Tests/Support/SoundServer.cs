@@ -34,7 +34,12 @@ public sealed class SoundServer : IDisposable
         var folder = Directory.CreateTempSubdirectory("makeup-sound-").FullName;
         var socket = Path.Combine(folder, "native");
         var server = Run("pulseaudio", folder, null, false, "-n", "--daemonize=no", "--exit-idle-time=-1", "--load=module-null-sink sink_name=nul", $"--load=module-native-protocol-unix socket={socket} auth-anonymous=1");
-        Assert.True(LiveGame.WaitUntil(() => File.Exists(socket) || server.HasExited, TimeSpan.FromSeconds(20)) && !server.HasExited, "the sound server did not start");
+        if (!LiveGame.WaitUntil(() => File.Exists(socket) || server.HasExited) || server.HasExited)
+        {
+            TestProcesses.End(server);
+            Directory.Delete(folder, recursive: true);
+            Assert.Fail("the sound server did not start");
+        }
         var recorder = Run("parec", folder, "unix:" + socket, true, "-d", "nul.monitor", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=1", "--latency-msec=20");
         return new SoundServer(server, recorder, folder);
     }
@@ -71,16 +76,65 @@ public sealed class SoundServer : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Samples recorded so far: where a later part of the recording starts.</summary>
+    public int Position
     {
-        foreach (var process in new[] { recorder, server })
+        get
         {
-            if (!process.HasExited)
+            lock (samples)
             {
-                process.Kill(entireProcessTree: true);
-                process.WaitForExit();
+                return samples.Count / 2;
             }
         }
+    }
+
+    /// <summary>What was recorded from <paramref name="start"/> on, without the silence before the first sound and after the last.</summary>
+    public short[] SoundFrom(int start)
+    {
+        lock (samples)
+        {
+            var all = new short[(samples.Count / 2) - start];
+            for (var i = 0; i < all.Length; i++)
+            {
+                all[i] = (short)(samples[2 * (start + i)] | (samples[(2 * (start + i)) + 1] << 8));
+            }
+            var first = Array.FindIndex(all, s => s != 0);
+            var last = Array.FindLastIndex(all, s => s != 0);
+            return first < 0 ? [] : all[first..(last + 1)];
+        }
+    }
+
+    /// <summary>The sound server's list of playing streams with their properties (pactl list sink-inputs).</summary>
+    public string Streams()
+    {
+        var start = new ProcessStartInfo("pactl") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "list", "sink-inputs" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.Environment["PULSE_SERVER"] = Address;
+        start.Environment["XDG_RUNTIME_DIR"] = folder;
+        start.Environment["HOME"] = folder;
+        using var tool = TestProcesses.Start(start);
+        try
+        {
+            var output = tool.StandardOutput.ReadToEndAsync();
+            Assert.True(tool.WaitForExit(LiveGame.Patience), "pactl hung");
+            return output.Result;
+        }
+        finally
+        {
+            TestProcesses.End(tool);
+        }
+    }
+
+    /// <summary>Decibels of full scale (32768) of a level.</summary>
+    public static double Decibels(double level) => 20 * Math.Log10(Math.Max(level, 1e-9) / 32768.0);
+
+    public void Dispose()
+    {
+        TestProcesses.End(recorder);
+        TestProcesses.End(server);
         reading.Join(TimeSpan.FromSeconds(5));
         recorder.Dispose();
         server.Dispose();
@@ -121,7 +175,7 @@ public sealed class SoundServer : IDisposable
         {
             start.Environment["PULSE_SERVER"] = serverAddress;
         }
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"{file} did not start");
+        var process = TestProcesses.Start(start);
         process.BeginErrorReadLine();
         return process;
     }

@@ -2,7 +2,7 @@ namespace MakeupFactory.Desktop.Tests;
 
 /// <summary>
 /// A test that opens the game's window under a virtual screen. It always runs, and fails when the
-/// machine lacks xvfb-run, unless MAKEUP_SKIP_WINDOW_TESTS=1 says this is a developer machine without X.
+/// machine lacks Xvfb, unless MAKEUP_SKIP_WINDOW_TESTS=1 says this is a developer machine without X.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute

@@ -33,6 +33,8 @@ public class AdClickRouterTests
         Step(1);
         Assert.False(engine.Input.PrimaryButtonDown);
         Assert.True(ads.BlocksInput);
+        mouse.Release();
+        Step(PastGrace);
 
         var close = ads.Overlays.Single(o => o.Kind == AdOverlayKind.Interstitial).CloseButton;
         mouse.Click(Window(new Vector2(close.X + (close.Width / 2), close.Y + (close.Height / 2))));
@@ -46,6 +48,68 @@ public class AdClickRouterTests
         mouse.Click(Window(new Vector2(640, 360)));
         Step(1);
         Assert.True(engine.Input.PrimaryButtonDown);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(7, false)]
+    [InlineData(14, false)]
+    [InlineData(20, true)]
+    public void AnInterstitialTakesNoPressInItsFirstMomentsSoADoubleClickIsNotAClickOnTheAd(int framesAfterShowing, bool clicked)
+    {
+        var (card, left) = ShownInterstitial();
+
+        Step(framesAfterShowing);
+        mouse.Click(Window(new Vector2(640, 360)));
+        Step(1);
+        mouse.Release();
+        Step(1);
+
+        Assert.Equal(clicked, left.Count == 1);
+        Assert.False(engine.Input.PrimaryButtonUp);
+        // The close button too waits out the moment; after it, it closes the ad as before.
+        var close = ads.Overlays.Single(o => o.Kind == AdOverlayKind.Interstitial).CloseButton;
+        mouse.Click(Window(new Vector2(close.X + (close.Width / 2), close.Y + (close.Height / 2))));
+        Step(1);
+        Assert.Equal(!clicked, ads.BlocksInput);
+        GC.KeepAlive(card);
+    }
+
+    [Fact]
+    public void APressThatBeganBeforeTheAdOpenedIsNeitherTheAdsNorTheGames()
+    {
+        var card = ads.AdMob.CreateInterstitial("unit");
+        var left = new List<EventArgs>();
+        card.LeavingApplication += (_, e) => left.Add(e);
+        card.LoadAd(AdRequest.Empty);
+        Step(40);
+        mouse.Click(Window(new Vector2(640, 360)));
+        Step(1);
+        Assert.True(engine.Input.PrimaryButtonDown);
+
+        card.Show();
+        Step(PastGrace);
+        mouse.Release();
+        Step(1);
+
+        Assert.Empty(left);
+        Assert.False(engine.Input.PrimaryButtonUp);
+        Assert.True(ads.BlocksInput);
+    }
+
+    [Fact]
+    public void WhileThePauseCardIsOpenInFrontOfAnAdThePressesAreTheCards()
+    {
+        var pause = new Game.PauseCard();
+        router.Card = pause;
+        var (_, left) = ShownInterstitial();
+        pause.Open(engine);
+
+        mouse.Click(Window(new Vector2(640, 360)));
+        Step(1);
+
+        Assert.True(engine.Input.PrimaryButtonDown);
+        Assert.Empty(left);
     }
 
     [Fact]
@@ -65,6 +129,22 @@ public class AdClickRouterTests
         mouse.Click(Window(new Vector2(640, 400)));
         Step(1);
         Assert.True(engine.Input.PrimaryButtonDown);
+    }
+
+    /// <summary>Frames of 1/60 s past a covering ad's first moments.</summary>
+    private static readonly int PastGrace = (int)Math.Ceiling(AdClickRouter.PressGrace * 60) + 2;
+
+    private (IAdMobInterstitial Card, List<EventArgs> Left) ShownInterstitial()
+    {
+        var card = ads.AdMob.CreateInterstitial("unit");
+        var left = new List<EventArgs>();
+        card.LeavingApplication += (_, e) => left.Add(e);
+        card.LoadAd(AdRequest.Empty);
+        Step(40);
+        card.Show();
+        Step(1);
+        Assert.True(ads.BlocksInput);
+        return (card, left);
     }
 
     // The 16:9 frame in a 1920 × 1200 window: 1920 × 1080, 60 px bars above and below.

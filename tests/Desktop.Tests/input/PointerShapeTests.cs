@@ -65,6 +65,8 @@ public sealed class PointerShapeTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(comfort.Pause.IsOpen);
-        Assert.Equal(120, hands);
+        // The hand over the belt button, and on over the card only where a control of it lies there.
+        var overCardControl = PauseLayout.CardControlAt(engine.Screen.ToDesign(engine.Input.MousePosition)) != PauseControl.None;
+        Assert.Equal(overCardControl ? 480 : 120, hands);
     }
 }

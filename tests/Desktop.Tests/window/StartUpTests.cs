@@ -25,12 +25,13 @@ public sealed class StartUpTests
     public void ABuiltInPlayerThatCannotGoOnStopsWithOneLineNamingTheSceneAndTheStep()
     {
         using var content = new ContentCopy();
-        content.Edit("autoplay.json", j => j["scenes"]!["MainMenu"] = System.Text.Json.Nodes.JsonNode.Parse("""[ [ { "tap": "title" } ] ]"""));
+        // Both objects are there, but the title has no collider to press: the step can never be done.
+        content.Edit("autoplay.json", j => j["scenes"]!["MainMenu"] = System.Text.Json.Nodes.JsonNode.Parse("""[ [ { "drag": "title", "to": "play" } ] ]"""));
 
         var run = DesktopProcess.RunGameWithin(Limit, "--headless", "--autoplay", "--content", content.Root);
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Equal(["error: autoplay is stuck in \"MainMenu\" at step 1 (tap title): nothing it could do for 120 s"], run.ErrorLines);
+        Assert.Equal(["error: autoplay is stuck in \"MainMenu\" at step 1 (drag title to play): nothing it could do for 120 s"], run.ErrorLines);
     }
 
     [Fact]

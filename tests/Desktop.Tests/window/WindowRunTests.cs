@@ -14,7 +14,7 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [WindowFact]
-    public void A_window_run_saves_a_picture_of_the_splash_in_the_design_frame()
+    public void AWindowRunSavesAPictureOfTheSplashInTheDesignFrame()
     {
         var run = DesktopProcess.RunInVirtualScreen("--seconds", "4", "--screenshots", folder);
 
@@ -45,16 +45,16 @@ public sealed class WindowRunTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MissingDisplays))]
-    public void Without_a_display_the_window_run_stops_with_one_clear_line(string? display)
+    public void WithoutADisplayTheWindowRunStopsWithOneClearLine(string? display)
     {
         var run = DesktopProcess.RunGame(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, "--frames", "5");
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal(["cannot open a window: no display found (set DISPLAY, or run with --headless)"], run.ErrorLines);
+        Assert.Equal(["error: " + DisplayCheck.NoDisplayMessage], run.ErrorLines);
     }
 
     [WindowFact]
-    public void The_chaos_player_plays_in_the_window_too()
+    public void TheChaosPlayerPlaysInTheWindowToo()
     {
         var run = DesktopProcess.RunInVirtualScreen("--chaos", "--seed", "9", "--scene", "Scene1", "--seconds", "6");
 
@@ -63,26 +63,26 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [WindowFact]
-    public void A_server_without_GLX_stops_the_window_run_with_one_line()
+    public void AServerWithoutGlxStopsTheWindowRunWithOneLine()
     {
         var run = DesktopProcess.RunInVirtualScreen("-extension GLX -screen 0 1280x720x24", environment: null, "--frames", "5");
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal([DisplayCheck.NoGlxMessage], run.ErrorLines);
+        Assert.Equal(["error: " + DisplayCheck.NoGlxMessage], run.ErrorLines);
     }
 
     [WindowFact]
-    public void A_GL_driver_that_cannot_load_stops_the_window_run_with_one_line()
+    public void AGlDriverThatCannotLoadStopsTheWindowRunWithOneLine()
     {
         var broken = new Dictionary<string, string?> { ["LIBGL_DRIVERS_PATH"] = "/nowhere", ["GALLIUM_DRIVER"] = null };
-        var run = DesktopProcess.RunInVirtualScreen("-screen 0 1280x720x24", broken, "--frames", "5");
+        var run = DesktopProcess.RunInVirtualScreen(VirtualScreen.DefaultArgs, broken, "--frames", "5");
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal([DisplayCheck.NoGlMessage], run.ErrorLines);
+        Assert.Equal(["error: " + DisplayCheck.NoGlMessage], run.ErrorLines);
     }
 
     [Fact]
-    public void Headless_runs_need_no_display()
+    public void HeadlessRunsNeedNoDisplay()
     {
         var run = DesktopProcess.RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--headless", "--seconds", "2");
 

@@ -27,6 +27,7 @@ public class PauseCardTests
 
         run.Click(At(PauseLayout.PauseButton));
         Assert.True(card.IsOpen);
+        PastGrace(run);
         run.Click(At(PauseLayout.Resume));
         run.Frames(1);
         Assert.False(card.IsOpen);
@@ -93,6 +94,7 @@ public class PauseCardTests
         Assert.True(music.HeardVolume > 0f);
 
         run.Click(At(PauseLayout.PauseButton));
+        PastGrace(run);
         run.Click(At(PauseLayout.Music));
         Assert.Equal((false, true), (audio.MusicOn, audio.EffectsOn));
         run.Click(At(PauseLayout.Effects));
@@ -122,7 +124,7 @@ public class PauseCardTests
         var ads = run.AdRequests.Count();
 
         run.Input.PressKey(Key.Escape);
-        run.Frames(1);
+        PastGrace(run);
         run.Click(At(PauseLayout.Home));
         run.Frames(1);
 
@@ -151,18 +153,199 @@ public class PauseCardTests
         Assert.Empty(run.Errors);
     }
 
-    [Fact]
-    public void AClickInTheFrameThatOpensTheCardIsTheCards()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    [InlineData(17)]
+    public void APressInTheCardsFirstMomentsDoesNothingAndIsNotTheScenesEither(int framesAfterOpening)
     {
         var run = new GameRun("Scene2");
         run.Seconds(1);
 
         run.Input.PressKey(Key.Escape);
+        run.Frames(framesAfterOpening);
         run.Click(At(PauseLayout.Music));
 
         Assert.True(run.Comfort.Pause.IsOpen);
-        Assert.False(run.Engine.Audio.MusicOn);
+        Assert.True(run.Engine.Audio.MusicOn);
         Assert.Empty(run.Trace.OfKind(TraceKind.Tap));
+        // The same click once the moment has passed.
+        PastGrace(run);
+        run.Click(At(PauseLayout.Music));
+        Assert.False(run.Engine.Audio.MusicOn);
+    }
+
+    [Fact]
+    public void ADoubleClickOnThePauseButtonOpensTheCardAndTheSecondClickDoesNothing()
+    {
+        var run = new GameRun("Scene2");
+        run.Seconds(1);
+
+        run.Click(At(PauseLayout.PauseButton));
+        run.Frames(5);
+        // Where the card's Resume lies under a second click of a quick hand.
+        run.Click(At(PauseLayout.Resume));
+
+        Assert.True(run.Comfort.Pause.IsOpen);
+    }
+
+    [Fact]
+    public void TabAndTheArrowsMoveTheFocusRoundTheCardAndEnterOrSpacePressIt()
+    {
+        var run = new GameRun("Scene2");
+        var card = run.Comfort.Pause;
+        run.Seconds(1);
+        run.Input.PressKey(Key.Escape);
+        run.Frames(1);
+        Assert.Equal((PauseControl.Resume, true), (card.Focused, card.FocusShown));
+
+        PauseControl[] order = [PauseControl.Quit, PauseControl.Music, PauseControl.MusicVolume, PauseControl.Effects, PauseControl.EffectsVolume, PauseControl.Home, PauseControl.Resume];
+        foreach (var next in order)
+        {
+            Press(run, Key.Tab);
+            Assert.Equal(next, card.Focused);
+        }
+        Press(run, Key.TabBack);
+        Assert.Equal(PauseControl.Home, card.Focused);
+        Press(run, Key.Right);
+        Press(run, Key.Down);
+        Press(run, Key.Down);
+        Assert.Equal(PauseControl.Music, card.Focused);
+        Press(run, Key.Up);
+        Assert.Equal(PauseControl.Quit, card.Focused);
+        Press(run, Key.Left);
+        Assert.Equal(PauseControl.Resume, card.Focused);
+
+        Press(run, Key.Down);
+        Press(run, Key.Down);
+        Press(run, Key.Space);
+        Assert.False(run.Engine.Audio.MusicOn);
+        Press(run, Key.Enter);
+        Assert.True(run.Engine.Audio.MusicOn);
+
+        Press(run, Key.Up);
+        Press(run, Key.Up);
+        Press(run, Key.Enter);
+        Assert.False(card.IsOpen || run.Engine.Pause.IsPaused);
+        Assert.Empty(run.Trace.OfKind(TraceKind.Tap));
+    }
+
+    [Fact]
+    public void OnAFocusedSliderLeftAndRightMoveItsVolumeAndEveryVoiceOfItsChannelFollows()
+    {
+        var run = new GameRun();
+        var audio = run.Engine.Audio;
+        run.Seconds(4);
+        var music = Assert.Single(audio.Voices, v => v.Channel == SoundChannel.Music);
+        var full = music.HeardVolume;
+        run.Input.PressKey(Key.Escape);
+        run.Frames(1);
+        Press(run, Key.Tab);
+        Press(run, Key.Tab);
+        Press(run, Key.Tab);
+        Assert.Equal(PauseControl.MusicVolume, run.Comfort.Pause.Focused);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Press(run, Key.Left);
+        }
+        Assert.Equal(0.7f, audio.MusicVolume, 0.001f);
+        Assert.Equal(full * 0.7f, music.HeardVolume, 0.001f);
+        Assert.Equal(1f, audio.EffectsVolume);
+        Assert.Equal(PauseControl.MusicVolume, run.Comfort.Pause.Focused);
+        for (var i = 0; i < 12; i++)
+        {
+            Press(run, Key.Right);
+        }
+        Assert.Equal(1f, audio.MusicVolume);
+    }
+
+    [Fact]
+    public void KeysPressedWithinOneFrameAreTakenOneAfterAnotherInTheirOrder()
+    {
+        var run = new GameRun("Scene2");
+        run.Seconds(1);
+        run.Input.PressKey(Key.Escape);
+        run.Frames(1);
+
+        foreach (var key in new[] { Key.Tab, Key.Tab, Key.Tab, Key.Left, Key.Left })
+        {
+            run.Input.PressKey(key);
+        }
+        run.Frames(1);
+
+        Assert.Equal(PauseControl.MusicVolume, run.Comfort.Pause.Focused);
+        Assert.Equal(0.8f, run.Engine.Audio.MusicVolume, 0.001f);
+    }
+
+    [Fact]
+    public void APressOnASliderSetsItsVolumeWhereItLandsAndADragCarriesIt()
+    {
+        var run = new GameRun("Scene2");
+        var audio = run.Engine.Audio;
+        run.Seconds(1);
+        run.Input.PressKey(Key.Escape);
+        PastGrace(run);
+        var track = PauseLayout.EffectsTrack;
+
+        run.Input.Press(new Vector2(track.X + (track.Width * 0.25f), track.Center.Y));
+        run.Frames(1);
+        Assert.Equal(0.25f, audio.EffectsVolume, 0.01f);
+        run.Input.MoveTo(new Vector2(track.X - 100f, track.Center.Y + 60f));
+        run.Frames(1);
+        Assert.Equal(0f, audio.EffectsVolume);
+        run.Input.MoveTo(new Vector2(track.X + (track.Width * 0.6f), track.Y));
+        run.Frames(1);
+        run.Input.Release();
+        run.Frames(1);
+        run.Input.MoveTo(new Vector2(track.X + track.Width, track.Y));
+        run.Frames(1);
+
+        Assert.Equal(0.6f, audio.EffectsVolume, 0.01f);
+        Assert.Equal(1f, audio.MusicVolume);
+        Assert.True(run.Comfort.Pause.IsOpen);
+    }
+
+    [Fact]
+    public void QuitAsksTheHostToEndTheRunByClickOrByKeyboard()
+    {
+        var clicked = new GameRun("Scene2");
+        clicked.Seconds(1);
+        clicked.Input.PressKey(Key.Escape);
+        PastGrace(clicked);
+        clicked.Click(At(PauseLayout.Quit));
+
+        var keyed = new GameRun("Scene2");
+        keyed.Seconds(1);
+        keyed.Input.PressKey(Key.Escape);
+        keyed.Frames(1);
+        Press(keyed, Key.Right);
+        Press(keyed, Key.Enter);
+
+        Assert.True(clicked.Comfort.Pause.QuitAsked);
+        Assert.True(keyed.Comfort.Pause.QuitAsked);
+        Assert.Equal("Scene2", keyed.Scene);
+    }
+
+    [Fact]
+    public void EveryControlSitsOnTheCardClearOfTheOthers()
+    {
+        var (x, y, width, height) = PauseLayout.Card;
+        var card = new DesignRect(x, y, width, height);
+        var controls = PauseLayout.Controls;
+
+        Assert.Equal(Enum.GetValues<PauseControl>().Except([PauseControl.None, PauseControl.PauseButton]).Order(), controls.Select(c => c.Control).Order());
+        foreach (var control in controls)
+        {
+            Assert.True(card.Contains(new Vector2(control.Bounds.X, control.Bounds.Y)) && card.Contains(new Vector2(control.Bounds.X + control.Bounds.Width, control.Bounds.Y + control.Bounds.Height)), $"{control.Control} leaves the card");
+            Assert.Equal(control.Control, PauseLayout.CardControlAt(control.Round is { } round ? new Vector2(round.X, round.Y) : control.Bounds.Center));
+            foreach (var other in controls.Where(o => o != control))
+            {
+                var apart = control.Bounds.X + control.Bounds.Width <= other.Bounds.X || other.Bounds.X + other.Bounds.Width <= control.Bounds.X
+                    || control.Bounds.Y + control.Bounds.Height <= other.Bounds.Y || other.Bounds.Y + other.Bounds.Height <= control.Bounds.Y;
+                Assert.True(apart, $"{control.Control} overlaps {other.Control}");
+            }
+        }
     }
 
     [Fact]
@@ -171,12 +354,21 @@ public class PauseCardTests
         var run = new GameRun();
         run.Frames(5);
         run.Input.PressKey(Key.Escape);
-        run.Frames(1);
+        PastGrace(run);
         run.Click(At(PauseLayout.Home));
         run.Frames(2);
 
         Assert.False(run.Comfort.Pause.CanGoHome);
         Assert.Equal("Splash", run.Scene);
         Assert.True(run.Comfort.Pause.IsOpen);
+    }
+
+    /// <summary>Frames past the card's first moments, in which it takes no press.</summary>
+    private static void PastGrace(GameRun run) => run.Frames((int)Math.Ceiling(PauseCard.PressGrace / HeadlessRunner.FrameSeconds) + 1);
+
+    private static void Press(GameRun run, Key key)
+    {
+        run.Input.PressKey(key);
+        run.Frames(1);
     }
 }

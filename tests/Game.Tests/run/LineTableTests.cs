@@ -78,6 +78,26 @@ public sealed class LineTableTests
         Assert.Contains(lines.Routes, r => r is { From: "SelectionScene", Trigger: "LevelSelect", To: "A" });
     }
 
+    public static TheoryData<string, string, string> BuildsTheMapCannotPlay => new()
+    {
+        { """["MainMenu", "Splash", "SelectionScene", "A", "B"]""", "$.build[1]", "the build must start with \"Splash\"" },
+        { """["MainMenu", "SelectionScene", "A", "B"]""", "$.build", "the build must start with \"Splash\"" },
+        { """["Splash", "SelectionScene", "A", "B"]""", "$.build", "\"MainMenu\" is missing: the scene map loads it from \"Splash\" (LoadNextScene)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BuildsTheMapCannotPlay))]
+    public void ABuildTheSceneMapCannotPlayStopsTheLoadNamingTheBuildList(string build, string place, string problem)
+    {
+        using var folder = Folder(Line);
+        File.WriteAllText(Path.Combine(folder.Root, "settings.json"), $$"""{ "build": {{build}} }""");
+
+        var fault = Assert.Throws<ContentException>(() => ContentLibrary.Load(folder.Root, GameRegistry.Create()));
+
+        Assert.Equal((folder.Name + "/settings.json", place), (fault.File, fault.Place));
+        Assert.StartsWith(problem, fault.Problem, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ALineWithoutSharedFieldsKeepsItsOwnCountColourAndUsedColoursAndStartsAfreshWhenChosenAgain()
     {
@@ -129,7 +149,8 @@ public sealed class LineTableTests
     private static ContentFolder Folder(string lines)
     {
         const string empty = """{ "objects": [] }""";
-        var folder = new ContentFolder("""{ "build": ["SelectionScene", "A", "B"] }""", ("SelectionScene", empty), ("A", empty), ("B", empty)).WithSprite();
+        var folder = new ContentFolder(
+            """{ "build": ["Splash", "MainMenu", "SelectionScene", "A", "B"] }""", ("Splash", empty), ("MainMenu", empty), ("SelectionScene", empty), ("A", empty), ("B", empty)).WithSprite();
         File.WriteAllText(Path.Combine(folder.Root, "lines.json"), lines);
         return folder;
     }

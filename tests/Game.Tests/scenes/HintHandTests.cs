@@ -76,6 +76,26 @@ public class HintHandTests
         Assert.True(run.Find("coconutOil").Require<BoxCollider>().IsLive);
     }
 
+    [Theory]
+    [InlineData("Scene6")]
+    [InlineData("Scene3")]
+    [InlineData("FinalScene")]
+    public void AskingWhereTheHandPointsAllocatesNothing(string scene)
+    {
+        var run = new GameRun(scene);
+        run.Seconds(3);
+        var director = run.Find("scene").Components.OfType<IHintsTheWay>().Single();
+        _ = director.HintedControl;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            _ = director.HintedControl;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static List<string> ShownHands(GameRun run) => [.. run.Engine.Scenes.Current.AllObjects().Where(IsShownHand).Select(o => o.Name)];
 
     private static bool IsShownHand(GameObject obj) =>

@@ -78,6 +78,21 @@ public class TrueColourTests
     }
 
     [Fact]
+    public void Scene3ShowsAnEmptiedTankWhereAColourMadeBeforeHadItsTap()
+    {
+        var run = new GameRun("Scene3", beforeStart: r =>
+        {
+            r.Line(LineNumbers.EyeShadow).MarkUsed(2);
+            r.Line(LineNumbers.EyeShadow).MarkUsed(4);
+        });
+        run.Frames(2);
+
+        Assert.Equal(["handle1", "handle3"], new[] { "handle1", "handle2", "handle3", "handle4" }.Where(run.Has));
+        Assert.Equal([0f, 1f, 0f, 1f], new[] { 1, 2, 3, 4 }.Select(n => run.Alpha($"handle{n} used")));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void Scene4sRosetteMakesWayWhenTheDrainLeverIsPulled()
     {
         var run = new GameRun("Scene4", beforeStart: r => r.Line(LineNumbers.EyeShadow).Choose("blue"));

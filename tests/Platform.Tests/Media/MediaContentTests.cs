@@ -30,11 +30,11 @@ public sealed class MediaContentTests
         { Clip("""  "Tracks": [ { "Property": "Colour", "Keys": [] } ] """), ".components[2].Clips[0].Tracks[0].Property", "expected one of Position" },
         { Clip("""  "Events": [ { "Time": 0.5, "Method": "Ping" }, { "Time": 0.75, "Method": "NoSuchMethod" } ] """), ".components[2].Clips[0].Events[1].Method", "no behaviour on \"belt\" has a public method \"NoSuchMethod\"" },
         { """{ "type": "Animation", "DefaultClip": "idle", "Clips": [ { "Name": "move", "Length": 1 } ] }""", ".components[2].DefaultClip", "no clip named \"idle\"" },
-        { """{ "type": "Animation", "Clips": [ { "Name": "spin", "Loop": true } ] }""", ".components[2].Clips[0].Length", "a looping clip needs a length of at least 0.001 s" },
+        { """{ "type": "Animation", "Clips": [ { "Name": "spin", "Loop": true } ] }""", ".components[2].Clips[0].Length", "a looping clip needs a length of 0.001 to 3600 s" },
         { """{ "type": "SoundSource", "Clip": "missing" }""", ".components[2].Clip", "no sound named \"missing\"" },
         { """{ "type": "SoundSource", "Clip": 3 }""", ".components[2].Clip", "expected the name of a sound" },
         { """{ "type": "ParticleEffect", "SpriteName": "star" }""", ".components[2].SpriteName", "no sprite named \"star\"" },
-        { """{ "type": "ParticleEffect", "Lifetime": 0 }""", ".components[2].Lifetime", "lifetime of at least 0.001 s" },
+        { """{ "type": "ParticleEffect", "Lifetime": 0 }""", ".components[2].Lifetime", "lifetime of 0.001 to 3600 s" },
     };
 
     [Theory]
