@@ -65,8 +65,8 @@ internal static class Program
     private static int RunHeadless(ContentLibrary content, AutoplayScript? script, RunOptions options)
     {
         var scripted = script is null ? null : new ScriptedInput();
-        var engine = GameEngine.Create(content, Seed(options), Console.Error, scripted, audio: null);
-        var player = MakePlayer(engine, script, scripted, options);
+        var engine = GameEngine.Create(content, content.Sprites, Seed(options), Console.Error, scripted, audio: null, ads: null, out var comfort);
+        var player = MakePlayer(engine, comfort.Focus, script, scripted, options);
         using var trace = OpenTrace(options, engine, out var traceFailed);
         if (traceFailed)
         {
@@ -99,7 +99,7 @@ internal static class Program
             return 1;
         }
         var engine = session.Engine;
-        var player = MakePlayer(engine, script, scripted, options);
+        var player = MakePlayer(engine, session.Comfort.Focus, script, scripted, options);
         using var trace = OpenTrace(options, engine, out var traceFailed);
         if (traceFailed)
         {
@@ -126,10 +126,10 @@ internal static class Program
     }
 
     /// <summary>The player the options ask for; it is made before the engine starts, so it sees every scene.</summary>
-    private static IPlayer? MakePlayer(Engine engine, AutoplayScript? script, ScriptedInput? input, RunOptions options) =>
+    private static IPlayer? MakePlayer(Engine engine, KeyboardFocus focus, AutoplayScript? script, ScriptedInput? input, RunOptions options) =>
         script is null || input is null ? null
-        : options.Chaos ? new ChaosPlayer(engine, script, input, Seed(options))
-        : new AutoPlayer(engine, script, input);
+        : options.Chaos ? new ChaosPlayer(engine, script, input, Seed(options), focus)
+        : new AutoPlayer(engine, script, input, keys: options.PlayBy == InputDevice.Pointer ? null : new FocusSteering(focus, input, options.PlayBy));
 
     private static bool ShouldStop(IPlayer? player, JsonLinesTraceSink? trace) => player?.IsFinished == true || trace?.Failure is not null;
 

@@ -25,6 +25,9 @@ internal sealed record RunOptions
     /// <summary>The built-in player plays instead of the mouse.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With --autoplay: the device the built-in player plays by (the pointer unless the keyboard or the gamepad is named).</summary>
+    public Platform.InputDevice PlayBy { get; init; } = Platform.InputDevice.Pointer;
+
     /// <summary>The chaos player plays instead of the mouse, seeded by <see cref="Seed"/>.</summary>
     public bool Chaos { get; init; }
 
@@ -86,6 +89,7 @@ internal static class CommandLine
     {
         private readonly Option<bool> headless = Flag("--headless", "no window, no audio; fixed 1/60 s frames as fast as possible");
         private readonly Option<bool> autoplay = Flag("--autoplay", "the built-in player plays the whole game by content/autoplay.json");
+        private readonly Option<string> playBy = Value("--play-by", "keyboard|gamepad", "with --autoplay: the built-in player plays by keys alone, never touching the pointer");
         private readonly Option<bool> chaos = Flag("--chaos", "the chaos player plays (headless or in the window)");
         private readonly Option<string> runs = Value("--runs", "N", "with --chaos --headless: play N seeds one after another and print one table");
         private readonly Option<string> frames = Value("--frames", "N", "stop after N frames");
@@ -100,7 +104,7 @@ internal static class CommandLine
         public GameCommand()
         {
             Root = new RootCommand("Make-up Factory: a casual make-up factory game. Without options it opens the window on the splash.");
-            foreach (var option in new Option[] { headless, autoplay, chaos, runs, frames, seconds, scene, seed, trace, screenshots, screenshotSteps, content })
+            foreach (var option in new Option[] { headless, autoplay, playBy, chaos, runs, frames, seconds, scene, seed, trace, screenshots, screenshotSteps, content })
             {
                 Root.Options.Add(option);
             }
@@ -134,6 +138,7 @@ internal static class CommandLine
             {
                 Headless = result.GetValue(headless),
                 Autoplay = result.GetValue(autoplay),
+                PlayBy = Device(Text(result, playBy)),
                 Chaos = result.GetValue(chaos),
                 Runs = Whole(result, runs, min: 1, max: int.MaxValue) is { } n ? (int)n : null,
                 Frames = Whole(result, frames, min: 0),
@@ -152,6 +157,10 @@ internal static class CommandLine
             if (options.ScreenshotSteps && options.ScreenshotFolder is null)
             {
                 throw new UsageException("--screenshot-steps adds pictures to --screenshots DIR");
+            }
+            if (options.PlayBy != Platform.InputDevice.Pointer && !options.Autoplay)
+            {
+                throw new UsageException("--play-by says how the built-in player plays: it needs --autoplay");
             }
             if (options.Autoplay && options.Chaos)
             {
@@ -205,6 +214,14 @@ internal static class CommandLine
             Text(result, option) is not { } text ? null
             : long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max ? value
             : throw new UsageException($"{option.Name} needs a whole number, not \"{text}\"");
+
+        private static Platform.InputDevice Device(string? text) => text switch
+        {
+            null => Platform.InputDevice.Pointer,
+            "keyboard" => Platform.InputDevice.Keyboard,
+            "gamepad" => Platform.InputDevice.Gamepad,
+            _ => throw new UsageException($"--play-by needs keyboard or gamepad, not \"{text}\""),
+        };
 
         private static double? Seconds(string? text) =>
             text is null ? null

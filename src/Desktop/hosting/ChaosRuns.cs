@@ -26,9 +26,9 @@ internal static class ChaosRuns
     private static void PlayOne(ContentLibrary content, AutoplayScript script, int seed, double seconds, string? scene, ChaosTally tally)
     {
         var input = new ScriptedInput();
-        var engine = GameEngine.Create(content, seed, TextWriter.Null, input, audio: null);
+        var engine = GameEngine.Create(content, content.Sprites, seed, TextWriter.Null, input, audio: null, ads: null, out var comfort);
         engine.Faults.Reported += tally.Fault;
-        var player = new ChaosPlayer(engine, script, input, seed);
+        var player = new ChaosPlayer(engine, script, input, seed, comfort.Focus);
         try
         {
             GameStart.Begin(engine, scene);

@@ -6,9 +6,10 @@ namespace MakeupFactory.Desktop;
 /// <summary>
 /// The row of pips in every production scene, top left under the banner: one per product of the
 /// line; the ones made are filled with their colours, the one being made beats gently (in its
-/// colour once it is chosen), the ones to come are empty rings.
+/// colour once it is chosen), the ones to come are empty rings. A coloured pip wears its colour's
+/// mark, and its name shows under the row while the pointer is over it.
 /// </summary>
-internal sealed class ProgressPipsView(Engine engine, LineProgress progress) : IOverlay
+internal sealed class ProgressPipsView(Engine engine, LineProgress progress, ColourLabels labels) : IOverlay
 {
     private const float Left = 20f;
     private const float Top = 78f;
@@ -29,27 +30,49 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress) : I
         canvas.FillRoundedRectangle(Left, Top, width, height, height / 2f, OverlayPalette.WithAlpha(OverlayPalette.Cream, 0.92f));
         canvas.OutlineRoundedRectangle(Left, Top, width, height, height / 2f, 4f, OverlayPalette.Dark);
         var y = Top + Pad + Radius;
+        var pointer = engine.Screen.ToDesign(engine.Input.MousePosition);
+        LineColour? named = null;
+        var namedX = 0f;
         for (var product = 1; product <= line.Size; product++)
         {
             var x = Left + Pad + Radius + ((product - 1) * Step);
             if (product < progress.Product || progress.AllMade)
             {
-                var colour = product <= made.Count ? OverlayPalette.OfProduct(line, made[product - 1]) : OverlayPalette.Lavender;
-                canvas.FillCircle(x, y, Radius, colour);
+                var colour = product <= made.Count ? line.ColourOf(made[product - 1]) : null;
+                canvas.FillCircle(x, y, Radius, colour?.Value ?? OverlayPalette.Lavender);
                 canvas.OutlineCircle(x, y, Radius, 3f, OverlayPalette.Dark);
+                Mark(canvas, colour, x, y, Radius);
+                (named, namedX) = Over(pointer, x, y) && colour is not null ? (colour, x) : (named, namedX);
             }
             else if (product == progress.Product)
             {
                 // A slow beat in real time, so it keeps beating while a video ad holds the game.
                 var beat = 1f + (0.12f * MathF.Sin((float)engine.Time.RealTime * 5f));
-                var fill = progress.ColourChosen && run.Chosen is { } colour ? colour.Value : OverlayPalette.Cream;
-                canvas.FillCircle(x, y, Radius * beat, fill);
+                var chosen = progress.ColourChosen ? run.Chosen : null;
+                canvas.FillCircle(x, y, Radius * beat, chosen?.Value ?? OverlayPalette.Cream);
                 canvas.OutlineCircle(x, y, (Radius + 3f) * beat, 4f, OverlayPalette.Pink);
+                Mark(canvas, chosen, x, y, Radius * beat);
+                (named, namedX) = Over(pointer, x, y) && chosen is not null ? (chosen, x) : (named, namedX);
             }
             else
             {
                 canvas.OutlineCircle(x, y, Radius - 2f, 3f, OverlayPalette.Steel);
             }
         }
+        if (named is not null)
+        {
+            ColourMarks.NameTag(canvas, labels.NameOf(named.Word), labels.MarkOf(named.Word), named.Value, Math.Max(namedX, 110f), Top + height + 8f + ColourMarks.TagHeight);
+        }
     }
+
+    private void Mark(OverlayCanvas canvas, LineColour? colour, float x, float y, float radius)
+    {
+        if (colour is not null)
+        {
+            ColourMarks.Shape(canvas, labels.MarkOf(colour.Word), x, y, radius * 0.5f, OverlayPalette.Cream);
+        }
+    }
+
+    private static bool Over(System.Numerics.Vector2 pointer, float x, float y) =>
+        System.Numerics.Vector2.DistanceSquared(pointer, new System.Numerics.Vector2(x, y)) <= Radius * Radius * 1.4f;
 }

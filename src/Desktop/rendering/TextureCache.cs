@@ -31,6 +31,8 @@ internal sealed class TextureCache : IDisposable
     private readonly SvgRasterizer rasterizer;
     private readonly ITextureDevice device;
     private Entry[] entries = [];
+    // The one picture going up in strips, if any; the holder is kept, so that starting one allocates nothing.
+    private readonly Strips going = new();
     private Strips? strips;
 
     public TextureCache(SvgRasterizer rasterizer, ITextureDevice device, SpritePrefetch prefetch)
@@ -183,7 +185,7 @@ internal sealed class TextureCache : IDisposable
             }
             if (made.Image.Levels == 1 && made.Image.Length > StripBytes)
             {
-                strips = new Strips(asset, made.Image, made.Window, made.Scale, device.Allocate(made.Image.Width, made.Image.Height));
+                strips = going.Start(asset, made.Image, made.Window, made.Scale, device.Allocate(made.Image.Width, made.Image.Height));
                 continue;
             }
             Upload(ref entry, made.Image, made.Window, made.Scale);
@@ -316,19 +318,25 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>A large picture on its way up: the texture made for it and the rows copied so far.</summary>
-    private sealed class Strips(SpriteAsset asset, RasterImage image, float window, float scale, Texture2D texture)
+    private sealed class Strips
     {
-        public SpriteAsset Asset { get; } = asset;
+        public SpriteAsset Asset { get; private set; } = null!;
 
-        public RasterImage Image { get; } = image;
+        public RasterImage Image { get; private set; } = null!;
 
-        public float Window { get; } = window;
+        public float Window { get; private set; }
 
-        public float Scale { get; } = scale;
+        public float Scale { get; private set; }
 
-        public Texture2D Texture { get; } = texture;
+        public Texture2D Texture { get; private set; }
 
         public int Row { get; set; }
+
+        public Strips Start(SpriteAsset asset, RasterImage image, float window, float scale, Texture2D texture)
+        {
+            (Asset, Image, Window, Scale, Texture, Row) = (asset, image, window, scale, texture, 0);
+            return this;
+        }
     }
 
     private struct Entry

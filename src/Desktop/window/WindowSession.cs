@@ -16,8 +16,9 @@ internal sealed class WindowSession : IDisposable
     private readonly RaylibAudioDevice audio;
     private readonly RaylibInputSource? mouse;
 
-    private WindowSession(SvgRasterizer rasterizer, SpritePrefetch prefetch, RaylibWindow window, RaylibAudioDevice audio, RaylibInputSource? mouse, Engine engine, WindowHost host)
+    private WindowSession(SvgRasterizer rasterizer, SpritePrefetch prefetch, RaylibWindow window, RaylibAudioDevice audio, RaylibInputSource? mouse, Engine engine, WindowHost host, Game.PlayerComfort comfort)
     {
+        Comfort = comfort;
         this.rasterizer = rasterizer;
         this.prefetch = prefetch;
         this.window = window;
@@ -30,6 +31,9 @@ internal sealed class WindowSession : IDisposable
     public Engine Engine { get; }
 
     public WindowHost Host { get; }
+
+    /// <summary>The pause card, the line progress and the keyboard focus installed on the engine.</summary>
+    public Game.PlayerComfort Comfort { get; }
 
     /// <summary>Opens the window and makes the engine; null (the reason written to <paramref name="errors"/>) when no window opens.</summary>
     /// <param name="firstScene">The scene the engine will start on, whose sprites are prepared first.</param>
@@ -127,18 +131,22 @@ internal sealed class WindowSession : IDisposable
             router.Card = comfort.Pause;
         }
         var renderer = new SceneRenderer(engine, scenes, rasterizer, prefetch, from => Game.SceneMap.NextScenes(engine, from));
-        // The pips, the pause button and the muted mark, then the ads, and the open card over
-        // everything (the game is paused, even under an ad).
-        renderer.Overlays.Add(new ProgressPipsView(engine, comfort.Progress));
+        // The pips, the pause button and the muted mark, then the ads, the focus ring (it also rests
+        // on the ads' close and skip buttons) and the colours' marks and names (hidden while an ad
+        // covers the scene), and the open card over everything (the game is paused, even under an ad).
+        var colours = new Game.ColourLabels(engine);
+        renderer.Overlays.Add(new ProgressPipsView(engine, comfort.Progress, colours));
         renderer.Overlays.Add(new PauseCardView(engine, comfort.Pause, PauseCardLayer.Button));
         renderer.Overlays.Add(new MutedBadge(engine, comfort.Pause));
         renderer.Overlays.Add(new AdOverlayView(engine.Ads));
+        renderer.Overlays.Add(new FocusRingView(engine, comfort.Focus));
+        renderer.Overlays.Add(new ColourLabelsView(engine, colours, comfort.Focus));
         renderer.Overlays.Add(new PauseCardView(engine, comfort.Pause, PauseCardLayer.Card));
         var host = new WindowHost(engine, window, audio.Output, renderer, keys, new PointerShape(engine, comfort.Pause), comfort.Pause)
         {
             PauseWhenLeft = input is null,
             Preferences = keeper,
         };
-        return new WindowSession(rasterizer, prefetch, window, audio, mouse, engine, host);
+        return new WindowSession(rasterizer, prefetch, window, audio, mouse, engine, host, comfort);
     }
 }

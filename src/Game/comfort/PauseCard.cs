@@ -4,13 +4,14 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Game;
 
 /// <summary>
-/// The player's way out of a scene: Escape or the pause button opens the card and pauses the game
-/// (no time, no steps, no sound); the card offers Resume, Home (the main menu, which starts the
-/// products afresh as its own entry does), Quit, and the music and effects switches and volumes;
-/// M switches all sound at any time. It hears the input before the scene, so the scene never sees
-/// a press meant for it. Tab or the arrows move its focus, Enter or Space press the focused control
-/// (Left and Right move a focused slider). In its first moments it takes no press, so a click meant
-/// for what was under it (a double click) does nothing.
+/// The player's way out of a scene: Escape, the gamepad's start button or the pause button opens
+/// the card and pauses the game (no time, no steps, no sound), and Escape, start or the gamepad's
+/// back closes it; the card offers Resume, Home (the main menu, which starts the products afresh
+/// as its own entry does), Quit, and the music and effects switches and volumes; M switches all
+/// sound at any time. It hears the input before the scene, so the scene never sees a press meant
+/// for it. Tab or the arrows move its focus, Enter or Space press the focused control (Left and
+/// Right move a focused slider); the gamepad reaches them as those keys. In its first moments it
+/// takes no press, so a click meant for what was under it (a double click) does nothing.
 /// </summary>
 public sealed class PauseCard : IFrontLayer
 {
@@ -59,7 +60,7 @@ public sealed class PauseCard : IFrontLayer
         {
             return;
         }
-        if (input.KeyPressed(Key.Escape))
+        if (input.KeyPressed(Key.Escape) || input.KeyPressed(Key.PadStart) || (IsOpen && input.KeyPressed(Key.PadEast)))
         {
             if (IsOpen)
             {

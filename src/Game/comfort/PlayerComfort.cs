@@ -18,6 +18,9 @@ public sealed class PlayerComfort
 
     public PauseCard Pause { get; } = new();
 
+    /// <summary>The keyboard and gamepad focus; null until installed on an engine.</summary>
+    public KeyboardFocus Focus { get; private set; } = null!;
+
     public LineProgress Progress { get; }
 
     public NotYetAnswer NotYet { get; }
@@ -26,6 +29,9 @@ public sealed class PlayerComfort
     public static PlayerComfort Install(Engine engine, SoundLibrary? sounds = null)
     {
         var comfort = new PlayerComfort(RunState.Of(engine), new NotYetAnswer(engine, sounds?.Find(NotYetAnswer.SoundName)));
+        comfort.Focus = new KeyboardFocus(engine);
+        // The focus first, so Escape while an item is carried puts it down instead of pausing.
+        engine.AddFrontLayer(comfort.Focus);
         engine.AddFrontLayer(comfort.Pause);
         // Behind the card, so a press the card takes is not answered.
         engine.AddFrontLayer(comfort.NotYet);

@@ -14,6 +14,9 @@ public sealed class TouchButton : Behaviour, IContentChecked, IPressable, IShows
     private const float PressRange = 100000000f;
     private const float CoverMargin = 0.01f;
 
+    // The finger id of a press by keyboard or gamepad: held for no frame after its press message.
+    private const int FocusFinger = -2;
+
     public Camera? viewCamera;
     public int ObjectNumber;
     public string buttonDownSprite = "";
@@ -35,6 +38,7 @@ public sealed class TouchButton : Behaviour, IContentChecked, IPressable, IShows
     private Sprite? sprite;
     private BoxCollider? box;
     private bool buttonDown;
+    private InputDevice pressDevice;
 
     public delegate void ButtonHandlerDelegate(TouchButton source);
 
@@ -64,6 +68,21 @@ public sealed class TouchButton : Behaviour, IContentChecked, IPressable, IShows
 
     /// <summary>The looks of the button down, up and pressed.</summary>
     public IEnumerable<string> SpritesShown => new[] { buttonDownSprite, buttonUpSprite, buttonPressedSprite }.Where(name => name.Length > 0);
+
+    /// <summary>
+    /// A press by keyboard or gamepad on the focused button: the same pulse, sounds, sprites and
+    /// messages as a tap, and the tap is traced with its device. False when the button is off or busy.
+    /// </summary>
+    public bool PressFromFocus(InputDevice device)
+    {
+        if (!IsActiveAndEnabled || buttonDown || !GameObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+        pressDevice = device;
+        StartRoutine(coHandleButtonPress(FocusFinger));
+        return true;
+    }
 
     public void UpdateSpriteIds()
     {
@@ -243,6 +262,7 @@ public sealed class TouchButton : Behaviour, IContentChecked, IPressable, IShows
                 var touch = input.GetTouch(i);
                 if (touch.Phase == TouchPhase.Began && IsPressable(touch.Position))
                 {
+                    pressDevice = InputDevice.Pointer;
                     StartRoutine(coHandleButtonPress(touch.FingerId));
                     return;
                 }
@@ -250,6 +270,7 @@ public sealed class TouchButton : Behaviour, IContentChecked, IPressable, IShows
         }
         if (input.PrimaryButtonDown && IsPressable(input.MousePosition))
         {
+            pressDevice = InputDevice.Pointer;
             StartRoutine(coHandleButtonPress(-1));
         }
     }
@@ -274,6 +295,11 @@ public sealed class TouchButton : Behaviour, IContentChecked, IPressable, IShows
     private bool TryFindCursor(int fingerId, out Vector2 cursor)
     {
         var input = Engine.Input;
+        if (fingerId == FocusFinger)
+        {
+            cursor = default;
+            return false;
+        }
         if (fingerId < 0)
         {
             cursor = input.MousePosition;
@@ -299,7 +325,7 @@ public sealed class TouchButton : Behaviour, IContentChecked, IPressable, IShows
             return;
         }
         string? arg = ObjectNumber != 0 ? ObjectNumber.ToString(CultureInfo.InvariantCulture) : null;
-        Engine.Trace.Tap(GameObject.Name, message, arg);
+        Engine.Trace.Tap(GameObject.Name, message, arg, pressDevice);
         if (ObjectNumber != 0)
         {
             Send(targetObject, message, ObjectNumber);

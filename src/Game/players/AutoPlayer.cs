@@ -7,7 +7,9 @@ namespace MakeupFactory.Game;
 /// The built-in player: before every frame it looks at the live scene and does the next step of the
 /// scene's script as a player would, through the scripted pointer: it taps a button once that button
 /// can be pressed, drags an item onto its target once the item can be dragged, and closes an ad that
-/// covers the screen.
+/// covers the screen. Given keys to steer the focus with, it plays by keyboard or gamepad alone:
+/// it moves the focus onto the control and presses it, carries items to their zone, and never
+/// touches the pointer.
 /// </summary>
 public sealed class AutoPlayer : IPlayer
 {
@@ -28,6 +30,8 @@ public sealed class AutoPlayer : IPlayer
     private readonly AutoplayScript script;
     private readonly ScriptedInput input;
     private readonly bool steered;
+    private readonly FocusSteering? keys;
+    private int notedProgress = -1;
     private readonly Dictionary<string, int> visits = new(StringComparer.Ordinal);
     private Scene? scene;
     private IReadOnlyList<AutoplayStep> steps = [];
@@ -44,13 +48,21 @@ public sealed class AutoPlayer : IPlayer
     /// Played as a guide inside another player (the chaos player): a finish step only ends the
     /// scene's steps, the player never gives up, and its owner skips the steps that cannot be done.
     /// </param>
-    public AutoPlayer(Engine engine, AutoplayScript script, ScriptedInput input, bool steered = false)
+    /// <param name="keys">Play by these keys alone (keyboard or gamepad) instead of the pointer.</param>
+    public AutoPlayer(Engine engine, AutoplayScript script, ScriptedInput input, bool steered = false, FocusSteering? keys = null)
     {
         this.engine = engine;
         this.script = script;
         this.input = input;
         this.steered = steered;
+        this.keys = keys;
     }
+
+    /// <summary>
+    /// Playing by keys: for each step, the control it needs and the one the focus was on when the
+    /// player had looked and was about to act, before any key of its own moved it.
+    /// </summary>
+    public List<FocusLook> FocusAtLook { get; } = [];
 
     public bool IsFinished { get; private set; }
 
@@ -81,6 +93,10 @@ public sealed class AutoPlayer : IPlayer
         if (input.IsHeld)
         {
             input.Release();
+        }
+        if (keys?.Focus.Carry.Item is not null)
+        {
+            keys.Back();
         }
         if (stepIndex < steps.Count)
         {
@@ -204,8 +220,16 @@ public sealed class AutoPlayer : IPlayer
                 var button = engine.Scenes.TryFind(name)?.GetComponent<TouchButton>();
                 if (HasLooked(button is { IsActiveAndEnabled: true, IsBusy: false }) && button is not null)
                 {
-                    input.PressAt(AimPoint(button.GameObject));
-                    Begin(Phase.Hold);
+                    if (keys is null)
+                    {
+                        input.PressAt(AimPoint(button.GameObject));
+                        Begin(Phase.Hold);
+                    }
+                    else if (ReachByKeys(button.GameObject))
+                    {
+                        keys.Press();
+                        Begin(Phase.Hold);
+                    }
                 }
                 break;
             case Phase.Hold:
@@ -220,6 +244,11 @@ public sealed class AutoPlayer : IPlayer
 
     private void DoDrag(string itemName, string targetName)
     {
+        if (keys is not null)
+        {
+            DragByKeys(keys, itemName, targetName);
+            return;
+        }
         var item = engine.Scenes.TryFind(itemName);
         switch (phase)
         {
@@ -254,6 +283,63 @@ public sealed class AutoPlayer : IPlayer
                 }
                 break;
         }
+    }
+
+    /// <summary>Picks the item up by its focus, takes the focus to the target zone and presses again; the carry does the rest.</summary>
+    private void DragByKeys(FocusSteering keys, string itemName, string targetName)
+    {
+        var item = engine.Scenes.TryFind(itemName);
+        var carried = keys.Focus.Carry.Item;
+        switch (phase)
+        {
+            case Phase.Think:
+                if (HasLooked(CanBeDragged(item) && engine.Scenes.TryFind(targetName) is not null) && item is not null && ReachByKeys(item))
+                {
+                    keys.Press();
+                    Begin(Phase.Drag);
+                }
+                break;
+            case Phase.Drag:
+                var target = engine.Scenes.TryFind(targetName);
+                if (target is null)
+                {
+                    keys.Back();
+                    NextStep();
+                }
+                else if (carried is null)
+                {
+                    // Not picked up (it went off as the key came): look again.
+                    Begin(Phase.Think);
+                }
+                else if (keys.Reach(target))
+                {
+                    keys.Press();
+                    Begin(Phase.Hold);
+                }
+                break;
+            case Phase.Hold:
+                if (carried is null)
+                {
+                    NextStep();
+                }
+                else if (Now - phaseStart >= DragHoldLimit)
+                {
+                    keys.Back();
+                }
+                break;
+        }
+    }
+
+    /// <summary>Notes where the focus was when the step's control was first wanted, then steers it there.</summary>
+    private bool ReachByKeys(GameObject control)
+    {
+        if (notedProgress != Progress)
+        {
+            notedProgress = Progress;
+            var focused = keys!.Focus.IsShown ? keys.Focus.Current.Object?.Name : null;
+            FocusAtLook.Add(new FocusLook(engine.Scenes.Current.Name, steps[stepIndex], control.Name, focused));
+        }
+        return keys!.Reach(control);
     }
 
     /// <summary>Whether the control has been usable for the whole look; a control that goes off again starts the look over.</summary>
@@ -292,7 +378,18 @@ public sealed class AutoPlayer : IPlayer
         {
             return true;
         }
-        CloseOrSkipTopAd(engine.Ads);
+        if (keys is null)
+        {
+            CloseOrSkipTopAd(engine.Ads);
+        }
+        else if (keys.Device == InputDevice.Gamepad)
+        {
+            keys.Back();
+        }
+        else if (keys.ReachAdButton())
+        {
+            keys.Press();
+        }
         return true;
     }
 
@@ -360,6 +457,9 @@ public sealed class AutoPlayer : IPlayer
         { Finish: true } => "finish",
         _ => "wait",
     };
+
+    /// <summary>A step played by keys: its scene, the step, the control it needs, and the one the focus was on when the player looked.</summary>
+    public readonly record struct FocusLook(string Scene, AutoplayStep Step, string Control, string? Focused);
 
     private enum Phase
     {

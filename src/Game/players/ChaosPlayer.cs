@@ -7,8 +7,11 @@ namespace MakeupFactory.Game;
 /// A seeded hostile player. Stretches of the built-in player's script (so that every scene is
 /// reached) alternate with stretches of random play: taps anywhere, presses held for random times,
 /// bursts of taps in one frame, several fingers at once, drags to random places and onto the wrong
-/// machines, taps on controls that are not on yet, on ads and on the pause card. A stuck detector
-/// ends the run when no control can be used and nothing is scheduled for a while.
+/// machines, taps on controls that are not on yet, on ads and on the pause card, and key and
+/// gamepad presses of every kind the game hears (the focus moved about, pressed, items picked up
+/// and put down, the pause opened). Given the focus, the script is played by the pointer, the
+/// keyboard or the gamepad, by seed. A stuck detector ends the run when no control can be used and
+/// nothing is scheduled for a while.
 /// </summary>
 public sealed class ChaosPlayer : IPlayer
 {
@@ -16,6 +19,15 @@ public sealed class ChaosPlayer : IPlayer
     private const float ScriptPatience = 6f;
 
     private const int MaxFingers = 5;
+
+    private static readonly Key[] AnyKey =
+    [
+        Key.Tab, Key.TabBack, Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter, Key.Space, Key.Escape, Key.M,
+        Key.PadSouth, Key.PadEast, Key.PadStart, Key.PadLeft, Key.PadRight, Key.PadUp, Key.PadDown, Key.PadPrevious, Key.PadNext,
+    ];
+
+    // The keys that work the focus, most of them presses, so items get picked up and carried.
+    private static readonly Key[] FocusKey = [Key.Tab, Key.Right, Key.Down, Key.PadLeft, Key.PadUp, Key.Enter, Key.Enter, Key.PadSouth, Key.PadSouth, Key.PadEast];
 
     private readonly Engine engine;
     private readonly ScriptedInput input;
@@ -35,11 +47,14 @@ public sealed class ChaosPlayer : IPlayer
     private double pausePatience;
 
     /// <summary>Make it before the engine starts, so that it sees every part the scenes create.</summary>
-    public ChaosPlayer(Engine engine, AutoplayScript script, ScriptedInput input, int seed)
+    /// <param name="focus">The game's keyboard focus: with it, one seed in three plays the script by keyboard and one by gamepad.</param>
+    public ChaosPlayer(Engine engine, AutoplayScript script, ScriptedInput input, int seed, KeyboardFocus? focus = null)
     {
         this.engine = engine;
         this.input = input;
-        guide = new AutoPlayer(engine, script, input, steered: true);
+        var device = focus is null ? InputDevice.Pointer : (InputDevice)(((seed % 3) + 3) % 3);
+        GuideDevice = device;
+        guide = new AutoPlayer(engine, script, input, steered: true, keys: device == InputDevice.Pointer ? null : new FocusSteering(focus!, input, device));
         random = new Random(seed);
         watch = new SoftLockWatch(engine);
         colliders = engine.Components.Track<BoxCollider>();
@@ -50,7 +65,10 @@ public sealed class ChaosPlayer : IPlayer
 
     public bool IsFinished => Stuck is not null;
 
-    /// <summary>Presses, releases, touches begun and ended as the engine saw them, and clicks on ads.</summary>
+    /// <summary>How the script is played: by the pointer, the keyboard or the gamepad.</summary>
+    public InputDevice GuideDevice { get; }
+
+    /// <summary>Presses, releases, touches begun and ended as the engine saw them, clicks on ads, and keys and buttons pressed.</summary>
     public long InputEvents { get; private set; }
 
     private double Now => engine.Time.Time;
@@ -132,6 +150,10 @@ public sealed class ChaosPlayer : IPlayer
         if (!input.IsHeld && random.NextDouble() < 0.0005)
         {
             ClickAt(PauseLayout.PauseButton);
+        }
+        if (random.NextDouble() < 0.08)
+        {
+            PressKey(random.NextDouble() < 0.2 ? AnyKey[random.Next(AnyKey.Length)] : FocusKey[random.Next(FocusKey.Length)]);
         }
         if (Now < modeEnds && random.NextDouble() < 0.25)
         {
@@ -267,6 +289,10 @@ public sealed class ChaosPlayer : IPlayer
         {
             Click(new Vector2(Between(0f, Screen.DesignWidth), Between(0f, Screen.DesignHeight)));
         }
+        if (random.NextDouble() < 0.03)
+        {
+            PressKey(AnyKey[random.Next(AnyKey.Length)]);
+        }
         if (engine.Time.RealTime - adSeenAt >= adPatience)
         {
             var before = engine.Ads.Overlays.Count;
@@ -288,6 +314,11 @@ public sealed class ChaosPlayer : IPlayer
         if (random.NextDouble() < 0.05)
         {
             ClickAtPixel(AnyPixel());
+        }
+        if (random.NextDouble() < 0.02)
+        {
+            // Keys on the card; Escape, start or back may close it.
+            PressKey(AnyKey[random.Next(AnyKey.Length)]);
         }
         if (engine.Pause.HeldSeconds - pausedAt >= pausePatience)
         {
@@ -312,6 +343,12 @@ public sealed class ChaosPlayer : IPlayer
         }
         input.Press(pixel);
         input.Release();
+    }
+
+    private void PressKey(Key key)
+    {
+        input.PressKey(key);
+        InputEvents++;
     }
 
     private void Click(Vector2 designPoint)

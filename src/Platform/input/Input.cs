@@ -62,6 +62,15 @@ public sealed class Input
     }
 
     /// <summary>
+    /// A layer in front adds a press to this frame, for the layers after it and the scene (a
+    /// gamepad button heard as its keyboard twin by a card that reads keys).
+    /// </summary>
+    public void AddKeyPress(Key key) => snapshot.AddKeyPress(key);
+
+    /// <summary>Takes one press of the key from this frame (a layer in front acted on it): the scene does not hear it.</summary>
+    public bool TakeKey(Key key) => snapshot.TakeKey(key);
+
+    /// <summary>
     /// A layer in front of the scene (the pause card) takes this frame's presses, releases, touches
     /// begun and keys: the scene hears none of them. A button or finger held from before stays held.
     /// </summary>

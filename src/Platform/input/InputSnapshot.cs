@@ -50,6 +50,9 @@ public sealed class InputSnapshot
         PrimaryButtonUp = false;
     }
 
+    /// <summary>Takes one press of the key from this frame, if there is one: it is then nobody else's.</summary>
+    internal bool TakeKey(Key key) => keysPressed.Remove(key);
+
     /// <summary>What a layer in front of the scene took: this frame's presses and releases are no longer the scene's.</summary>
     internal void TakePresses()
     {

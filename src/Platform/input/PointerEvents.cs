@@ -6,13 +6,17 @@ namespace MakeupFactory.Platform;
 /// Sends pointer press, drag and release to objects. A press goes to the object whose live collider
 /// is the nearest under the pointer (a ray from the main camera); drag and release then go to that
 /// same object's handlers even when the pointer leaves it or its collider is switched off, so that
-/// an item consumed in the middle of a drag still hears its release.
+/// an item consumed in the middle of a drag still hears its release. A press can also be guided
+/// by code (a keyboard or gamepad carry): it reaches the same handlers in the same phase of the
+/// frame, at the positions the guide gives, and the pointer is not heard until it ends.
 /// </summary>
 public sealed class PointerEvents
 {
     private const int MouseId = -1;
     private readonly Engine engine;
     private readonly List<Component> receivers = [];
+    private GameObject? guideStart;
+    private bool guideEnding;
 
     internal PointerEvents(Engine engine) => this.engine = engine;
 
@@ -24,6 +28,39 @@ public sealed class PointerEvents
 
     /// <summary>Where the pointer was when last delivered, in window pixels.</summary>
     public Vector2 Position { get; private set; }
+
+    /// <summary>Whether the press held now (or asked for) is guided by code rather than by the pointer.</summary>
+    public bool IsGuided { get; private set; }
+
+    /// <summary>
+    /// Presses <paramref name="target"/> at a window pixel, as the pointer would, in this frame's
+    /// delivery; false while another press is held. Its handlers then hear a drag each frame at the
+    /// position last given, until <see cref="EndGuide"/>.
+    /// </summary>
+    public bool Guide(GameObject target, Vector2 screenPosition)
+    {
+        if (Target is not null || IsGuided)
+        {
+            return false;
+        }
+        IsGuided = true;
+        guideStart = target;
+        guideEnding = false;
+        Position = screenPosition;
+        return true;
+    }
+
+    /// <summary>Where the guided press is, from the next delivery on.</summary>
+    public void GuideTo(Vector2 screenPosition)
+    {
+        if (IsGuided)
+        {
+            Position = screenPosition;
+        }
+    }
+
+    /// <summary>The guided press is let go at the next delivery.</summary>
+    public void EndGuide() => guideEnding = IsGuided;
 
     /// <summary>
     /// Whether a press at this window pixel would land on something that acts now: the nearest live
@@ -56,6 +93,11 @@ public sealed class PointerEvents
     internal void Deliver()
     {
         var input = engine.Input;
+        if (IsGuided)
+        {
+            FollowGuide();
+            return;
+        }
         if (Target is not null)
         {
             Follow(input);
@@ -76,6 +118,27 @@ public sealed class PointerEvents
                 Release();
             }
         }
+    }
+
+    private void FollowGuide()
+    {
+        if (guideStart is { } start)
+        {
+            guideStart = null;
+            PressObject(start, Position, MouseId);
+            return;
+        }
+        if (guideEnding || Target is null || Target.IsRemoved)
+        {
+            if (Target is not null)
+            {
+                Release();
+            }
+            IsGuided = false;
+            guideEnding = false;
+            return;
+        }
+        Send(PointerStep.Drag);
     }
 
     private void Follow(Input input)
@@ -112,7 +175,12 @@ public sealed class PointerEvents
         {
             return;
         }
-        Target = hit.GameObject;
+        PressObject(hit.GameObject, position, fingerId);
+    }
+
+    private void PressObject(GameObject target, Vector2 position, int fingerId)
+    {
+        Target = target;
         FingerId = fingerId;
         Position = position;
         receivers.Clear();

@@ -64,6 +64,7 @@ public sealed class JsonLinesTraceSink : ITraceSink, IDisposable
         WriteIfSet("object", e.Object);
         WriteIfSet("message", e.Message);
         WriteIfSet("arg", e.Arg);
+        WriteIfSet("device", e.Device);
         WriteIfSet("op", e.Op);
         WriteIfSet("text", e.Text);
         End();

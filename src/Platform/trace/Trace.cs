@@ -15,8 +15,9 @@ public sealed class Trace
 
     public void Load(string scene) => Write(new TraceEvent(clock.Frame, clock.Time, TraceKind.Load, Scene: scene));
 
-    public void Tap(string objectName, string message, string? arg) =>
-        Write(new TraceEvent(clock.Frame, clock.Time, TraceKind.Tap, Object: objectName, Message: message, Arg: arg));
+    /// <param name="device">Set for a press by keyboard or gamepad; a pointer's tap carries no device.</param>
+    public void Tap(string objectName, string message, string? arg, InputDevice device = InputDevice.Pointer) =>
+        Write(new TraceEvent(clock.Frame, clock.Time, TraceKind.Tap, Object: objectName, Message: message, Arg: arg, Device: device.TraceName()));
 
     public void Ad(string op) => Write(new TraceEvent(clock.Frame, clock.Time, TraceKind.Ad, Op: op));
 

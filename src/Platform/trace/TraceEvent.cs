@@ -11,7 +11,7 @@ public enum TraceKind
 }
 
 /// <summary>One engine event. Only the fields that belong to its kind are set.</summary>
-public readonly record struct TraceEvent(long Frame, double Time, TraceKind Kind, string? Scene = null, string? Object = null, string? Message = null, string? Arg = null, string? Op = null, string? Text = null);
+public readonly record struct TraceEvent(long Frame, double Time, TraceKind Kind, string? Scene = null, string? Object = null, string? Message = null, string? Arg = null, string? Op = null, string? Text = null, string? Device = null);
 
 public interface ITraceSink
 {

@@ -36,9 +36,11 @@ public sealed class CommandLineTests
     {
         var options = CommandLine.Parse(["--headless", "--chaos", "--runs", "7", "--seed", "2", "--seconds", "60.5"]);
         var traced = CommandLine.Parse(["--autoplay", "--trace", "t.jsonl", "--frames", "9"]);
+        var pictured = CommandLine.Parse(["--screenshots=shots", "--screenshot-steps"]);
 
         Assert.Equal(new RunOptions { Headless = true, Chaos = true, Runs = 7, Seed = 2, Seconds = 60.5 }, options);
         Assert.Equal(new RunOptions { Autoplay = true, TracePath = "t.jsonl", Frames = 9 }, traced);
+        Assert.Equal(new RunOptions { ScreenshotFolder = "shots", ScreenshotSteps = true }, pictured);
     }
 
     [Fact]
@@ -61,6 +63,17 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("keyboard", Platform.InputDevice.Keyboard)]
+    [InlineData("gamepad", Platform.InputDevice.Gamepad)]
+    public void The_built_in_player_can_play_by_keyboard_or_gamepad(string device, Platform.InputDevice expected)
+    {
+        Assert.Equal(expected, CommandLine.Parse(["--autoplay", "--play-by", device]).PlayBy);
+        Assert.Equal(Platform.InputDevice.Pointer, CommandLine.Parse(["--autoplay"]).PlayBy);
+    }
+
+    [Theory]
+    [InlineData("--play-by needs keyboard or gamepad, not \"mouse\"", "--autoplay", "--play-by", "mouse")]
+    [InlineData("--play-by says how the built-in player plays: it needs --autoplay", "--play-by", "keyboard")]
     [InlineData("--screenshots needs a value", "--screenshots")]
     [InlineData("--screenshots needs a value", "--screenshots", "--headless")]
     [InlineData("--screenshots needs the window; it cannot go with --headless", "--headless", "--screenshots", "shots")]
@@ -68,6 +81,7 @@ public sealed class CommandLineTests
     [InlineData("--frames needs a whole number, not \"-1\"", "--frames", "-1")]
     [InlineData("--trace needs a file name, not an empty text", "--trace", "")]
     [InlineData("--autoplay and --chaos are two players; choose one", "--autoplay", "--chaos")]
+    [InlineData("--screenshot-steps adds pictures to --screenshots DIR", "--screenshot-steps")]
     [InlineData("--runs plays the chaos player headless: it needs --chaos and --headless", "--runs", "3")]
     [InlineData("unknown option --headles; did you mean --headless?", "--headles")]
     [InlineData("unknown option --sed; did you mean --seed?", "--sed", "4")]

@@ -62,6 +62,47 @@ public sealed class LiveWindowTests
     }
 
     [WindowFact]
+    public void TheKeyboardAloneGoesFromTheMainMenuThroughTheChoiceIntoScene1AndTakesItsFirstStep()
+    {
+        using var live = LiveGame.Start(null);
+        live.WaitForLoad("MainMenu");
+
+        // Tab shows the focus (on the one button), Return presses it; the ads that come are closed or
+        // skipped by Return on their focused button, as soon as they let it.
+        live.Key("Tab");
+        PressUntil(live, "play");
+        live.WaitForLoad("SelectionScene");
+        PressUntil(live, "level1");
+        live.WaitForLoad("Scene1");
+        var step = PressUntil(live, "startbeltbtn");
+
+        Assert.Equal("StartBeltBtn", step.GetProperty("message").GetString());
+        var taps = live.Trace().Where(e => e.GetProperty("ev").GetString() == "tap").ToList();
+        Assert.Equal(["play", "level1", "startbeltbtn"], taps.Select(t => t.GetProperty("object").GetString()));
+        Assert.All(taps, t => Assert.Equal("keyboard", t.GetProperty("device").GetString()));
+    }
+
+    /// <summary>Presses Return once a second until the object's tap is in the trace; the tap.</summary>
+    private static JsonElement PressUntil(LiveGame live, string control)
+    {
+        JsonElement tap = default;
+        var found = LiveGame.WaitUntil(() =>
+        {
+            var taps = live.Trace().Where(e => LiveGame.Is(e, "tap", "object", control)).ToList();
+            if (taps.Count > 0)
+            {
+                tap = taps[0];
+                return true;
+            }
+            live.Key("Return");
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            return false;
+        });
+        Assert.True(found, $"Return never pressed {control}:\n{string.Join('\n', live.Trace().Where(e => e.GetProperty("ev").GetString() != "log"))}");
+        return tap;
+    }
+
+    [WindowFact]
     public void TheWindowGrowsBackToItsMinimumWithoutAWindowManager()
     {
         using var live = LiveGame.Start(null, "--scene", "Scene1");

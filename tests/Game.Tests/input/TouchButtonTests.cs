@@ -199,6 +199,53 @@ public class TouchButtonTests
         Assert.NotNull(Button.GetComponent<SoundSource>());
     }
 
+    [Theory]
+    [InlineData(InputDevice.Keyboard, "keyboard")]
+    [InlineData(InputDevice.Gamepad, "gamepad")]
+    public void APressFromTheFocusPulsesSoundsAndSendsAsATapAndTheTraceNamesItsDevice(InputDevice device, string name)
+    {
+        var button = AddButton(b =>
+        {
+            b.TouchUp = "Released";
+            b.ObjectNumber = 3;
+        });
+
+        Assert.True(button.PressFromFocus(device));
+        Assert.False(button.PressFromFocus(device));
+        engine.Frames(1);
+        Assert.True(Button.Transform.LocalScale.X > 1f);
+        engine.Frames(3);
+        engine.Frames(4);
+
+        Assert.Equal(1f, Button.Transform.LocalScale.X, 4);
+        Assert.Equal(["down", "pressed"], SoundsPlayed);
+        Assert.Equal(["Pressed(3)", "Released(3)"], receiver.Calls);
+        var taps = trace.OfKind(TraceKind.Tap).ToList();
+        Assert.Equal([("Pressed", "3", name), ("Released", "3", name)], taps.Select(t => (t.Message!, t.Arg!, t.Device!)));
+        engine.Seconds(0.4);
+        Assert.False(button.IsBusy);
+    }
+
+    [Fact]
+    public void AnOffButtonRefusesAPressFromTheFocusAndAMouseTapAfterOneIsTracedWithoutADevice()
+    {
+        var button = AddButton();
+        button.Enabled = false;
+        Assert.False(button.PressFromFocus(InputDevice.Keyboard));
+        engine.Frames(8);
+        Assert.Empty(receiver.Calls);
+
+        button.Enabled = true;
+        Assert.True(button.PressFromFocus(InputDevice.Keyboard));
+        engine.Seconds(0.6);
+        input.PressAt(Vector3.Zero);
+        engine.Frames(6);
+        input.Release();
+        engine.Frames(2);
+
+        Assert.Equal([(string?)"keyboard", null], trace.OfKind(TraceKind.Tap).Select(t => t.Device));
+    }
+
     private sealed class Receiver : Behaviour
     {
         public List<string> Calls { get; } = [];
@@ -208,5 +255,7 @@ public class TouchButtonTests
         public void Pressed(int number) => Calls.Add($"Pressed({number})");
 
         public void Released() => Calls.Add("Released");
+
+        public void Released(int number) => Calls.Add($"Released({number})");
     }
 }

@@ -28,6 +28,34 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void A_guided_press_reaches_its_object_as_the_pointer_would_and_the_pointer_is_not_heard_until_it_ends()
+    {
+        var stage = new Stage();
+        var item = new PointerLog();
+        var other = new PointerLog();
+        stage.AddBox("item", Vector3.Zero, new Vector2(1f, 1f), trigger: false, item);
+        stage.AddBox("other", new Vector3(3f, 0f, 0f), new Vector2(1f, 1f), trigger: false, other);
+        var engine = stage.Start();
+        var target = engine.Scenes.Find("item");
+
+        Assert.True(engine.Pointer.Guide(target, new Vector2(10f, 10f)));
+        Assert.False(engine.Pointer.Guide(target, Vector2.Zero));
+        stage.Run(1);
+        engine.Pointer.GuideTo(new Vector2(20f, 30f));
+        // The mouse pressing elsewhere meanwhile reaches nobody.
+        stage.Input.PressAt(new Vector3(3f, 0f, 0f));
+        stage.Run(1);
+        Assert.Equal(new Vector2(20f, 30f), engine.Pointer.Position);
+        engine.Pointer.EndGuide();
+        stage.Run(1);
+
+        Assert.Equal(["down 1", "drag 2", "up 3"], item.Heard);
+        Assert.Empty(other.Heard);
+        Assert.False(engine.Pointer.IsGuided);
+        Assert.Null(engine.Pointer.Target);
+    }
+
+    [Fact]
     public void A_press_beside_every_collider_reaches_nobody()
     {
         var stage = new Stage();

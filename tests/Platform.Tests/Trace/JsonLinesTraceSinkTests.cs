@@ -24,6 +24,30 @@ public class JsonLinesTraceSinkTests
     }
 
     [Fact]
+    public void ATapByKeyboardOrGamepadNamesItsDeviceAndAPointerTapIsWrittenAsAlways()
+    {
+        var stream = new MemoryStream();
+        var sink = new JsonLinesTraceSink(stream);
+        var clock = new GameClock();
+        var trace = new MakeupFactory.Platform.Trace(clock);
+        trace.AddSink(sink);
+
+        trace.Tap("handle", "Handle", null);
+        trace.Tap("handle", "Handle", "3", InputDevice.Keyboard);
+        trace.Tap("NextBtn", "NextBtn", null, InputDevice.Gamepad);
+        sink.Dispose();
+
+        var lines = Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(
+            [
+                "{\"frame\":0,\"t\":0,\"ev\":\"tap\",\"object\":\"handle\",\"message\":\"Handle\"}",
+                "{\"frame\":0,\"t\":0,\"ev\":\"tap\",\"object\":\"handle\",\"message\":\"Handle\",\"arg\":\"3\",\"device\":\"keyboard\"}",
+                "{\"frame\":0,\"t\":0,\"ev\":\"tap\",\"object\":\"NextBtn\",\"message\":\"NextBtn\",\"device\":\"gamepad\"}",
+            ],
+            lines);
+    }
+
+    [Fact]
     public void AWorkingStreamHasNoFailure()
     {
         var stream = new MemoryStream();

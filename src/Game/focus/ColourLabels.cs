@@ -1,0 +1,139 @@
+using MakeupFactory.Platform;
+
+namespace MakeupFactory.Game;
+
+/// <summary>A colour choice's name, the mark that tells it apart without its colour, and the colour.</summary>
+public readonly record struct ColourLabel(string Name, int Mark, Color Value);
+
+/// <summary>
+/// Which controls choose a colour, and which colour, from the lines table: a line's colour taps
+/// (the shade tanks and the blusher taps send `Handle` with the colour's number), its draggable
+/// bottles (named after their colour), and the showcase's products (`HandleBtn` with the product's
+/// number, the lines' showcases in the table's order). Each colour word has one mark of its own,
+/// the same wherever it comes, numbered in the order the table first names it.
+/// </summary>
+public sealed class ColourLabels
+{
+    /// <summary>How many marks there are; a table with more colours than this shares them round.</summary>
+    public const int Marks = 6;
+
+    private readonly Engine engine;
+    private readonly IReadOnlyList<TouchButton> buttons;
+    private readonly IReadOnlyList<dg> items;
+    private readonly Dictionary<string, int> marks = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> names = new(StringComparer.Ordinal);
+    private LineTable? table;
+
+    /// <summary>Make it before the engine starts, so that it sees every part the scenes create.</summary>
+    public ColourLabels(Engine engine)
+    {
+        this.engine = engine;
+        buttons = engine.Components.Track<TouchButton>();
+        items = engine.Components.Track<dg>();
+    }
+
+    private LineTable Table => table ??= RunState.Of(engine).Lines;
+
+    /// <summary>The colour an object chooses, if it is a colour choice.</summary>
+    public bool TryGet(GameObject obj, out ColourLabel label)
+    {
+        label = default;
+        var colour = ColourOf(obj);
+        if (colour is null)
+        {
+            return false;
+        }
+        label = new ColourLabel(NameOf(colour.Word), MarkOf(colour.Word), colour.Value);
+        return true;
+    }
+
+    /// <summary>The colour choices showing now, into <paramref name="into"/> (cleared first).</summary>
+    public void Showing(List<(GameObject Control, ColourLabel Label)> into)
+    {
+        into.Clear();
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            AddIfShowing(buttons[i].GameObject, into);
+        }
+        for (var i = 0; i < items.Count; i++)
+        {
+            AddIfShowing(items[i].GameObject, into);
+        }
+    }
+
+    /// <summary>The mark of a line's colour word (the pips draw it).</summary>
+    public int MarkOf(string word)
+    {
+        if (marks.Count == 0)
+        {
+            foreach (var line in Table.All)
+            {
+                foreach (var c in line.Colours)
+                {
+                    marks.TryAdd(c.Word, marks.Count % Marks);
+                }
+            }
+        }
+        return marks.GetValueOrDefault(word);
+    }
+
+    /// <summary>The word as a player reads it: "Red".</summary>
+    public string NameOf(string word)
+    {
+        if (!names.TryGetValue(word, out var name))
+        {
+            name = word.Length == 0 ? word : char.ToUpperInvariant(word[0]) + word[1..];
+            names[word] = name;
+        }
+        return name;
+    }
+
+    private void AddIfShowing(GameObject obj, List<(GameObject Control, ColourLabel Label)> into)
+    {
+        if (!obj.IsRemoved && !obj.IsDestroyPending && obj.ActiveInHierarchy && obj.GetComponent<Sprite>() is { Tint.A: >= 0.5f } && TryGet(obj, out var label))
+        {
+            into.Add((obj, label));
+        }
+    }
+
+    private LineColour? ColourOf(GameObject obj)
+    {
+        var scene = engine.Scenes.Current.Name;
+        if (obj.GetComponent<TouchButton>() is { ObjectNumber: > 0 } button)
+        {
+            if (button.TouchDown == "Handle" && Table.OfScene(scene) is { } line)
+            {
+                return line.ColourOfNumber(button.ObjectNumber);
+            }
+            if (button.TouchDown == "HandleBtn")
+            {
+                return ShowcaseColour(button.ObjectNumber);
+            }
+        }
+        return obj.GetComponent<dg>() is not null && Table.OfScene(scene) is { } owner ? owner.ColourOf(obj.Name) : null;
+    }
+
+    /// <summary>The showcase's n-th product: the lines' showcases one after another, each entry the picture of a colour.</summary>
+    private LineColour? ShowcaseColour(int number)
+    {
+        var n = number;
+        foreach (var line in Table.Showcase)
+        {
+            if (n <= line.Showcase.Count)
+            {
+                var picture = line.Showcase[n - 1];
+                // The picture is named after its colour, perhaps with more after the word ("pinkk").
+                foreach (var colour in line.Colours)
+                {
+                    if (picture.StartsWith(colour.Word, StringComparison.Ordinal))
+                    {
+                        return colour;
+                    }
+                }
+                return null;
+            }
+            n -= line.Showcase.Count;
+        }
+        return null;
+    }
+}

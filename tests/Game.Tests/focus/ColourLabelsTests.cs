@@ -1,0 +1,29 @@
+using MakeupFactory.Platform;
+
+namespace MakeupFactory.Game.Tests;
+
+public class ColourLabelsTests
+{
+    public static TheoryData<string, string[]> Choices => new()
+    {
+        // The scene, and each colour choice showing there as control=name/mark.
+        { "Scene3", ["handle1=Red/0", "handle2=Pink/1", "handle3=Blue/2", "handle4=Yellow/3"] },
+        { "Scene6", ["blue=Blue/2", "pink=Pink/1", "red=Red/0", "yellow=Yellow/3"] },
+        { "Scene9", ["handle1=Brown/4", "handle2=Skin/5", "handle3=Pink/1"] },
+        { "FinalScene", ["blusher1=Pink/1", "blusher2=Skin/5", "blusher3=Brown/4", "shade1=Red/0", "shade2=Blue/2", "shade3=Yellow/3", "shade4=Pink/1"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void EveryColourChoiceHasItsNameAndAMarkOfItsOwnPerColourFromTheLinesTable(string scene, string[] expected)
+    {
+        ColourLabels labels = null!;
+        var run = new GameRun(scene, beforeStart: r => labels = new ColourLabels(r.Engine));
+        run.Seconds(3);
+        var showing = new List<(GameObject Control, ColourLabel Label)>();
+
+        labels.Showing(showing);
+
+        Assert.Equal(expected, showing.Select(s => $"{s.Control.Name}={s.Label.Name}/{s.Label.Mark}").Order());
+    }
+}
