@@ -193,9 +193,11 @@ public sealed class LiveGame : IDisposable
     private void WaitUntilTakingInput()
     {
         var mapped = "";
+        // A game that ends instead fails the test at once, with what it wrote.
+        _ = WaitUntil(() => (TryXDoTool("search", "--onlyvisible", "--name", Title) is (0, var found, _) && (mapped = FirstLine(found)).Length > 0) || game.HasExited);
         Assert.True(
-            WaitUntil(() => !game.HasExited && TryXDoTool("search", "--onlyvisible", "--name", Title) is (0, var found, _) && (mapped = FirstLine(found)).Length > 0),
-            game.HasExited ? $"the game ended (exit {game.ExitCode}) before its window was mapped" : "the game's window was never mapped");
+            mapped.Length > 0,
+            game.HasExited ? $"the game ended (exit {game.ExitCode}) before its window was mapped:\n{StandardError}" : "the game's window was never mapped");
         MappedWindow = mapped;
         XDoTool("windowfocus", "--sync", MappedWindow);
     }
