@@ -197,7 +197,7 @@ public sealed class LiveGame : IDisposable
         _ = WaitUntil(() => (TryXDoTool("search", "--onlyvisible", "--name", Title) is (0, var found, _) && (mapped = FirstLine(found)).Length > 0) || game.HasExited);
         Assert.True(
             mapped.Length > 0,
-            game.HasExited ? $"the game ended (exit {game.ExitCode}) before its window was mapped:\n{StandardError}" : "the game's window was never mapped");
+            game.HasExited ? $"the game ended (exit {game.ExitCode}) before its window was mapped:\n{StandardError}\n{screen.State()}" : $"the game's window was never mapped; {screen.State()}");
         MappedWindow = mapped;
         XDoTool("windowfocus", "--sync", MappedWindow);
     }

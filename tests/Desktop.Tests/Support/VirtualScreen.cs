@@ -14,14 +14,26 @@ public sealed class VirtualScreen : IDisposable
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
 
     private readonly Process server;
+    private readonly List<string> said;
 
-    private VirtualScreen(Process server, string display)
+    private VirtualScreen(Process server, string display, List<string> said)
     {
         this.server = server;
+        this.said = said;
         Display = display;
     }
 
     public string Display { get; }
+
+    /// <summary>Whether the server still runs, and what it wrote, for a test's failure message.</summary>
+    public string State()
+    {
+        lock (said)
+        {
+            var state = server.HasExited ? $"Xvfb on {Display} has ended (exit {server.ExitCode})" : $"Xvfb on {Display} still runs";
+            return said.Count == 0 ? state : $"{state}; it wrote:\n{string.Join('\n', said.TakeLast(10))}";
+        }
+    }
 
     /// <summary>Fails the test with the fix when Xvfb is missing.</summary>
     public static void RequireTools() => Assert.True(
@@ -44,7 +56,17 @@ public sealed class VirtualScreen : IDisposable
             {
                 start.ArgumentList.Add(arg);
             }
-            var server = TestProcesses.Start(start);
+            var said = new List<string>();
+            var server = TestProcesses.Start(start, process => process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line)
+                {
+                    lock (said)
+                    {
+                        said.Add(line);
+                    }
+                }
+            });
             server.BeginErrorReadLine();
             // The display number on a line once the server answers; nothing, and an end, when the number was taken.
             var ready = server.StandardOutput.ReadLineAsync();
@@ -55,7 +77,7 @@ public sealed class VirtualScreen : IDisposable
             }
             if (ready.Result is { Length: > 0 } shown)
             {
-                return new VirtualScreen(server, ":" + shown.Trim());
+                return new VirtualScreen(server, ":" + shown.Trim(), said);
             }
             TestProcesses.End(server);
         }
