@@ -14,7 +14,7 @@ internal static class Children
     public static int EngineStart()
     {
         _ = SvgRasterizer.WarmUp();
-        using var session = WindowSession.Open(() => GameContent.Load(), _ => null, seed: 1, Console.Error, paceFrames: false) ?? throw new InvalidOperationException("no window");
+        using var session = WindowSession.Open(built => GameContent.Load(built: built), null, seed: 1, Console.Error, paceFrames: false) ?? throw new InvalidOperationException("no window");
         session.Engine.Start();
         session.Host.Step();
         Console.WriteLine(FirstFrame);

@@ -31,6 +31,11 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
     /// <summary>The bare program's executable; by default the one built beside the bench.</summary>
     public string? BarePath { get; init; }
 
+    /// <summary>The parts to run (first-frame, sprites, scenes, game); all of them when null.</summary>
+    public IReadOnlySet<string>? Only { get; init; }
+
+    private bool Runs(string part) => Only is null || Only.Contains(part);
+
     /// <summary>Tours per window run; memory is read after the first and the last.</summary>
     public int Tours { get; init; } = 10;
 
@@ -41,39 +46,54 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         {
             var (splashLayout, benchLayout) = Prepare(work);
             var bare = BarePath ?? BuiltBare();
-            foreach (var game in (WindowGamePath ?? "out/game/MakeupFactory.Desktop").Split(','))
+            foreach (var game in (WindowGamePath ?? "out/game/MakeupFactory.Desktop").Split(',').Where(_ => Runs("first-frame")))
             {
                 new BareComparison(Path.GetFullPath(game), bare, splashLayout, runs).Report();
             }
-            Console.WriteLine();
-            Console.WriteLine($"{runs} runs each; {sprites} sprites, {frames} measured frames after a warm-up, no vsync");
-            var engineFrames = new List<(double Cpu, double Wall, double Main, double Bytes)>();
-            var bareFrames = new List<(double Cpu, double Wall, double Main, double Bytes)>();
-            for (var i = 0; i < runs; i++)
+            if (Runs("sprites"))
             {
-                // Alternate which side goes first, so that neither always meets a warm cache.
-                var engineFirst = i % 2 == 0;
-                for (var side = 0; side < 2; side++)
-                {
-                    if ((side == 0) == engineFirst)
-                    {
-                        engineFrames.Add(FrameCost("engine-frames", ["--sprites", Text(sprites), "--frames", Text(frames), .. PictureArgs("engine", i)]));
-                    }
-                    else
-                    {
-                        bareFrames.Add(BareSteady(bare, benchLayout, frames));
-                    }
-                }
+                SpriteScene(bare, benchLayout);
             }
-            Report(engineFrames, bareFrames);
-            new SceneSteady(bare, runs, frames).Report();
-            new GameFigures(this, runs).Report();
+            if (Runs("scenes"))
+            {
+                new SceneSteady(bare, runs, frames).Report();
+            }
+            if (Runs("game"))
+            {
+                new GameFigures(this, runs).Report();
+            }
             return 0;
         }
         finally
         {
             Directory.Delete(work, recursive: true);
         }
+    }
+
+    /// <summary>The sprite scene's CPU per frame against the bare program's.</summary>
+    private void SpriteScene(string bare, string benchLayout)
+    {
+        Console.WriteLine();
+        Console.WriteLine($"{runs} runs each; {sprites} sprites, {frames} measured frames after a warm-up, no vsync");
+        var engineFrames = new List<(double Cpu, double Wall, double Main, double Bytes)>();
+        var bareFrames = new List<(double Cpu, double Wall, double Main, double Bytes)>();
+        for (var i = 0; i < runs; i++)
+        {
+            // Alternate which side goes first, so that neither always meets a warm cache.
+            var engineFirst = i % 2 == 0;
+            for (var side = 0; side < 2; side++)
+            {
+                if ((side == 0) == engineFirst)
+                {
+                    engineFrames.Add(FrameCost("engine-frames", ["--sprites", Text(sprites), "--frames", Text(frames), .. PictureArgs("engine", i)]));
+                }
+                else
+                {
+                    bareFrames.Add(BareSteady(bare, benchLayout, frames));
+                }
+            }
+        }
+        Report(engineFrames, bareFrames);
     }
 
     private string[] PictureArgs(string side, int run) =>

@@ -38,13 +38,14 @@ internal static class Program
     }
 
     /// <summary>The content, and the built-in player's script when it plays; false after writing what is wrong.</summary>
-    private static bool LoadContent(RunOptions options, out ContentLibrary content, out AutoplayScript? script)
+    /// <param name="built">Told of each scene as it is built, while the rest is still read.</param>
+    private static bool LoadContent(RunOptions options, out ContentLibrary content, out AutoplayScript? script, Action<string, Scene, SpriteLibrary>? built = null)
     {
         content = null!;
         script = null;
         try
         {
-            content = GameContent.Load(options.ContentFolder);
+            content = GameContent.Load(options.ContentFolder, built);
             // The built-in player's script is content too: checked at every start, kept for the players that play it.
             var checkedScript = AutoplayScript.Load(content.Root, content, content.ShownRoot);
             script = options.Autoplay || options.Chaos ? checkedScript : null;
@@ -88,8 +89,8 @@ internal static class Program
         AutoplayScript? script = null;
         // The content is read on a worker thread while the window opens; bad content closes it again at once.
         using var session = WindowSession.Open(
-            () => LoadContent(options, out var content, out script) ? content : null,
-            _ => options.Scene,
+            built => LoadContent(options, out var content, out script, built) ? content : null,
+            options.Scene,
             Seed(options),
             Console.Error,
             scripted,

@@ -140,6 +140,18 @@ public class ContentTests
         Assert.Contains(expected, fault.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void EachSceneIsToldAsItIsBuiltBeforeTheRestOfTheBuildIsRead()
+    {
+        using var folder = new ContentFolder("""{ "build": ["First", "Second", "Bad"] }""",
+            ("First", """{ "objects": [ { "name": "a" } ] }"""), ("Second", """{ "objects": [ { "name": "b" } ] }"""), ("Bad", """{ "objects": [ { "components": [] } ] }"""));
+        var told = new List<(string Name, string Root)>();
+
+        Assert.Throws<ContentException>(() => ContentLibrary.Load(folder.Root, Registry(), built: (name, scene, sprites) => told.Add((name, scene.Roots[0].Name))));
+
+        Assert.Equal([("First", "a"), ("Second", "b")], told);
+    }
+
     [Theory]
     [InlineData("""{ "build": [] }""", "settings.json: $.build: the build list is empty")]
     [InlineData("""{ "build": ["Missing"] }""", "scenes/Missing.json: $: file not found")]

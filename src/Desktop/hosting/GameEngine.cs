@@ -36,5 +36,6 @@ internal static class GameContent
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <param name="folder">The folder the user named, which faults name as written; the one beside the program when null.</param>
-    public static ContentLibrary Load(string? folder = null) => ContentLibrary.Load(folder ?? Folder, GameRegistry.Create(), folder);
+    /// <param name="built">Told of each scene as it is built, while the rest is still read (see <see cref="ContentLibrary.Load"/>).</param>
+    public static ContentLibrary Load(string? folder = null, Action<string, Scene, SpriteLibrary>? built = null) => ContentLibrary.Load(folder ?? Folder, GameRegistry.Create(), folder, built);
 }

@@ -52,10 +52,21 @@ internal sealed class SceneRenderer : IDisposable
         var view = WorldView.Of(camera, screen);
         SceneTextures.BeforeDraw();
 
-        Raylib.ClearBackground(Bars);
-        // Nothing of the world shows in the bars.
-        Raylib.BeginScissorMode((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(width), (int)MathF.Round(height));
-        Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), OverlayCanvas.ToRaylib(camera?.Background ?? Cream));
+        var background = OverlayCanvas.ToRaylib(camera?.Background ?? Cream);
+        // Without bars the clear is the background: no scissor and no second fill of the whole window.
+        var bars = !Letterbox.FillsWindow(screen);
+        if (bars)
+        {
+            Raylib.ClearBackground(Bars);
+            // Nothing of the world shows in the bars.
+            var frame = Letterbox.Frame(screen);
+            Raylib.BeginScissorMode(frame.X, frame.Y, frame.Width, frame.Height);
+            Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), background);
+        }
+        else
+        {
+            Raylib.ClearBackground(background);
+        }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawRenderers(view);
         Raylib.EndBlendMode();
@@ -65,7 +76,10 @@ internal sealed class SceneRenderer : IDisposable
         {
             Overlays[i].Draw(canvas);
         }
-        Raylib.EndScissorMode();
+        if (bars)
+        {
+            Raylib.EndScissorMode();
+        }
         // The first picture waited for its sprites; from now on one still being made is drawn once it is up.
         Textures.WaitsForPictures = false;
     }

@@ -3,9 +3,10 @@ using MakeupFactory.Platform;
 namespace MakeupFactory.Desktop;
 
 /// <summary>
-/// Sprites being rasterised on worker threads: the first scene's while the window opens, the next
-/// scenes' while the player is still busy in this one. One job per sprite at a time; the main thread
-/// alone starts, looks at and takes them. A picture taken is the taker's to free; one no longer
+/// Sprites being rasterised on worker threads: the first scene's while the window opens and the
+/// rest of the content is read, the next scenes' while the player is still busy in this one. One
+/// job per sprite at a time; one thread at a time starts, looks at and takes them (the loading
+/// thread the first scene's, then the main thread alone). A picture taken is the taker's to free; one no longer
 /// wanted is freed as soon as it is done.
 /// </summary>
 internal sealed class SpritePrefetch

@@ -61,18 +61,34 @@ internal sealed class WindowSession : IDisposable
     /// Opens the window while <paramref name="load"/> reads the content on a worker thread (the two
     /// take about as long), then makes the rest; null when the window does not open or the content
     /// does not load (<paramref name="load"/> writes why and returns null). The window shows only
-    /// once the content has loaded, so bad content never flashes an empty window.
+    /// once the content has loaded, so bad content never flashes an empty window. The first scene's
+    /// sprites start rasterising as soon as that scene is built, before the rest of the content.
     /// </summary>
-    /// <param name="firstScene">The scene to start on, chosen once the content is known (null: the first of the build).</param>
+    /// <param name="load">Reads the content, telling the hook it is given of each scene as it is built.</param>
+    /// <param name="firstScene">The scene to start on (null: the first of the build).</param>
     /// <param name="preferences">The player's saved preferences, applied at the start and kept as they change; null for none.</param>
-    public static WindowSession? Open(Func<ContentLibrary?> load, Func<ContentLibrary, string?> firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true, PreferencesFile? preferences = null)
+    public static WindowSession? Open(Func<Action<string, Scene, SpriteLibrary>, ContentLibrary?> load, string? firstScene, int seed, TextWriter errors, IInputSource? input = null, bool paceFrames = true, PreferencesFile? preferences = null)
     {
-        var loading = Task.Run(load);
+        var rasterizer = new SvgRasterizer();
+        var prefetch = new SpritePrefetch(rasterizer);
+        var started = false;
+        // On the loading thread; the main thread first touches the jobs once the loading has ended.
+        void Built(string name, Scene scene, SpriteLibrary sprites)
+        {
+            if (!started && name == (firstScene ?? name))
+            {
+                started = true;
+                // The window opens at the design size, so that is the scale the first frame draws at.
+                prefetch.Start(ScenePlan.Of(scene, sprites), new Screen());
+            }
+        }
+        var loading = Task.Run(() => load(Built));
         var window = RaylibWindow.Open(errors, paceFrames, hidden: true);
         var content = loading.GetAwaiter().GetResult();
         if (window is null || content is null)
         {
             window?.Dispose();
+            FreeAfter(prefetch.Finish(), rasterizer);
             return null;
         }
         var chosen = preferences?.Load() ?? Preferences.Defaults;
@@ -86,9 +102,10 @@ internal sealed class WindowSession : IDisposable
         {
             window.EnterWholeScreen();
         }
-        var rasterizer = new SvgRasterizer { LargestSide = window.LargestShowableSide };
-        var prefetch = new SpritePrefetch(rasterizer);
-        prefetch.Start(ScenePlan.Of(content.Build(firstScene(content) ?? content.BuildList[0]), content.Sprites), new Screen());
+        if (!started)
+        {
+            prefetch.Start(ScenePlan.Of(content.Build(firstScene ?? content.BuildList[0]), content.Sprites), new Screen());
+        }
         var session = Assemble(window, rasterizer, prefetch, content, content.Sprites, seed, errors, input, content.Sounds, preferences is null ? null : new PreferencesKeeper(preferences));
         var audio = session.Engine.Audio;
         (audio.MusicOn, audio.MusicVolume, audio.EffectsOn, audio.EffectsVolume) = (chosen.MusicOn, chosen.MusicVolume, chosen.EffectsOn, chosen.EffectsVolume);

@@ -49,7 +49,12 @@ public sealed class ContentLibrary : ISceneSource
 
     /// <summary>Reads and checks everything; throws a <see cref="ContentException"/> at the first fault.</summary>
     /// <param name="shownRoot">How faults name the folder (the path the user gave); its own name when null.</param>
-    public static ContentLibrary Load(string root, ComponentRegistry registry, string? shownRoot = null)
+    /// <param name="built">
+    /// Told of each scene of the build (its name, the scene and the sprites) as soon as it is built and
+    /// checked, in build order, while the rest is still to be read: a window can start on the first
+    /// scene's pictures. Runs on the loading thread.
+    /// </param>
+    public static ContentLibrary Load(string root, ComponentRegistry registry, string? shownRoot = null, Action<string, Scene, SpriteLibrary>? built = null)
     {
         var shown = shownRoot ?? Path.GetFileName(Path.TrimEndingDirectorySeparator(root));
         var settingsName = DisplayName(shown, "settings.json");
@@ -69,7 +74,7 @@ public sealed class ContentLibrary : ISceneSource
         var files = settings.Build.Where(IsPlainName).Distinct(StringComparer.Ordinal)
             .ToDictionary(name => name, name => Task.Run(() => ReadScene(root, shown, name)), StringComparer.Ordinal);
         var library = new ContentLibrary(root, shown, registry, settings, sprites.GetAwaiter().GetResult(), sounds.GetAwaiter().GetResult());
-        var built = new List<(Scene Scene, SceneOutline Outline)>(settings.Build.Count);
+        var scenesBuilt = new List<(Scene Scene, SceneOutline Outline)>(settings.Build.Count);
         for (var i = 0; i < settings.Build.Count; i++)
         {
             var name = settings.Build[i];
@@ -85,14 +90,15 @@ public sealed class ContentLibrary : ISceneSource
             // Building once checks every component, field and reference before anything runs.
             var scene = library.Build(name);
             library.outlines[name] = SceneOutline.Of(name, SceneFileName(shown, name), library.scenes[name], registry);
-            built.Add((scene, library.outlines[name]));
+            scenesBuilt.Add((scene, library.outlines[name]));
+            built?.Invoke(name, scene, library.Sprites);
         }
         foreach (var table in registry.Tables)
         {
             library.tables[table.Type] = table.Read(Path.Combine(root, table.FileName), DisplayName(shown, table.FileName), library);
         }
         // Last, as a statement may follow from a table: the names that code reaches in each scene.
-        foreach (var (scene, outline) in built.Where(_ => registry.ChecksNamesReached))
+        foreach (var (scene, outline) in scenesBuilt.Where(_ => registry.ChecksNamesReached))
         {
             NamesInSceneCheck.Check(scene, outline, library);
         }
