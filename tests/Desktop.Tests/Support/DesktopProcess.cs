@@ -87,20 +87,6 @@ public static class DesktopProcess
                 start.Environment[name] = value;
             }
         }
-        using var process = TestProcesses.Start(start);
-        try
-        {
-            var output = process.StandardOutput.ReadToEndAsync();
-            var error = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(limit))
-            {
-                Assert.Fail($"{Path.GetFileName(file)} did not end within {limit.TotalSeconds} s");
-            }
-            return new ProcessResult(process.ExitCode, output.Result, error.Result);
-        }
-        finally
-        {
-            TestProcesses.End(process);
-        }
+        return TestProcesses.Run(start, limit);
     }
 }

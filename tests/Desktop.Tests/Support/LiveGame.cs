@@ -202,27 +202,7 @@ public sealed class LiveGame : IDisposable
         XDoTool("windowfocus", "--sync", MappedWindow);
     }
 
-    private (int Code, string Output, string Error) TryXDoTool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-        start.Environment["DISPLAY"] = Display;
-        using var tool = TestProcesses.Start(start);
-        try
-        {
-            var output = tool.StandardOutput.ReadToEndAsync();
-            var error = tool.StandardError.ReadToEndAsync();
-            Assert.True(tool.WaitForExit(Patience), $"xdotool {string.Join(' ', args)} hung");
-            return (tool.ExitCode, output.Result, error.Result);
-        }
-        finally
-        {
-            TestProcesses.End(tool);
-        }
-    }
+    private ProcessResult TryXDoTool(params string[] args) => TestProcesses.RunOnDisplay(Display, "xdotool", args);
 
     private static string FirstLine(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "";
 }

@@ -107,25 +107,13 @@ public sealed class SoundServer : IDisposable
     /// <summary>The sound server's list of playing streams with their properties (pactl list sink-inputs).</summary>
     public string Streams()
     {
-        var start = new ProcessStartInfo("pactl") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "list", "sink-inputs" })
-        {
-            start.ArgumentList.Add(arg);
-        }
+        var start = new ProcessStartInfo("pactl");
+        start.ArgumentList.Add("list");
+        start.ArgumentList.Add("sink-inputs");
         start.Environment["PULSE_SERVER"] = Address;
         start.Environment["XDG_RUNTIME_DIR"] = folder;
         start.Environment["HOME"] = folder;
-        using var tool = TestProcesses.Start(start);
-        try
-        {
-            var output = tool.StandardOutput.ReadToEndAsync();
-            Assert.True(tool.WaitForExit(LiveGame.Patience), "pactl hung");
-            return output.Result;
-        }
-        finally
-        {
-            TestProcesses.End(tool);
-        }
+        return TestProcesses.Run(start, LiveGame.Patience).StandardOutput;
     }
 
     /// <summary>Decibels of full scale (32768) of a level.</summary>

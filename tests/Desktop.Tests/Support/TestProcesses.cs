@@ -56,6 +56,41 @@ public static class TestProcesses
         }
     }
 
+    /// <summary>
+    /// Runs a tool to its end with its output and errors read, and ends it (with its children) in
+    /// every path; a tool that runs past <paramref name="limit"/> fails the test.
+    /// </summary>
+    public static ProcessResult Run(ProcessStartInfo start, TimeSpan limit)
+    {
+        start.UseShellExecute = false;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        using var process = Start(start);
+        try
+        {
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            Assert.True(process.WaitForExit(limit), $"{Path.GetFileName(start.FileName)} {string.Join(' ', start.ArgumentList)} did not end within {limit.TotalSeconds} s");
+            return new ProcessResult(process.ExitCode, output.Result, error.Result);
+        }
+        finally
+        {
+            End(process);
+        }
+    }
+
+    /// <summary>A tool talking to the X server on <paramref name="display"/>, run as <see cref="Run"/> does.</summary>
+    public static ProcessResult RunOnDisplay(string display, string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.Environment["DISPLAY"] = display;
+        return Run(start, LiveGame.Patience);
+    }
+
     private static void EndAll()
     {
         foreach (var process in Running.Keys)

@@ -239,24 +239,9 @@ public sealed class DesktopManners
 
     private static string RunTool(string display, string tool, params string[] args)
     {
-        var start = new System.Diagnostics.ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-        start.Environment["DISPLAY"] = display;
-        using var process = TestProcesses.Start(start);
-        try
-        {
-            var output = process.StandardOutput.ReadToEndAsync();
-            var error = process.StandardError.ReadToEndAsync();
-            Assert.True(process.WaitForExit(LiveGame.Patience) && process.ExitCode == 0, $"{tool} failed: {error.Result}");
-            return output.Result;
-        }
-        finally
-        {
-            TestProcesses.End(process);
-        }
+        var (code, output, error) = TestProcesses.RunOnDisplay(display, tool, args);
+        Assert.True(code == 0, $"{tool} failed: {error}");
+        return output;
     }
 
     /// <summary>A folder of the test's own, gone afterwards.</summary>
