@@ -33,7 +33,10 @@ return Option("--child") switch
     "engine-start" => Children.EngineStart(),
     "engine-frames" => Children.EngineFrames(sprites, frames, Option("--picture")),
     "scene-steady" => SceneSteady.Child(Option("--layouts")!, frames),
-    "tour" => new TourChild(TourChild.Size(Option("--size")!).Width, TourChild.Size(Option("--size")!).Height, Number("--tours", 1), Number("--paced-seconds", 3)).Run(),
+    "tour" => new TourChild(TourChild.Size(Option("--size")!).Width, TourChild.Size(Option("--size")!).Height, Number("--tours", 1), Number("--paced-seconds", 3))
+    {
+        Breakdown = Option("--breakdown") is { } ? Console.Error : null,
+    }.Run(),
     "steady" => SteadyFrames.Window(),
     var other => throw new ArgumentException($"unknown child {other}"),
 };

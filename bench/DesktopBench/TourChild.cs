@@ -33,6 +33,9 @@ internal sealed class TourChild(int width, int height, int tours, double pacedSe
     private const int LaterVisitFrames = 3;
     private const int DrawEvery = 300;
 
+    /// <summary>Where each first-visit frame's parts are written, if anywhere.</summary>
+    public TextWriter? Breakdown { get; init; }
+
     public int Run()
     {
         var content = GameContent.Load();
@@ -55,6 +58,10 @@ internal sealed class TourChild(int width, int height, int tours, double pacedSe
         var drawnWork = new List<double>();
         var rssFirst = 0.0;
         var texturesFirst = 0L;
+        // When the last scene change left the old scene and had the new one built, for the breakdown.
+        long leftAt = 0, loadedStamp = 0;
+        engine.Scenes.Leaving += _ => leftAt = Stopwatch.GetTimestamp();
+        engine.Scenes.Loaded += (_, _) => loadedStamp = Stopwatch.GetTimestamp();
         engine.Start();
         host.Step();
         for (var tour = 1; tour <= tours; tour++)
@@ -81,7 +88,11 @@ internal sealed class TourChild(int width, int height, int tours, double pacedSe
                     Pace(sinceLoad, gameSinceLoad);
                 }
                 var start = Stopwatch.GetTimestamp();
+                var rastersBefore = host.Renderer.Textures.Rasterizations;
+                var gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
                 host.Advance(player.BeforeFrame);
+                var advanced = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var advancedAt = Stopwatch.GetTimestamp();
                 var loaded = !ReferenceEquals(shown, engine.Scenes.Current);
                 if (loaded)
                 {
@@ -99,6 +110,11 @@ internal sealed class TourChild(int width, int height, int tours, double pacedSe
                 }
                 host.Present(start);
                 var work = host.LastWorkTime.TotalMilliseconds;
+                if (Breakdown is { } log && firstVisit && frame <= drawUntil)
+                {
+                    var planned = host.Renderer.SceneTextures;
+                    log.WriteLine(FormattableString.Invariant($"{tour} {shown.Name} {frame - drawUntil + FirstVisitFrames} work {work:F1} advance {advanced:F1} change {planned.LastChangeTime.TotalMilliseconds:F1} upload {planned.LastUploadTime.TotalMilliseconds:F1} gc {GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore} tex {host.Renderer.Textures.Bytes / 1e6:F1} rasters {host.Renderer.Textures.Rasterizations - rastersBefore}{(leftAt > start ? FormattableString.Invariant($" to-left {(leftAt - start) / 1e6:F1} build {(loadedStamp - leftAt) / 1e6:F1} after {(advancedAt - loadedStamp) / 1e6:F1}") : "")}"));
+                }
                 if (tour == 1)
                 {
                     drawnWork.Add(work);
@@ -110,6 +126,7 @@ internal sealed class TourChild(int width, int height, int tours, double pacedSe
                     worstScene = shown.Name;
                 }
             }
+            Breakdown?.WriteLine(FormattableString.Invariant($"after tour {tour} rss-mb {ResidentMegabytes():F0} tex-mb {host.Renderer.Textures.Bytes / 1e6:F1} managed-mb {GC.GetGCMemoryInfo().HeapSizeBytes / 1e6:F1} {Mappings()}"));
             if (tour == 1)
             {
                 (rssFirst, texturesFirst) = (ResidentMegabytes(), host.Renderer.Textures.Bytes);
@@ -119,6 +136,28 @@ internal sealed class TourChild(int width, int height, int tours, double pacedSe
         Console.WriteLine(FormattableString.Invariant(
             $"tour {width}x{height} tours {tours} first-visit-ms {worstFirstVisit:F1} scene {worstScene} any-ms {worstAny:F1} median-ms {Median(drawnWork):F1} rss-first-mb {rssFirst:F0} rss-last-mb {ResidentMegabytes():F0} tex-first-mb {texturesFirst / 1e6:F1} tex-last-mb {textures.Bytes / 1e6:F1} tex-peak-mb {textures.PeakBytes / 1e6:F1} main-rasters {textures.Rasterizations}"));
         return 0;
+    }
+
+    /// <summary>Resident megabytes by mapping, the largest first: the C heap, anonymous ones together, each file.</summary>
+    private static string Mappings()
+    {
+        var sums = new Dictionary<string, (long Kb, int Count)>(StringComparer.Ordinal);
+        var name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length >= 5 && parts[0].Contains('-', StringComparison.Ordinal) && !parts[0].EndsWith(':'))
+            {
+                // A mapping's header: range, permissions, offset, device, inode, then its name if any.
+                name = parts.Length >= 6 ? Path.GetFileName(parts[5]) : "anonymous";
+                sums[name] = (sums.GetValueOrDefault(name).Kb, sums.GetValueOrDefault(name).Count + 1);
+            }
+            else if (parts is ["Rss:", var kb, ..])
+            {
+                sums[name] = (sums[name].Kb + long.Parse(kb, CultureInfo.InvariantCulture), sums[name].Count);
+            }
+        }
+        return string.Join(' ', sums.OrderByDescending(p => p.Value.Kb).Take(6).Select(p => FormattableString.Invariant($"{p.Key}={p.Value.Kb / 1000}MB/{p.Value.Count}")));
     }
 
     private static double Median(List<double> values)

@@ -45,6 +45,9 @@ internal sealed class SceneTextures
     /// <summary>Main-thread time the last scene change spent on planning and freeing.</summary>
     public TimeSpan LastChangeTime { get; private set; }
 
+    /// <summary>Main-thread time the last frame spent uploading pictures.</summary>
+    public TimeSpan LastUploadTime { get; private set; }
+
     /// <summary>
     /// Before drawing a frame: follows a scene change or a resize, plans one more of the next scenes,
     /// frees what is no longer wanted once every plan is in, then uploads what is done.
@@ -79,7 +82,9 @@ internal sealed class SceneTextures
             releaseDue = false;
             NativeHeap.GiveBackFreed();
         }
+        var uploadStart = Stopwatch.GetTimestamp();
         cache.UploadFinished(UploadBudget);
+        LastUploadTime = Stopwatch.GetElapsedTime(uploadStart);
     }
 
     /// <summary>The live scene's plan, from its objects as they are now, the next scenes' plans known already, and those still to make.</summary>

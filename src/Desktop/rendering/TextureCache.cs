@@ -156,7 +156,12 @@ internal sealed class TextureCache : IDisposable
         {
             if (strips is not null)
             {
-                var whole = UploadStrips(start, worked ? budget : TimeSpan.Zero);
+                if (!strips.Allocated && worked)
+                {
+                    // Making a large texture is the driver's costliest step: it opens a call of its own.
+                    break;
+                }
+                var whole = UploadStrips(start, budget);
                 worked = true;
                 if (!whole)
                 {
@@ -185,7 +190,7 @@ internal sealed class TextureCache : IDisposable
             }
             if (made.Image.Levels == 1 && made.Image.Length > StripBytes)
             {
-                strips = going.Start(asset, made.Image, made.Window, made.Scale, device.Allocate(made.Image.Width, made.Image.Height));
+                strips = going.Start(asset, made.Image, made.Window, made.Scale);
                 continue;
             }
             Upload(ref entry, made.Image, made.Window, made.Scale);
@@ -200,6 +205,10 @@ internal sealed class TextureCache : IDisposable
     {
         var up = strips!;
         var image = up.Image;
+        if (!up.Allocated)
+        {
+            up.Allocate(device.Allocate(image.Width, image.Height));
+        }
         var rows = Math.Max(1, StripBytes / (image.Width * 4));
         do
         {
@@ -298,7 +307,10 @@ internal sealed class TextureCache : IDisposable
 
     private void DropStrips()
     {
-        device.Unload(strips!.Texture);
+        if (strips!.Allocated)
+        {
+            device.Unload(strips.Texture);
+        }
         strips.Image.Dispose();
         strips = null;
     }
@@ -328,15 +340,20 @@ internal sealed class TextureCache : IDisposable
 
         public float Scale { get; private set; }
 
+        /// <summary>The texture, once made (as the first piece of a call).</summary>
         public Texture2D Texture { get; private set; }
+
+        public bool Allocated { get; private set; }
 
         public int Row { get; set; }
 
-        public Strips Start(SpriteAsset asset, RasterImage image, float window, float scale, Texture2D texture)
+        public Strips Start(SpriteAsset asset, RasterImage image, float window, float scale)
         {
-            (Asset, Image, Window, Scale, Texture, Row) = (asset, image, window, scale, texture, 0);
+            (Asset, Image, Window, Scale, Texture, Allocated, Row) = (asset, image, window, scale, default, false, 0);
             return this;
         }
+
+        public void Allocate(Texture2D texture) => (Texture, Allocated) = (texture, true);
     }
 
     private struct Entry

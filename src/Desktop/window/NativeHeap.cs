@@ -15,7 +15,34 @@ namespace MakeupFactory.Desktop;
 /// </remarks>
 internal static partial class NativeHeap
 {
+    /// <summary>Blocks of this size and more get mappings of their own, returned to the system when freed.</summary>
+    public const int MappedFrom = 4 << 20;
+
+    private const int MmapThreshold = -3;
+
     private static int trimming;
+
+    /// <summary>
+    /// Keeps large blocks (the CPU-drawn GL's textures of a large window) out of the heap: glibc
+    /// otherwise raises its mapping threshold to the largest block freed, and then a freed texture
+    /// leaves a hole that the next scene's blocks of other sizes fragment. Smaller blocks, the GL's
+    /// per-frame buffers among them, stay in the heap and are reused.
+    /// </summary>
+    public static void MapLargeBlocks()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            _ = MallOpt(MmapThreshold, MappedFrom);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library without it keeps its own ways.
+        }
+    }
 
     /// <summary>Starts a trim unless one is under way; does nothing where the C library has none.</summary>
     public static void GiveBackFreed()
@@ -40,6 +67,9 @@ internal static partial class NativeHeap
             }
         });
     }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);

@@ -116,6 +116,7 @@ internal sealed class WindowHost : IDisposable
         delta = FixedFrameSeconds ?? Math.Min(Raylib.GetFrameTime(), GameClock.MaxFrameSeconds);
         engine.RunFrame(delta);
         audio?.Update();
+        fade.PrepareAhead(window.Width, window.Height);
         cursor.Apply(engine.Input.CursorVisible, pointer.OverPressable());
         var now = Raylib.GetTime();
         // The first moments are left to the window manager, which may still be placing the window.

@@ -129,6 +129,7 @@ internal sealed class WindowSession : IDisposable
     /// <summary>With the window open: the sound device, the engine, the renderer and the frame loop.</summary>
     private static WindowSession Assemble(RaylibWindow window, SvgRasterizer rasterizer, SpritePrefetch prefetch, ISceneSource scenes, SpriteLibrary sprites, int seed, TextWriter errors, IInputSource? input, SoundLibrary? sounds, PreferencesKeeper? keeper = null)
     {
+        NativeHeap.MapLargeBlocks();
         rasterizer.LargestSide = window.LargestShowableSide;
         var audio = RaylibAudioDevice.Open(errors);
         if (sounds is not null)

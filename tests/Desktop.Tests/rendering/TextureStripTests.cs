@@ -70,6 +70,56 @@ public sealed class TextureStripTests : IDisposable
     }
 
     [Fact]
+    public void ALargePicturesTextureIsMadeOnlyAsTheFirstPieceOfACall()
+    {
+        var badge = Made("badge", 100);
+        var wall = Made("wall", 1000);
+
+        // However much budget is left, the large texture waits for a call that has done nothing yet.
+        cache.UploadFinished(TimeSpan.MaxValue);
+        Assert.True(cache.Holds(badge));
+        Assert.False(cache.Holds(wall));
+        Assert.Empty(device.Allocated);
+        Assert.False(cache.TryGet(wall, 1f, 1f, 1f, out _));
+
+        cache.UploadFinished(TimeSpan.MaxValue);
+        Assert.True(cache.Holds(wall));
+        Assert.Single(device.Allocated);
+        Assert.Equal(1000, device.Strips.Sum(strip => strip.Count));
+    }
+
+    [Fact]
+    public void APictureDroppedBeforeItsTextureIsMadeFreesNoTexture()
+    {
+        var badge = Made("badge", 100);
+        var wall = Made("wall", 1000);
+        cache.UploadFinished(TimeSpan.MaxValue);
+
+        cache.Release(id => id == badge.Id);
+        cache.UploadFinished(TimeSpan.MaxValue);
+
+        Assert.False(cache.Holds(wall));
+        Assert.Empty(device.Allocated);
+        Assert.Single(device.Live);
+        Assert.True(cache.Holds(badge));
+    }
+
+    [Fact]
+    public void TheFirstFrameMakesAndFillsAWaitingLargeTextureAtOnce()
+    {
+        _ = Made("badge", 100);
+        var wall = Made("wall", 1000);
+        cache.UploadFinished(TimeSpan.MaxValue);
+        Assert.Empty(device.Allocated);
+
+        cache.WaitsForPictures = true;
+        Assert.True(cache.TryGet(wall, 1f, 1f, 1f, out var texture));
+
+        Assert.Equal(device.Allocated.Single(), texture.Id);
+        Assert.Equal(1000, device.Strips.Sum(strip => strip.Count));
+    }
+
+    [Fact]
     public void ASmallPictureGoesUpWhole()
     {
         var badge = Made("badge", 100);
@@ -143,6 +193,6 @@ public sealed class TextureStripTests : IDisposable
         {
         }
 
-        public void Unload(Texture2D texture) => Live.Remove(texture.Id);
+        public void Unload(Texture2D texture) => Assert.True(Live.Remove(texture.Id), $"texture {texture.Id} freed but not live");
     }
 }
