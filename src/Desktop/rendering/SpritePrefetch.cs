@@ -49,6 +49,9 @@ internal sealed class SpritePrefetch
         jobs[asset.Id] = new Job(asset, window, pixelsPerUnit, mipmaps, Task.Run(() => rasterizer.Rasterize(asset.FilePath, pixelsPerUnit, mipmaps), closing.Token));
     }
 
+    /// <summary>Whether a job for the sprite is under way or finished and not taken.</summary>
+    public bool Has(SpriteAsset asset) => jobs.ContainsKey(asset.Id);
+
     /// <summary>Whether the sprite's picture is still being made.</summary>
     public bool IsRunning(SpriteAsset asset) => jobs.TryGetValue(asset.Id, out var job) && !job.Raster.IsCompleted;
 

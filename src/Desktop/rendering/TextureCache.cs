@@ -94,6 +94,14 @@ internal sealed class TextureCache : IDisposable
                 texture = default;
                 return false;
             }
+            if (!WaitsForPictures && !entry.FailedAhead && !Prefetch.Has(asset))
+            {
+                // Swapped in by game code, in no plan: made in the background too, rather than here
+                // in the middle of a frame.
+                Prefetch.Start(asset, window, wanted);
+                texture = default;
+                return false;
+            }
             LoadNow(ref entry, asset, window, wanted);
         }
         else if (goingUp)
@@ -173,15 +181,17 @@ internal sealed class TextureCache : IDisposable
             {
                 break;
             }
-            if (result is not { } made)
-            {
-                continue;
-            }
             if (asset.Id >= entries.Length)
             {
                 Array.Resize(ref entries, Math.Max(asset.Id + 1, entries.Length * 2));
             }
             ref var entry = ref entries[asset.Id];
+            if (result is not { } made)
+            {
+                // Made on the main thread next time, which reports what is wrong with the file.
+                entry.FailedAhead = true;
+                continue;
+            }
             if (entry.Loaded && entry.MadeForWindow == made.Window && entry.MadeAt >= made.Scale && (entry.Mipmapped || made.Image.Levels == 1))
             {
                 // Made for nothing new: the texture held is as good.
@@ -364,6 +374,7 @@ internal sealed class TextureCache : IDisposable
         public bool Loaded;
         public bool Repeats;
         public bool Mipmapped;
+        public bool FailedAhead;
         public long Bytes;
     }
 }

@@ -120,6 +120,21 @@ public sealed class TextureStripTests : IDisposable
     }
 
     [Fact]
+    public void ASpriteInNoPlanIsMadeInTheBackgroundAfterTheFirstFrameAndLeftOutUntilItIsUp()
+    {
+        var swatch = Made("swatch", 100, ahead: false);
+
+        Assert.False(cache.TryGet(swatch, 1f, 1f, 1f, out _));
+        Assert.False(cache.TryGet(swatch, 1f, 1f, 1f, out _));
+        prefetch.Wait();
+        cache.UploadFinished(TimeSpan.MaxValue);
+
+        Assert.True(cache.TryGet(swatch, 1f, 1f, 1f, out _));
+        Assert.Equal(0, cache.Rasterizations);
+        Assert.Equal(1, device.WholeUploads);
+    }
+
+    [Fact]
     public void ASmallPictureGoesUpWhole()
     {
         var badge = Made("badge", 100);
@@ -145,14 +160,17 @@ public sealed class TextureStripTests : IDisposable
         Assert.Single(device.Strips);
     }
 
-    /// <summary>A square sprite of <paramref name="side"/> pixels, its picture made ahead and finished.</summary>
-    private SpriteAsset Made(string name, int side)
+    /// <summary>A square sprite of <paramref name="side"/> pixels, its picture made ahead and finished unless not <paramref name="ahead"/>.</summary>
+    private SpriteAsset Made(string name, int side, bool ahead = true)
     {
         var path = Path.Combine(folder, name + ".svg");
         File.WriteAllText(path, $"""<svg xmlns="http://www.w3.org/2000/svg" width="{side}" height="{side}"><rect width="{side}" height="{side}" fill="#C9B6FF"/></svg>""");
         var asset = library.Add(name, path, Vector2.One);
-        prefetch.Start(asset, 1f, 1f);
-        prefetch.Wait();
+        if (ahead)
+        {
+            prefetch.Start(asset, 1f, 1f);
+            prefetch.Wait();
+        }
         return asset;
     }
 
