@@ -31,7 +31,7 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
     /// <summary>The bare program's executable; by default the one built beside the bench.</summary>
     public string? BarePath { get; init; }
 
-    /// <summary>The parts to run (first-frame, sprites, scenes, game); all of them when null.</summary>
+    /// <summary>The parts to run (first-frame, menu, sprites, scenes, game); all of them when null.</summary>
     public IReadOnlySet<string>? Only { get; init; }
 
     private bool Runs(string part) => Only is null || Only.Contains(part);
@@ -49,6 +49,10 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
             foreach (var game in (WindowGamePath ?? "out/game/MakeupFactory.Desktop").Split(',').Where(_ => Runs("first-frame")))
             {
                 new BareComparison(Path.GetFullPath(game), bare, splashLayout, runs).Report();
+            }
+            foreach (var game in (WindowGamePath ?? "out/game/MakeupFactory.Desktop").Split(',').Where(_ => Runs("menu")))
+            {
+                new MenuProcessCpu(Path.GetFullPath(game), bare, runs).Report(work);
             }
             if (Runs("sprites"))
             {

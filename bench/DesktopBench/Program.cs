@@ -7,7 +7,7 @@ using MakeupFactory.DesktopBench;
 //     [--sizes 1280x720,1920x1080] [--tour-runs 3] [--tours 10]
 //     [--window-game PATH[,PATH] (the game's executables for the window runs against the bare program; by default out/game's)]
 //     [--bare PATH (the bare program; by default the one built beside this)]
-//     [--only PART[,PART] (first-frame, sprites, scenes, game; all by default)]
+//     [--only PART[,PART] (first-frame, menu, sprites, scenes, game; all by default)]
 var options = new Dictionary<string, string>(StringComparer.Ordinal);
 for (var i = 0; i + 1 < args.Length; i += 2)
 {

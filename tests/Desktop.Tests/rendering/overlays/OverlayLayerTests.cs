@@ -197,10 +197,6 @@ public sealed class OverlayLayerTests
 
         public void DrawKept(PixelRect from, PixelRect to) => calls.Add($"kept ({from.X},{from.Y} {from.Width}x{from.Height}) at ({to.X},{to.Y} {to.Width}x{to.Height})");
 
-        public void EndOverlays()
-        {
-        }
-
         public void Dispose()
         {
         }
