@@ -5,21 +5,27 @@ namespace MakeupFactory.Desktop;
 
 /// <summary>
 /// The row of pips in every production scene, top left under the banner: one per product of the
-/// line; the ones made are filled with their colours, the one being made beats gently (in its
-/// colour once it is chosen), the ones to come are empty rings. A coloured pip wears its colour's
-/// mark, and its name shows under the row while the pointer is over it.
+/// line; the ones made are filled with their colours, the ones to come are empty rings (the one
+/// being made is <see cref="CurrentPipView"/>'s, drawn over the row). A coloured pip wears its
+/// colour's mark, and its name shows under the row while the pointer is over it.
 /// </summary>
 internal sealed class ProgressPipsView(Engine engine, LineProgress progress, ColourLabels labels) : IOverlay
 {
-    private const float Left = 20f;
-    private const float Top = 78f;
-    private const float Radius = 15f;
+    public const float Left = 20f;
+    public const float Top = 78f;
+    public const float Radius = 15f;
     private const float Step = 44f;
     private const float Pad = 14f;
 
+    /// <summary>The centre of a product's pip.</summary>
+    public static (float X, float Y) PipAt(int product) => (Left + Pad + Radius + ((product - 1) * Step), Top + Pad + Radius);
+
+    /// <summary>Whether the row shows: in a line's scenes, not under a covering ad.</summary>
+    public static bool Shows(LineProgress progress, Engine engine) => progress.Line is not null && !engine.Ads.BlocksInput;
+
     public void Draw(OverlayCanvas canvas)
     {
-        if (progress.Line is not { } run || engine.Ads.BlocksInput)
+        if (!Shows(progress, engine) || progress.Line is not { } run)
         {
             return;
         }
@@ -29,13 +35,12 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress, Col
         var height = (Pad * 2f) + (Radius * 2f);
         canvas.FillRoundedRectangle(Left, Top, width, height, height / 2f, OverlayPalette.WithAlpha(OverlayPalette.Cream, 0.92f));
         canvas.OutlineRoundedRectangle(Left, Top, width, height, height / 2f, 4f, OverlayPalette.Dark);
-        var y = Top + Pad + Radius;
         var pointer = engine.Screen.ToDesign(engine.Input.MousePosition);
         LineColour? named = null;
         var namedX = 0f;
         for (var product = 1; product <= line.Size; product++)
         {
-            var x = Left + Pad + Radius + ((product - 1) * Step);
+            var (x, y) = PipAt(product);
             if (product < progress.Product || progress.AllMade)
             {
                 var colour = product <= made.Count ? line.ColourOf(made[product - 1]) : null;
@@ -46,12 +51,7 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress, Col
             }
             else if (product == progress.Product)
             {
-                // A slow beat in real time, so it keeps beating while a video ad holds the game.
-                var beat = 1f + (0.12f * MathF.Sin((float)engine.Time.RealTime * 5f));
                 var chosen = progress.ColourChosen ? run.Chosen : null;
-                canvas.FillCircle(x, y, Radius * beat, chosen?.Value ?? OverlayPalette.Cream);
-                canvas.OutlineCircle(x, y, (Radius + 3f) * beat, 4f, OverlayPalette.Pink);
-                Mark(canvas, chosen, x, y, Radius * beat);
                 (named, namedX) = Over(pointer, x, y) && chosen is not null ? (chosen, x) : (named, namedX);
             }
             else
@@ -65,7 +65,10 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress, Col
         }
     }
 
-    private void Mark(OverlayCanvas canvas, LineColour? colour, float x, float y, float radius)
+    private void Mark(OverlayCanvas canvas, LineColour? colour, float x, float y, float radius) => Mark(canvas, labels, colour, x, y, radius);
+
+    /// <summary>A coloured pip's mark, in cream over its colour.</summary>
+    public static void Mark(OverlayCanvas canvas, ColourLabels labels, LineColour? colour, float x, float y, float radius)
     {
         if (colour is not null)
         {

@@ -41,16 +41,27 @@ internal sealed class SceneRenderer : IDisposable
     public int LastDrawn => order.Count;
 
     /// <summary>Drawn after the scene, first to last.</summary>
-    public List<IOverlay> Overlays { get; } = [];
+    public OverlayLayer Overlays { get; } = new(new RaylibOverlayDevice());
 
-    /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw()
+    /// <summary>Draws the frame into the window; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw() => Draw(intoPicture: false);
+
+    /// <summary>Draws the frame into the render texture being drawn into (the cross-fade's picture), keeping nothing.</summary>
+    public void DrawPicture() => Draw(intoPicture: true);
+
+    private void Draw(bool intoPicture)
     {
         var screen = engine.Screen;
         var (x, y, width, height) = screen.Viewport;
         var camera = engine.MainCamera;
         var view = WorldView.Of(camera, screen);
         SceneTextures.BeforeDraw();
+        canvas.Place(x, y, width / Screen.DesignWidth);
+        if (!intoPicture)
+        {
+            // Before the scene: bringing the kept overlays up to date draws into their own picture.
+            Overlays.Record(canvas, (int)screen.Width, (int)screen.Height);
+        }
 
         var background = OverlayCanvas.ToRaylib(camera?.Background ?? Cream);
         // Without bars the clear is the background: no scissor and no second fill of the whole window.
@@ -71,10 +82,13 @@ internal sealed class SceneRenderer : IDisposable
         DrawRenderers(view);
         Raylib.EndBlendMode();
 
-        canvas.Place(x, y, width / Screen.DesignWidth);
-        for (var i = 0; i < Overlays.Count; i++)
+        if (intoPicture)
         {
-            Overlays[i].Draw(canvas);
+            Overlays.DrawStraight(canvas);
+        }
+        else
+        {
+            Overlays.Draw();
         }
         if (bars)
         {
@@ -106,6 +120,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        Overlays.Dispose();
         particles.Dispose();
         Textures.Dispose();
     }

@@ -105,14 +105,30 @@ internal sealed class RaylibWindow : IDisposable
         }
     }
 
-    /// <summary>Once a frame: notes the window's size and place while it is a window, for the settings.</summary>
-    public void Remember()
+    /// <summary>Real seconds between asks for the window's place: each is a round trip to the X server.</summary>
+    private const double PlaceEvery = 0.25;
+
+    private double placeAskedAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// Notes the window's size and place while it is a window, for the settings. Once a frame with
+    /// the real time: the size each time, the place at most four times a second. Without a time,
+    /// both at once.
+    /// </summary>
+    public void Remember(double? now = null)
     {
-        if (!IsWholeScreen && !Raylib.IsWindowMinimized())
+        if (IsWholeScreen || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+        var (x, y) = (LastWindowed.X, LastWindowed.Y);
+        if (now is not { } time || time - placeAskedAt >= PlaceEvery)
         {
             var at = Raylib.GetWindowPosition();
-            LastWindowed = (Width, Height, (int)at.X, (int)at.Y);
+            (x, y) = ((int)at.X, (int)at.Y);
+            placeAskedAt = now ?? placeAskedAt;
         }
+        LastWindowed = (Width, Height, x, y);
     }
 
     private static bool OnAMonitor(int x, int y)
@@ -133,6 +149,8 @@ internal sealed class RaylibWindow : IDisposable
     {
         if (keys.Take(KeyboardKey.F11) || (IsWholeScreen && keys.Take(KeyboardKey.Escape)))
         {
+            // The place it comes back to, as it is now.
+            Remember();
             // Borderless over the whole monitor keeps the desktop's video mode, unlike a mode switch.
             Raylib.ToggleBorderlessWindowed();
         }

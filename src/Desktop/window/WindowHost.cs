@@ -54,7 +54,8 @@ internal sealed class WindowHost : IDisposable
         this.pointer = pointer;
         Renderer = renderer;
         drawScene = renderer.Draw;
-        engine.Scenes.Leaving += _ => fade.TakeLastPicture(window.Width, window.Height, drawScene);
+        var drawPicture = renderer.DrawPicture;
+        engine.Scenes.Leaving += _ => fade.TakeLastPicture(window.Width, window.Height, drawPicture);
         FollowWindowSize();
     }
 
@@ -108,7 +109,7 @@ internal sealed class WindowHost : IDisposable
         keys.Poll();
         window.HandleKeys(keys);
         window.KeepMinimumSize();
-        window.Remember();
+        window.Remember(Raylib.GetTime());
         FollowWindowSize();
         PauseWhenTheWindowIsLeft();
         beforeFrame?.Invoke();
@@ -169,6 +170,12 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        if (Preferences is { } keeper && Raylib.GetTime() >= SettleSeconds)
+        {
+            // The place the window was left at, which the last frames may not have asked for.
+            window.Remember();
+            keeper.Observe(CurrentPreferences(), Raylib.GetTime());
+        }
         Preferences?.Flush();
         fade.Dispose();
         Renderer.Dispose();

@@ -157,11 +157,12 @@ internal sealed class WindowSession : IDisposable
             router.Card = comfort.Pause;
         }
         var renderer = new SceneRenderer(engine, scenes, rasterizer, prefetch, from => Game.SceneMap.NextScenes(engine, from));
-        // The pips, the pause button and the muted mark, then the ads, the focus ring (it also rests
+        // The pips (the row, then the beating one), the pause button and the muted mark, then the ads, the focus ring (it also rests
         // on the ads' close and skip buttons) and the colours' marks and names (hidden while an ad
         // covers the scene), and the open card over everything (the game is paused, even under an ad).
         var colours = new Game.ColourLabels(engine);
         renderer.Overlays.Add(new ProgressPipsView(engine, comfort.Progress, colours));
+        renderer.Overlays.Add(new CurrentPipView(engine, comfort.Progress, colours));
         renderer.Overlays.Add(new PauseCardView(engine, comfort.Pause, PauseCardLayer.Button));
         renderer.Overlays.Add(new MutedBadge(engine, comfort.Pause));
         renderer.Overlays.Add(new AdOverlayView(engine.Ads));

@@ -6,7 +6,8 @@ namespace MakeupFactory.Desktop;
 
 /// <summary>
 /// Simple shapes and text in design-frame pixels (1280 × 720, origin top left), placed in the
-/// letterboxed frame of the window. What overlays draw with, so that none of them touches Raylib.
+/// letterboxed frame of the window. What overlays draw with, so that none of them touches Raylib:
+/// the shapes are recorded in window pixels, and painted by the <see cref="OverlayLayer"/>.
 /// </summary>
 internal sealed class OverlayCanvas
 {
@@ -24,25 +25,43 @@ internal sealed class OverlayCanvas
 
     public Vector2 ToWindow(Vector2 design) => origin + (design * scale);
 
-    public void FillRectangle(float x, float y, float width, float height, PlatformColor color) =>
-        Raylib.DrawRectangleRec(Rect(x, y, width, height), ToRaylib(color));
+    /// <summary>Where the shapes go; set before each overlay draws.</summary>
+    public OverlayRecording Recording { get; set; } = new();
 
-    public void FillRoundedRectangle(float x, float y, float width, float height, float radius, PlatformColor color) =>
-        Raylib.DrawRectangleRounded(Rect(x, y, width, height), Roundness(width, height, radius), 12, ToRaylib(color));
+    public void FillRectangle(float x, float y, float width, float height, PlatformColor color)
+    {
+        var r = Rect(x, y, width, height);
+        Recording.Add(new OverlayShape(OverlayShapeKind.Rectangle, r.X, r.Y, r.Width, r.Height, 0f, 0f, ToRaylib(color)), r.X, r.Y, r.X + r.Width, r.Y + r.Height);
+    }
 
-    public void OutlineRoundedRectangle(float x, float y, float width, float height, float radius, float thickness, PlatformColor color) =>
-        Raylib.DrawRectangleRoundedLinesEx(Rect(x, y, width, height), Roundness(width, height, radius), 12, thickness * scale, ToRaylib(color));
+    public void FillRoundedRectangle(float x, float y, float width, float height, float radius, PlatformColor color)
+    {
+        var r = Rect(x, y, width, height);
+        Recording.Add(new OverlayShape(OverlayShapeKind.RoundedRectangle, r.X, r.Y, r.Width, r.Height, Roundness(width, height, radius), 0f, ToRaylib(color)), r.X, r.Y, r.X + r.Width, r.Y + r.Height);
+    }
+
+    /// <summary>The outline lies outside the rectangle, <paramref name="thickness"/> design pixels wide.</summary>
+    public void OutlineRoundedRectangle(float x, float y, float width, float height, float radius, float thickness, PlatformColor color)
+    {
+        var r = Rect(x, y, width, height);
+        var t = thickness * scale;
+        Recording.Add(new OverlayShape(OverlayShapeKind.RoundedOutline, r.X, r.Y, r.Width, r.Height, Roundness(width, height, radius), t, ToRaylib(color)), r.X - t, r.Y - t, r.X + r.Width + t, r.Y + r.Height + t);
+    }
 
     public void FillCircle(float centreX, float centreY, float radius, PlatformColor color) =>
-        Raylib.DrawCircleV(ToWindow(new Vector2(centreX, centreY)), radius * scale, ToRaylib(color));
+        Circle(ToWindow(new Vector2(centreX, centreY)), radius * scale, ToRaylib(color));
 
     /// <summary>A ring (the outline of a circle) <paramref name="thickness"/> design pixels wide.</summary>
     public void OutlineCircle(float centreX, float centreY, float radius, float thickness, PlatformColor color) =>
         Arc(centreX, centreY, radius, thickness, 0f, 360f, color);
 
     /// <summary>Part of a ring, from one angle to another in degrees (0 points right, angles turn clockwise on screen).</summary>
-    public void Arc(float centreX, float centreY, float radius, float thickness, float fromDegrees, float toDegrees, PlatformColor color) =>
-        Raylib.DrawRing(ToWindow(new Vector2(centreX, centreY)), Math.Max(0f, radius - thickness) * scale, radius * scale, fromDegrees, toDegrees, 36, ToRaylib(color));
+    public void Arc(float centreX, float centreY, float radius, float thickness, float fromDegrees, float toDegrees, PlatformColor color)
+    {
+        var c = ToWindow(new Vector2(centreX, centreY));
+        var outer = radius * scale;
+        Recording.Add(new OverlayShape(OverlayShapeKind.Ring, c.X, c.Y, Math.Max(0f, radius - thickness) * scale, outer, fromDegrees, toDegrees, ToRaylib(color)), c.X - outer, c.Y - outer, c.X + outer, c.Y + outer);
+    }
 
     /// <summary>A filled triangle; its corners may come in either turning order.</summary>
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, PlatformColor color)
@@ -53,17 +72,17 @@ internal sealed class OverlayCanvas
         {
             (wb, wc) = (wc, wb);
         }
-        Raylib.DrawTriangle(wa, wb, wc, ToRaylib(color));
+        var (low, high) = (Vector2.Min(wa, Vector2.Min(wb, wc)), Vector2.Max(wa, Vector2.Max(wb, wc)));
+        Recording.Add(new OverlayShape(OverlayShapeKind.Triangle, wa.X, wa.Y, wb.X, wb.Y, wc.X, wc.Y, ToRaylib(color)), low.X, low.Y, high.X, high.Y);
     }
 
     /// <summary>A straight stroke with round ends, <paramref name="thickness"/> design pixels wide.</summary>
     public void Line(Vector2 from, Vector2 to, float thickness, PlatformColor color)
     {
         var (a, b) = (ToWindow(from), ToWindow(to));
-        var colour = ToRaylib(color);
-        Raylib.DrawLineEx(a, b, thickness * scale, colour);
-        Raylib.DrawCircleV(a, thickness * scale / 2f, colour);
-        Raylib.DrawCircleV(b, thickness * scale / 2f, colour);
+        var half = thickness * scale / 2f;
+        var (low, high) = (Vector2.Min(a, b) - new Vector2(half), Vector2.Max(a, b) + new Vector2(half));
+        Recording.Add(new OverlayShape(OverlayShapeKind.Line, a.X, a.Y, b.X, b.Y, half * 2f, 0f, ToRaylib(color)), low.X, low.Y, high.X, high.Y);
     }
 
     /// <summary>
@@ -75,9 +94,13 @@ internal sealed class OverlayCanvas
         var fitted = FittedSize(text, size, maxWidth);
         var at = ToWindow(new Vector2(x, y + ((size - fitted) / 2f)));
         var pixels = fitted * scale;
-        // Not DrawText: it never draws the default font below 10 pixels, so small windows would overflow.
-        Raylib.DrawTextEx(Raylib.GetFontDefault(), text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), pixels, Spacing(pixels), ToRaylib(color));
+        var (left, top) = (MathF.Round(at.X), MathF.Round(at.Y));
+        var width = Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, pixels, Spacing(pixels)).X;
+        Recording.Add(new OverlayShape(OverlayShapeKind.Text, left, top, pixels, Spacing(pixels), 0f, 0f, ToRaylib(color), text), left, top, left + width, top + pixels);
     }
+
+    private void Circle(Vector2 centre, float radius, Raylib_cs.Color colour) =>
+        Recording.Add(new OverlayShape(OverlayShapeKind.Circle, centre.X, centre.Y, radius, 0f, 0f, 0f, colour), centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
 
     /// <summary>Width in design pixels of <paramref name="text"/> at <paramref name="size"/>.</summary>
     public float MeasureText(string text, float size)

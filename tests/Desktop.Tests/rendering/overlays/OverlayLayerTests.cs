@@ -1,0 +1,208 @@
+using MakeupFactory.Platform;
+
+namespace MakeupFactory.Desktop.Tests;
+
+public sealed class OverlayLayerTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    [Fact]
+    public void AnOverlayThatStaysTheSameIsPaintedOnceIntoTheKeptPictureThenDrawnFromIt()
+    {
+        var (layer, device) = Layer(new Dot(100f, 100f, 20f));
+        Frame(layer);
+        Assert.Equal(["paint 1"], device.TakeCalls());
+        Frame(layer);
+        Assert.Equal(["keep 1280x42", "paint-kept 1 (-79,-79)", "end-keeping", "kept (0,0 42x42) at (79,79 42x42)"], device.TakeCalls());
+        for (var i = 0; i < 3; i++)
+        {
+            Frame(layer);
+            Assert.Equal(["kept (0,0 42x42) at (79,79 42x42)"], device.TakeCalls());
+        }
+    }
+
+    [Fact]
+    public void AnOverlayThatMovesIsPaintedStraightUntilItHoldsStill()
+    {
+        var dot = new Dot(100f, 100f, 20f);
+        var (layer, device) = Layer(dot);
+        for (var i = 0; i < 4; i++)
+        {
+            dot.X += 5f;
+            Frame(layer);
+            Assert.Equal(["paint 1"], device.TakeCalls());
+        }
+        Frame(layer);
+        Assert.Contains("kept (0,0 42x42) at (99,79 42x42)", device.TakeCalls());
+        dot.Colour = OverlayPalette.Pink;
+        Frame(layer);
+        Assert.Equal(["paint 1"], device.TakeCalls());
+    }
+
+    [Fact]
+    public void KeptAndStraightOverlaysAreDrawnInTheirOrder()
+    {
+        var beat = new Dot(50f, 50f, 10f);
+        var (layer, device) = Layer(new Dot(40f, 40f, 30f), beat, new Dot(60f, 60f, 30f));
+        Frame(layer);
+        device.TakeCalls();
+        beat.Radius += 1f;
+        Frame(layer);
+        var calls = device.TakeCalls().Where(c => c.StartsWith("kept", StringComparison.Ordinal) || c.StartsWith("paint ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, calls.Length);
+        Assert.StartsWith("kept", calls[0], StringComparison.Ordinal);
+        Assert.Equal("paint 1", calls[1]);
+        Assert.StartsWith("kept", calls[2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void OverlaysKeptAtTheSamePlaceGetSlotsOfTheirOwn()
+    {
+        var (layer, device) = Layer(new Dot(100f, 100f, 20f), new Dot(100f, 100f, 20f), new Dot(1200f, 600f, 20f));
+        Frame(layer);
+        Frame(layer);
+        var kept = device.TakeCalls().Where(c => c.StartsWith("kept", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["kept (0,0 42x42) at (79,79 42x42)", "kept (42,0 42x42) at (79,79 42x42)", "kept (84,0 42x42) at (1179,579 42x42)"], kept);
+    }
+
+    [Fact]
+    public void AnOverlayTooLargeForWhatIsLeftStaysStraightAndIsNotPackedAgainEachFrame()
+    {
+        var (layer, device) = Layer(new Dot(640f, 30f, 25f), new Block(0f, 0f, Width, Height));
+        Frame(layer);
+        device.TakeCalls();
+        Frame(layer);
+        Assert.Equal(["keep 1280x52", "paint-kept 1 (-614,-4)", "end-keeping", "kept (0,0 52x52) at (614,4 52x52)", "paint 1"], device.TakeCalls());
+        Frame(layer);
+        Assert.Equal(["kept (0,0 52x52) at (614,4 52x52)", "paint 1"], device.TakeCalls());
+    }
+
+    [Fact]
+    public void ThePictureOfTheOldSceneIsPaintedStraightAndLeavesWhatIsKept()
+    {
+        var (layer, device) = Layer(new Dot(100f, 100f, 20f));
+        Frame(layer);
+        Frame(layer);
+        device.TakeCalls();
+        layer.DrawStraight(Canvas());
+        Assert.Equal(["paint 1"], device.TakeCalls());
+        Frame(layer);
+        Assert.Equal(["kept (0,0 42x42) at (79,79 42x42)"], device.TakeCalls());
+    }
+
+    [Fact]
+    public void AnOverlayThatDrawsNothingCostsNothing()
+    {
+        var (layer, device) = Layer(new Block(0f, 0f, 0f, 0f) { Hidden = true });
+        for (var i = 0; i < 3; i++)
+        {
+            Frame(layer);
+            Assert.Empty(device.TakeCalls());
+        }
+    }
+
+    [Fact]
+    public void RecordingsAreTheSameOnlyForTheSameShapesInTheSameOrder()
+    {
+        var canvas = Canvas();
+        OverlayRecording Record(params Action<OverlayCanvas>[] draws)
+        {
+            canvas.Recording = new OverlayRecording();
+            foreach (var draw in draws)
+            {
+                draw(canvas);
+            }
+            return canvas.Recording;
+        }
+        void Circle(OverlayCanvas c) => c.FillCircle(10f, 10f, 5f, OverlayPalette.Dark);
+        void Square(OverlayCanvas c) => c.FillRectangle(0f, 0f, 5f, 5f, OverlayPalette.Dark);
+        void Faint(OverlayCanvas c) => c.FillRectangle(0f, 0f, 5f, 5f, OverlayPalette.WithAlpha(OverlayPalette.Dark, 0.5f));
+        Assert.True(Record(Circle, Square).SameAs(Record(Circle, Square)));
+        Assert.False(Record(Circle, Square).SameAs(Record(Square, Circle)));
+        Assert.False(Record(Square).SameAs(Record(Faint)));
+        Assert.False(Record(Circle).SameAs(Record(Circle, Circle)));
+        var copy = new OverlayRecording();
+        copy.CopyFrom(Record(Circle, Square));
+        Assert.True(copy.SameAs(Record(Circle, Square)));
+        Assert.Equal(new PixelRect(-1, -1, 17, 17), copy.Bounds);
+    }
+
+    private static OverlayCanvas Canvas()
+    {
+        var canvas = new OverlayCanvas();
+        canvas.Place(0f, 0f, 1f);
+        return canvas;
+    }
+
+    private static (OverlayLayer Layer, RecordingDevice Device) Layer(params IOverlay[] overlays)
+    {
+        var device = new RecordingDevice();
+        var layer = new OverlayLayer(device);
+        foreach (var overlay in overlays)
+        {
+            layer.Add(overlay);
+        }
+        return (layer, device);
+    }
+
+    private static void Frame(OverlayLayer layer)
+    {
+        layer.Record(Canvas(), Width, Height);
+        layer.Draw();
+    }
+
+    private sealed class Dot(float x, float y, float radius) : IOverlay
+    {
+        public float X { get; set; } = x;
+
+        public float Radius { get; set; } = radius;
+
+        public Color Colour { get; set; } = OverlayPalette.Dark;
+
+        public void Draw(OverlayCanvas canvas) => canvas.FillCircle(X, y, Radius, Colour);
+    }
+
+    private sealed class Block(float x, float y, float width, float height) : IOverlay
+    {
+        public bool Hidden { get; init; }
+
+        public void Draw(OverlayCanvas canvas)
+        {
+            if (!Hidden)
+            {
+                canvas.FillRectangle(x, y, width, height, OverlayPalette.Shade);
+            }
+        }
+    }
+
+    private sealed class RecordingDevice : IOverlayDevice
+    {
+        private readonly List<string> calls = [];
+
+        public string[] TakeCalls()
+        {
+            var taken = calls.ToArray();
+            calls.Clear();
+            return taken;
+        }
+
+        public void Paint(OverlayRecording recording) => calls.Add($"paint {recording.Count}");
+
+        public void BeginKeeping(int width, int height) => calls.Add($"keep {width}x{height}");
+
+        public void PaintKept(OverlayRecording recording, int dx, int dy) => calls.Add($"paint-kept {recording.Count} ({dx},{dy})");
+
+        public void EndKeeping() => calls.Add("end-keeping");
+
+        public void DrawKept(PixelRect from, PixelRect to) => calls.Add($"kept ({from.X},{from.Y} {from.Width}x{from.Height}) at ({to.X},{to.Y} {to.Width}x{to.Height})");
+
+        public void EndOverlays()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}
