@@ -7,7 +7,7 @@ using MakeupFactory.DesktopBench;
 //     [--sizes 1280x720,1920x1080] [--tour-runs 3] [--tours 10]
 //     [--window-game PATH[,PATH] (the game's executables for the window runs against the bare program; by default out/game's)]
 //     [--bare PATH (the bare program; by default the one built beside this)]
-//     [--only PART[,PART] (first-frame, menu, sprites, scenes, game; all by default)]
+//     [--only PART[,PART] (first-frame, menu, sprites, scenes, game; all by default; speed: of the game's figures only the headless tours and the steady bytes)]
 var options = new Dictionary<string, string>(StringComparer.Ordinal);
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
@@ -35,6 +35,7 @@ return Option("--child") switch
     "scene-steady" => SceneSteady.Child(Option("--layouts")!, frames),
     "tour" => new TourChild(TourChild.Size(Option("--size")!).Width, TourChild.Size(Option("--size")!).Height, Number("--tours", 1), Number("--paced-seconds", 3)).Run(),
     "steady" => SteadyFrames.Window(),
+    "warm-tour" => WarmTour.Child(),
     var other => throw new ArgumentException($"unknown child {other}"),
 };
 
