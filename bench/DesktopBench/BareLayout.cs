@@ -17,12 +17,16 @@ internal static class BareLayout
     public static LayoutFile Of(Engine engine, string folder)
     {
         var sprites = engine.Components.Track<Sprite>();
+        var effects = engine.Components.Track<ParticleEffect>();
         engine.Start();
-        return Of(engine, sprites, folder);
+        return Of(engine, sprites, effects, folder);
     }
 
-    /// <summary>The live scene's visible sprites as they are now, in drawing order, at the engine's screen size.</summary>
-    public static LayoutFile Of(Engine engine, IReadOnlyList<Sprite> sprites, string folder)
+    /// <summary>
+    /// The live scene's visible sprites and particles as they are now, in drawing order, at the
+    /// engine's screen size: a particle is a quad of its own, as the game draws it.
+    /// </summary>
+    public static LayoutFile Of(Engine engine, IReadOnlyList<Sprite> sprites, IReadOnlyList<ParticleEffect> effects, string folder)
     {
         Directory.CreateDirectory(folder);
         var layout = new LayoutFile();
@@ -37,11 +41,24 @@ internal static class BareLayout
                 order.Add(sprite.SortOrder, sprite.Transform.Position.Z, i);
             }
         }
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            if (effect.LiveCount > 0 && effect.IsActiveAndEnabled)
+            {
+                order.Add(effect.SortOrder, effect.Transform.Position.Z, i, DrawKind.Particles);
+            }
+        }
         order.Sort();
         var byName = new Dictionary<string, int>(StringComparer.Ordinal);
         using var rasterizer = new SvgRasterizer();
         foreach (var item in order.Items)
         {
+            if (item.Kind == DrawKind.Particles)
+            {
+                Particles(layout, effects[item.Source], engine.Sprites, view, windowScale, rasterizer, byName, folder);
+                continue;
+            }
             var sprite = sprites[item.Source];
             var asset = sprite.Asset!;
             var pose = SpritePose.From(sprite.Transform.LocalToWorld());
@@ -60,5 +77,39 @@ internal static class BareLayout
             layout.Quads.Add(new BareQuad(texture, place.Centre.X, place.Centre.Y, place.Width, place.Height, place.Rotation, place.Flipped));
         }
         return layout;
+    }
+
+    /// <summary>One quad per live particle, with the effect's sprite or the soft dot, as the game draws them.</summary>
+    private static void Particles(LayoutFile layout, ParticleEffect effect, SpriteLibrary library, WorldView view, float windowScale, SvgRasterizer rasterizer, Dictionary<string, int> byName, string folder)
+    {
+        var asset = effect.SpriteName.Length > 0 ? library.Find(effect.SpriteName) : null;
+        var name = asset?.Name ?? "(soft dot)";
+        if (!byName.TryGetValue(name, out var texture))
+        {
+            var path = Path.Combine(folder, asset is null ? "soft-dot.rgba" : asset.Name + ".rgba");
+            if (asset is null)
+            {
+                RawTexture.Write(path, SoftDot.Side, SoftDot.Side, SoftDot.Pixels());
+            }
+            else
+            {
+                using var raster = rasterizer.Rasterize(asset.FilePath, windowScale);
+                RawTexture.Write(path, raster.Width, raster.Height, raster.Pixels);
+            }
+            texture = layout.Textures.Count;
+            layout.Textures.Add(path);
+            byName[name] = texture;
+        }
+        var aspect = asset is null ? 1f : asset.Size.Y / asset.Size.X;
+        foreach (ref readonly var particle in effect.Particles)
+        {
+            if (particle.Color.A <= 0f || particle.Size <= 0f)
+            {
+                continue;
+            }
+            var width = particle.Size * view.PixelsPerUnit;
+            var centre = view.ToPixels(particle.Position.X, particle.Position.Y);
+            layout.Quads.Add(new BareQuad(texture, centre.X, centre.Y, width, width * aspect, -particle.Rotation, Flipped: false));
+        }
     }
 }

@@ -31,10 +31,10 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
     /// <summary>The bare program's executable; by default the one built beside the bench.</summary>
     public string? BarePath { get; init; }
 
-    /// <summary>The parts to run (first-frame, sprites, scenes, game); all of them when null.</summary>
+    /// <summary>The parts to run (first-frame, menu, sprites, scenes, game, or of the game's own figures only the headless tours and the steady bytes: speed); all of them when null.</summary>
     public IReadOnlySet<string>? Only { get; init; }
 
-    private bool Runs(string part) => Only is null || Only.Contains(part);
+    public bool Runs(string part) => Only is null || Only.Contains(part);
 
     /// <summary>Tours per window run; memory is read after the first and the last.</summary>
     public int Tours { get; init; } = 10;
@@ -50,6 +50,10 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
             {
                 new BareComparison(Path.GetFullPath(game), bare, splashLayout, runs).Report();
             }
+            foreach (var game in (WindowGamePath ?? "out/game/MakeupFactory.Desktop").Split(',').Where(_ => Runs("menu")))
+            {
+                new MenuProcessCpu(Path.GetFullPath(game), bare, runs).Report(work);
+            }
             if (Runs("sprites"))
             {
                 SpriteScene(bare, benchLayout);
@@ -58,7 +62,7 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
             {
                 new SceneSteady(bare, runs, frames).Report();
             }
-            if (Runs("game"))
+            if (Runs("game") || Runs("speed"))
             {
                 new GameFigures(this, runs).Report();
             }
@@ -150,9 +154,12 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
     }
 
     /// <summary>The result line of a child, which it prints last; the others are ignored.</summary>
-    public static List<string> ChildLines(string child, string prefix, params string[] args)
+    public static List<string> ChildLines(string child, string prefix, params string[] args) => ChildLines(child, prefix, new Dictionary<string, string>(), args);
+
+    /// <summary>The same, with variables added to the child's environment.</summary>
+    public static List<string> ChildLines(string child, string prefix, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        using var process = StartChild(child, args);
+        using var process = StartChild(child, args, environment);
         var lines = new List<string>();
         string? line;
         while ((line = process.StandardOutput.ReadLine()) is not null)
@@ -183,7 +190,7 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         return (double.Parse(parts[2], CultureInfo.InvariantCulture), double.Parse(parts[4], CultureInfo.InvariantCulture), double.Parse(parts[6], CultureInfo.InvariantCulture), double.Parse(parts[8], CultureInfo.InvariantCulture));
     }
 
-    private static Process StartChild(string child, string[] args)
+    private static Process StartChild(string child, string[] args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("cannot find the bench's own executable");
         var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -196,6 +203,10 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
         var process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {child}");
         // Drained apart, so that a chatty child never blocks on a full pipe.

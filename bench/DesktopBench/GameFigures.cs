@@ -8,21 +8,20 @@ namespace MakeupFactory.DesktopBench;
 /// <summary>The game's own figures of start-up, scene loads, memory and steady frames, each against its goal.</summary>
 internal sealed class GameFigures(Driver driver, int runs)
 {
-    private const int WarmRuns = 10;
-
     public void Report()
     {
         var content = Tours.LoadContent();
         var script = AutoplayScript.Load(content.Root, content);
         var gameSeconds = Tours.Play(content, script, out _);
-        var warm = WarmTour(content, script);
+        var warm = WarmTour.Measure();
         var cold = GamePaths().Select(path => (Path: path, Ms: WholeProcessTours(path))).ToArray();
-        var tours = driver.Sizes.Select(size => (Size: size, Runs: Enumerable.Range(0, driver.TourRuns).Select(_ => WindowTour(size)).ToArray())).ToArray();
+        // The window tours take minutes; "speed" leaves them out.
+        var tours = !driver.Runs("game") ? [] : driver.Sizes.Select(size => (Size: size, Runs: Enumerable.Range(0, driver.TourRuns).Select(_ => WindowTour(size)).ToArray())).ToArray();
         var windowSteady = Driver.ChildLines("steady", SteadyFrames.Line).Select(line => line.Split(' ')).ToDictionary(p => p[1], p => (Bytes: Number(p[2]), Frames: (int)Number(p[3])));
         var headlessSteady = SteadyFrames.Headless(content);
 
         Console.WriteLine();
-        Console.WriteLine(FormattableString.Invariant($"The built-in player's whole run: {gameSeconds:F0} game s. Medians of {runs} whole-process runs, {WarmRuns} warm runs, {driver.TourRuns} window runs per size."));
+        Console.WriteLine(FormattableString.Invariant($"The built-in player's whole run: {gameSeconds:F0} game s. Medians of {runs} whole-process runs, {WarmTour.MeasuredRuns} warm runs (after {warm.WarmUpRuns} to settle the JIT), {driver.TourRuns} window runs per size."));
         Console.WriteLine();
         Console.WriteLine("| measure | figure | goal |");
         Console.WriteLine("|---|---|---|");
@@ -30,7 +29,7 @@ internal sealed class GameFigures(Driver driver, int runs)
         {
             Console.WriteLine(FormattableString.Invariant($"| headless tour, whole process ({path} --headless --autoplay, start-up included) | {ms:F0} ms: {gameSeconds / (ms / 1000):N0} game s per wall s | 1,000 or more |"));
         }
-        Console.WriteLine(FormattableString.Invariant($"| headless tour, warm (in this process) | {warm:F1} ms: {gameSeconds / (warm / 1000):N0} game s per wall s | 10,000 or more |"));
+        Console.WriteLine(FormattableString.Invariant($"| headless tour, warm (a bench child, JIT settled) | {warm.Median:F1} ms: {gameSeconds / (warm.Median / 1000):N0} game s per wall s (runs: {string.Join(", ", warm.Runs.Select(r => r.ToString("F1", CultureInfo.InvariantCulture)))}) | 10,000 or more |"));
         foreach (var (size, results) in tours)
         {
             Console.WriteLine(FormattableString.Invariant($"| worst main-thread frame around a first visit, {size} | {Driver.Median(results.Select(r => r.Value("first-visit-ms"))):F1} ms (runs: {string.Join(", ", results.Select(r => $"{r.Value("first-visit-ms"):F1} in {r.Text("scene")}"))}) | 33 ms or less |"));
@@ -44,21 +43,6 @@ internal sealed class GameFigures(Driver driver, int runs)
             var window = windowSteady.GetValueOrDefault(scene);
             Console.WriteLine(FormattableString.Invariant($"| bytes per steady frame, {scene}: headless / window ({frames} / {window.Frames} frames) | {bytes:F1} B / {window.Bytes:F1} B | 0 |"));
         }
-    }
-
-    private double WarmTour(Platform.ContentLibrary content, AutoplayScript script)
-    {
-        var times = new List<double>();
-        for (var i = 0; i < WarmRuns + 3; i++)
-        {
-            var clock = Stopwatch.StartNew();
-            Tours.Play(content, script, out _);
-            if (i >= 3)
-            {
-                times.Add(clock.Elapsed.TotalMilliseconds);
-            }
-        }
-        return Driver.Median(times);
     }
 
     /// <summary>The game's executables to time: those given, or the one built beside the bench.</summary>

@@ -7,7 +7,7 @@ using MakeupFactory.DesktopBench;
 //     [--sizes 1280x720,1920x1080] [--tour-runs 3] [--tours 10]
 //     [--window-game PATH[,PATH] (the game's executables for the window runs against the bare program; by default out/game's)]
 //     [--bare PATH (the bare program; by default the one built beside this)]
-//     [--only PART[,PART] (first-frame, sprites, scenes, game; all by default)]
+//     [--only PART[,PART] (first-frame, menu, sprites, scenes, game; all by default; speed: of the game's figures only the headless tours and the steady bytes)]
 var options = new Dictionary<string, string>(StringComparer.Ordinal);
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
@@ -38,6 +38,7 @@ return Option("--child") switch
         Breakdown = Option("--breakdown") is { } ? Console.Error : null,
     }.Run(),
     "steady" => SteadyFrames.Window(),
+    "warm-tour" => WarmTour.Child(),
     var other => throw new ArgumentException($"unknown child {other}"),
 };
 

@@ -2,12 +2,13 @@ using System.Globalization;
 using MakeupFactory.Desktop;
 using MakeupFactory.Game;
 using MakeupFactory.Platform;
+using Raylib_cs;
 
 namespace MakeupFactory.DesktopBench;
 
 /// <summary>
 /// Main-thread CPU per steady frame in real scenes: the game (engine, renderer, overlays) in a child
-/// of the bench, against the bare program drawing the same sprites' quads from a layout the child
+/// of the bench, against the bare program drawing the same sprites' and particles' quads from a layout the child
 /// writes of each scene as it stood.
 /// </summary>
 internal sealed class SceneSteady(string bare, int runs, int frames)
@@ -26,6 +27,7 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
         {
             var game = Scenes.ToDictionary(s => s, _ => new List<double>(), StringComparer.Ordinal);
             var bareMs = Scenes.ToDictionary(s => s, _ => new List<double>(), StringComparer.Ordinal);
+            var overlays = new Dictionary<string, (string Kept, string Differing)>(StringComparer.Ordinal);
             for (var i = 0; i < runs; i++)
             {
                 void GameSide()
@@ -34,6 +36,7 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
                     {
                         var p = line.Split(' ');
                         game[p[1]].Add(double.Parse(p[2], CultureInfo.InvariantCulture));
+                        overlays[p[1]] = (p[3], p[4].Replace("/", " by at most ", StringComparison.Ordinal));
                     }
                 }
                 void BareSide()
@@ -57,13 +60,15 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
             }
             Console.WriteLine();
             Console.WriteLine(FormattableString.Invariant($"Main-thread CPU per steady frame, {frames} frames after {WarmUpFrames}, no vsync, {runs} runs each in turn, medians:"));
-            Console.WriteLine("| scene | game | bare Raylib-cs (the same quads) | ratio | goal |");
-            Console.WriteLine("|---|---|---|---|---|");
+            Console.WriteLine("| scene | game | bare Raylib-cs (the same quads) | ratio | goal | overlays drawn from kept pictures | pixels unlike the overlays painted straight |");
+            Console.WriteLine("|---|---|---|---|---|---|---|");
             foreach (var scene in Scenes)
             {
                 var (g, b) = (Driver.Median(game[scene]), Driver.Median(bareMs[scene]));
-                Console.WriteLine(FormattableString.Invariant($"| {scene} | {g:F2} ms | {b:F2} ms | {g / b:F2}x | 1.15x |"));
+                Console.WriteLine(FormattableString.Invariant($"| {scene} | {g:F2} ms | {b:F2} ms | {g / b:F2}x | 1.15x | {overlays[scene].Kept} | {overlays[scene].Differing} |"));
             }
+            Console.WriteLine("runs, game: " + string.Join("; ", Scenes.Select(s => s + " " + string.Join(", ", game[s].Select(v => v.ToString("F2", CultureInfo.InvariantCulture))))));
+            Console.WriteLine("runs, bare: " + string.Join("; ", Scenes.Select(s => s + " " + string.Join(", ", bareMs[s].Select(v => v.ToString("F2", CultureInfo.InvariantCulture))))));
         }
         finally
         {
@@ -79,6 +84,7 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
         session.Host.FixedFrameSeconds = FrameSeconds;
         var engine = session.Engine;
         var sprites = engine.Components.Track<Sprite>();
+        var effects = engine.Components.Track<ParticleEffect>();
         engine.Start();
         foreach (var name in Scenes)
         {
@@ -93,10 +99,65 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
                 session.Host.Step();
             }
             var ms = (ThreadClock.Milliseconds() - before) / frames;
-            BareLayout.Of(engine, sprites, Path.Combine(layouts, name)).Save(Path.Combine(layouts, name + ".layout"));
-            Console.WriteLine(FormattableString.Invariant($"{Line} {name} {ms:F4}"));
+            var (kept, differing, most) = KeptAgainstStraight(session.Host.Renderer);
+            BareLayout.Of(engine, sprites, effects, Path.Combine(layouts, name)).Save(Path.Combine(layouts, name + ".layout"));
+            Console.WriteLine(FormattableString.Invariant($"{Line} {name} {ms:F4} {kept} {differing}/{most}"));
         }
         return 0;
+    }
+
+    /// <summary>
+    /// How many overlays the last frame drew from their kept pictures, and how many of the window's
+    /// pixels differ between the frame drawn so and the same frame with every overlay painted straight,
+    /// and by how much at most in a channel (of 255).
+    /// </summary>
+    private static unsafe (int Kept, int Differing, int Most) KeptAgainstStraight(SceneRenderer renderer)
+    {
+        var layer = renderer.Overlays;
+        var kept = layer.KeptCount;
+        Image Picture(bool keep)
+        {
+            layer.KeepsPictures = keep;
+            // Twice: an overlay is kept from its second frame the same.
+            for (var i = 0; ; i++)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw();
+                if (i == 1)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    var picture = Raylib.LoadImageFromScreen();
+                    Raylib.EndDrawing();
+                    return picture;
+                }
+                Raylib.EndDrawing();
+            }
+        }
+        var straight = Picture(keep: false);
+        var fromKept = Picture(keep: true);
+        try
+        {
+            var a = new ReadOnlySpan<uint>(straight.Data, straight.Width * straight.Height);
+            var b = new ReadOnlySpan<uint>(fromKept.Data, fromKept.Width * fromKept.Height);
+            var (differing, most) = (0, 0);
+            for (var i = 0; i < a.Length; i++)
+            {
+                if (a[i] != b[i])
+                {
+                    differing++;
+                    for (var shift = 0; shift < 32; shift += 8)
+                    {
+                        most = Math.Max(most, Math.Abs((int)((a[i] >> shift) & 0xff) - (int)((b[i] >> shift) & 0xff)));
+                    }
+                }
+            }
+            return (kept, differing, most);
+        }
+        finally
+        {
+            Raylib.UnloadImage(straight);
+            Raylib.UnloadImage(fromKept);
+        }
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

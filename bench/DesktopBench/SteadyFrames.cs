@@ -1,3 +1,4 @@
+using MakeupFactory.Bench;
 using MakeupFactory.Desktop;
 using MakeupFactory.Game;
 using MakeupFactory.Platform;
@@ -24,6 +25,10 @@ internal static class SteadyFrames
     public static int Window()
     {
         var content = GameContent.Load();
+        // The built-in player's whole run headless first, as the headless side has behind it: what
+        // a process does once (the JIT, the runtime's invoker for a method called by name, made on
+        // its second call) is then behind the window's steady frames too.
+        Tours.Play(content, AutoplayScript.Load(content.Root, content), out _);
         using var session = WindowSession.Open(content, content.BuildList[0], seed: 1, Console.Error, new ScriptedInput(), paceFrames: false) ?? throw new InvalidOperationException("no window");
         session.Host.FixedFrameSeconds = FrameSeconds;
         foreach (var (scene, bytes, frames) in Measure(session.Engine, () => session.Host.Step()))

@@ -78,10 +78,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(background);
         }
+        // One blend for the whole picture, overlays included: a change of blend ends a batch.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawRenderers(view);
-        Raylib.EndBlendMode();
-
         if (intoPicture)
         {
             Overlays.DrawStraight(canvas);
@@ -90,6 +89,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Overlays.Draw();
         }
+        Raylib.EndBlendMode();
         if (bars)
         {
             Raylib.EndScissorMode();

@@ -9,6 +9,9 @@ namespace MakeupFactory.Desktop;
 /// first. It makes no GL context, which costs about as much as the window's own: Mesa offers its
 /// renderer query only for a screen whose driver has loaded, so that extension's absence says
 /// the driver failed (the rest of GLX then stays, indirect and with no modern OpenGL).
+/// A check that passes keeps its connection until the window has opened its own (<see cref="Release"/>):
+/// while one connection uses the GL driver it stays loaded, so the window does not load it again
+/// (about 35 ms under Mesa's llvmpipe).
 /// </summary>
 internal static partial class DisplayCheck
 {
@@ -24,7 +27,9 @@ internal static partial class DisplayCheck
     private const int GlxDoubleBuffer = 5;
     private const int GlxVendor = 1;
 
-    /// <summary>Why no window can open, or null when one can.</summary>
+    private static IntPtr held;
+
+    /// <summary>Why no window can open, or null when one can (the connection then held until <see cref="Release"/>).</summary>
     public static string? Problem()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -54,11 +59,29 @@ internal static partial class DisplayCheck
             // Mesa writes its own lines about drivers it cannot load; the one line here says it all.
             string? problem = null;
             QuietStandardError.Run(() => problem = GlProblem(display));
+            if (problem is null)
+            {
+                Release();
+                (held, display) = (display, IntPtr.Zero);
+            }
             return problem;
         }
         finally
         {
-            _ = Xlib.XCloseDisplay(display);
+            if (display != IntPtr.Zero)
+            {
+                _ = Xlib.XCloseDisplay(display);
+            }
+        }
+    }
+
+    /// <summary>Closes the connection a passed check held; once the window is open (or failed to open).</summary>
+    public static void Release()
+    {
+        if (held != IntPtr.Zero)
+        {
+            _ = Xlib.XCloseDisplay(held);
+            held = IntPtr.Zero;
         }
     }
 

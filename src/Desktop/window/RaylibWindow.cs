@@ -55,6 +55,8 @@ internal sealed class RaylibWindow : IDisposable
         }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow((int)Screen.DesignWidth, (int)Screen.DesignHeight, Title);
+        // The window's own connection holds the GL driver now.
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("error: cannot open a window: the graphics driver refused it");

@@ -10,8 +10,8 @@ internal static class WindowIcon
 
     private static readonly int[] Sides = [256, 64, 32];
 
-    /// <summary>Sets the icon from the SVG at <paramref name="path"/>; a logo that cannot be drawn leaves the default icon.</summary>
-    public static unsafe void Apply(string path)
+    /// <summary>The icon's pictures from the SVG at <paramref name="path"/> (any thread); null when the logo cannot be drawn.</summary>
+    public static Pictures? Draw(string path)
     {
         using var rasterizer = new SvgRasterizer();
         var pictures = new List<RasterImage>();
@@ -26,9 +26,28 @@ internal static class WindowIcon
             foreach (var side in Sides)
             {
                 var icon = rasterizer.Rasterize(path, side / longest);
-                Unpremultiply(icon.Pixels);
                 pictures.Add(icon);
+                Unpremultiply(icon.Pixels);
             }
+            return new Pictures(pictures);
+        }
+        catch (InvalidDataException)
+        {
+            // Content checks read every SVG at start-up; a logo that fails here only costs the icon.
+            foreach (var picture in pictures)
+            {
+                picture.Dispose();
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The icon at each side, drawn ahead; given to the window on the main thread.</summary>
+    public sealed class Pictures(IReadOnlyList<RasterImage> pictures) : IDisposable
+    {
+        /// <summary>Sets the window's icon (the window system copies the pixels).</summary>
+        public unsafe void Apply()
+        {
             var images = stackalloc Image[pictures.Count];
             for (var i = 0; i < pictures.Count; i++)
             {
@@ -41,14 +60,10 @@ internal static class WindowIcon
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
             }
-            // The window system copies the pixels.
             Raylib.SetWindowIcons(images, pictures.Count);
         }
-        catch (InvalidDataException)
-        {
-            // Content checks read every SVG at start-up; a logo that fails here only costs the icon.
-        }
-        finally
+
+        public void Dispose()
         {
             foreach (var picture in pictures)
             {

@@ -82,20 +82,29 @@ internal sealed class WindowSession : IDisposable
                 prefetch.Start(ScenePlan.Of(scene, sprites), new Screen());
             }
         }
-        var loading = Task.Run(() => load(Built));
+        WindowIcon.Pictures? icon = null;
+        // The icon is drawn on the loading thread too, so the main thread only hands it over.
+        var loading = Task.Run(() =>
+        {
+            var loaded = load(Built);
+            icon = loaded?.Sprites.Find(WindowIcon.Sprite) is { } logo ? WindowIcon.Draw(logo.FilePath) : null;
+            return loaded;
+        });
         var window = RaylibWindow.Open(errors, paceFrames, hidden: true);
         var content = loading.GetAwaiter().GetResult();
         if (window is null || content is null)
         {
+            icon?.Dispose();
             window?.Dispose();
             FreeAfter(prefetch.Finish(), rasterizer);
             return null;
         }
         var chosen = preferences?.Load() ?? Preferences.Defaults;
         window.Place(chosen.WindowWidth, chosen.WindowHeight, chosen.WindowX, chosen.WindowY);
-        if (content.Sprites.Find(WindowIcon.Sprite) is { } logo)
+        if (icon is not null)
         {
-            WindowIcon.Apply(logo.FilePath);
+            icon.Apply();
+            icon.Dispose();
         }
         window.Show();
         if (chosen.FullScreen)

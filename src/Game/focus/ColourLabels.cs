@@ -116,18 +116,21 @@ public sealed class ColourLabels
     /// <summary>The showcase's n-th product: the lines' showcases one after another, each entry the picture of a colour.</summary>
     private LineColour? ShowcaseColour(int number)
     {
+        // By index, as this runs every frame for each product showing (no boxed enumerators).
         var n = number;
-        foreach (var line in Table.Showcase)
+        var showcase = Table.Showcase;
+        for (var i = 0; i < showcase.Count; i++)
         {
+            var line = showcase[i];
             if (n <= line.Showcase.Count)
             {
                 var picture = line.Showcase[n - 1];
                 // The picture is named after its colour, perhaps with more after the word ("pinkk").
-                foreach (var colour in line.Colours)
+                for (var c = 0; c < line.Colours.Count; c++)
                 {
-                    if (picture.StartsWith(colour.Word, StringComparison.Ordinal))
+                    if (picture.StartsWith(line.Colours[c].Word, StringComparison.Ordinal))
                     {
-                        return colour;
+                        return line.Colours[c];
                     }
                 }
                 return null;

@@ -52,11 +52,12 @@ public sealed class ProductionLine
     /// <summary>The colour of that word, or null.</summary>
     public LineColour? ColourOf(string? word)
     {
-        foreach (var colour in Colours)
+        // By index: asked every frame for the colour labels, and a list behind its interface hands out a boxed enumerator.
+        for (var i = 0; i < Colours.Count; i++)
         {
-            if (colour.Word == word)
+            if (Colours[i].Word == word)
             {
-                return colour;
+                return Colours[i];
             }
         }
         return null;

@@ -18,9 +18,11 @@ public sealed class SelectionScene : SceneBehaviour
         {
             StopParticles("arriving");
         }
-        foreach (var line in Run.Lines.All)
+        // By index: a list behind its interface would hand out a boxed enumerator in a running scene.
+        var lines = Run.Lines.All;
+        for (var i = 0; i < lines.Count; i++)
         {
-            SetButton(line.Card, true);
+            SetButton(lines[i].Card, true);
         }
     }
 

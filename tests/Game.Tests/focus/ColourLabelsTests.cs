@@ -26,4 +26,24 @@ public class ColourLabelsTests
 
         Assert.Equal(expected, showing.Select(s => $"{s.Control.Name}={s.Label.Name}/{s.Label.Mark}").Order());
     }
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void FindingTheColourChoicesEveryFrameAllocatesNothing(string scene, string[] expected)
+    {
+        ColourLabels labels = null!;
+        var run = new GameRun(scene, beforeStart: r => labels = new ColourLabels(r.Engine));
+        run.Seconds(3);
+        var showing = new List<(GameObject Control, ColourLabel Label)>(expected.Length);
+        labels.Showing(showing);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            labels.Showing(showing);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(expected.Length, showing.Count);
+    }
 }

@@ -1,6 +1,9 @@
 namespace MakeupFactory.Desktop;
 
-/// <summary>Where the overlay layer paints: straight into the frame, or into its kept picture and from there.</summary>
+/// <summary>
+/// Where the overlay layer paints: straight into the frame, or into its kept picture and from
+/// there; between the scene's sprites and the end of the frame's premultiplied blend.
+/// </summary>
 internal interface IOverlayDevice : IDisposable
 {
     /// <summary>Paints the shapes straight into the frame being drawn.</summary>
@@ -16,7 +19,4 @@ internal interface IOverlayDevice : IDisposable
 
     /// <summary>Draws a part of the kept picture into the frame.</summary>
     void DrawKept(PixelRect from, PixelRect to);
-
-    /// <summary>Back to what the frame's drawing expects once the overlays are drawn.</summary>
-    void EndOverlays();
 }

@@ -70,7 +70,6 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
                 device.Paint(entry.Now);
             }
         }
-        device.EndOverlays();
         KeptCount = kept;
     }
 
@@ -87,7 +86,6 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
                 device.Paint(scratch);
             }
         }
-        device.EndOverlays();
     }
 
     public void Dispose() => device.Dispose();

@@ -3,16 +3,23 @@ using Raylib_cs;
 
 namespace MakeupFactory.Desktop;
 
-/// <summary>Paints recorded shapes with Raylib's shapes and default font, moved by an offset in window pixels.</summary>
+/// <summary>
+/// Paints recorded shapes with Raylib's shapes and default font, moved by an offset in window
+/// pixels. Shapes go in with premultiplied colours in the premultiplied blend the scene's sprites
+/// use (their texture is opaque white), so they add nothing to the frame's batches; text, whose
+/// font texture is not premultiplied, in <paramref name="textBlend"/>.
+/// </summary>
 internal static class OverlayPainter
 {
     private const int CornerSegments = 12;
     private const int RingSegments = 36;
 
-    public static void Paint(ReadOnlySpan<OverlayShape> shapes, Vector2 offset)
+    public static void Paint(ReadOnlySpan<OverlayShape> shapes, Vector2 offset, BlendMode textBlend)
     {
-        foreach (ref readonly var s in shapes)
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (ref readonly var shape in shapes)
         {
+            var s = shape.Kind == OverlayShapeKind.Text ? shape : shape with { Colour = Premultiplied(shape.Colour) };
             var at = new Vector2(s.A, s.B) + offset;
             switch (s.Kind)
             {
@@ -41,10 +48,16 @@ internal static class OverlayPainter
                     Raylib.DrawCircleV(to, s.E / 2f, s.Colour);
                     break;
                 default:
+                    Raylib.BeginBlendMode(textBlend);
                     // Not DrawText: it never draws the default font below 10 pixels, so small windows would overflow.
                     Raylib.DrawTextEx(Raylib.GetFontDefault(), s.Text!, at, s.C, s.D, s.Colour);
+                    Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
                     break;
             }
         }
     }
+
+    private static Color Premultiplied(Color c) => c.A == 255 ? c : new Color(Times(c.R, c.A), Times(c.G, c.A), Times(c.B, c.A), c.A);
+
+    private static byte Times(byte channel, byte alpha) => (byte)(((channel * alpha) + 127) / 255);
 }

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace MakeupFactory.Desktop;
 
 /// <summary>
-/// The overlay layer's painting through Raylib. The kept picture holds premultiplied colour, so a
-/// part of it laid over the frame blends exactly as its shapes painted straight in would.
+/// The overlay layer's painting through Raylib, in the premultiplied blend the scene's sprites are
+/// drawn in. The kept picture holds premultiplied colour, so a part of it laid over the frame
+/// blends as its shapes painted straight in would.
 /// </summary>
 internal sealed class RaylibOverlayDevice : IOverlayDevice
 {
@@ -16,11 +17,7 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
 
     private RenderTexture2D kept;
 
-    public void Paint(OverlayRecording recording)
-    {
-        Raylib.BeginBlendMode(BlendMode.Alpha);
-        OverlayPainter.Paint(recording.Shapes, Vector2.Zero);
-    }
+    public void Paint(OverlayRecording recording) => OverlayPainter.Paint(recording.Shapes, Vector2.Zero, BlendMode.Alpha);
 
     public void BeginKeeping(int width, int height)
     {
@@ -32,18 +29,17 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
         }
         Raylib.BeginTextureMode(kept);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        // Colour blended as usual, coverage added up: premultiplied colour with its true alpha.
+        // Text's colour blended as usual, its coverage added up: premultiplied colour with its true alpha.
         Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     public void PaintKept(OverlayRecording recording, int dx, int dy) =>
-        OverlayPainter.Paint(recording.Shapes, new Vector2(dx, dy));
+        OverlayPainter.Paint(recording.Shapes, new Vector2(dx, dy), BlendMode.CustomSeparate);
 
     public void EndKeeping()
     {
-        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        Raylib.EndBlendMode();
     }
 
     public void DrawKept(PixelRect from, PixelRect to)
@@ -53,8 +49,6 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
         var source = new Rectangle(from.X, kept.Texture.Height - from.Y - from.Height, from.Width, -from.Height);
         Raylib.DrawTexturePro(kept.Texture, source, new Rectangle(to.X, to.Y, to.Width, to.Height), Vector2.Zero, 0f, Color.White);
     }
-
-    public void EndOverlays() => Raylib.EndBlendMode();
 
     public void Dispose() => Release();
 

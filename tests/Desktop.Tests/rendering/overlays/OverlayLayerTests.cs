@@ -128,6 +128,29 @@ public sealed class OverlayLayerTests
         Assert.Equal(new PixelRect(-1, -1, 17, 17), copy.Bounds);
     }
 
+    [Fact]
+    public void ComparingRecordingsEveryFrameAllocatesNothing()
+    {
+        var canvas = Canvas();
+        OverlayRecording Record()
+        {
+            canvas.Recording = new OverlayRecording();
+            canvas.FillCircle(10f, 10f, 5f, OverlayPalette.Dark);
+            canvas.FillRectangle(0f, 0f, 5f, 5f, OverlayPalette.Shade);
+            return canvas.Recording;
+        }
+        var (last, now) = (Record(), Record());
+        Assert.True(now.SameAs(last));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            _ = now.SameAs(last);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static OverlayCanvas Canvas()
     {
         var canvas = new OverlayCanvas();
@@ -196,10 +219,6 @@ public sealed class OverlayLayerTests
         public void EndKeeping() => calls.Add("end-keeping");
 
         public void DrawKept(PixelRect from, PixelRect to) => calls.Add($"kept ({from.X},{from.Y} {from.Width}x{from.Height}) at ({to.X},{to.Y} {to.Width}x{to.Height})");
-
-        public void EndOverlays()
-        {
-        }
 
         public void Dispose()
         {
