@@ -9,8 +9,14 @@ internal interface IOverlayDevice : IDisposable
     /// <summary>Paints the shapes straight into the frame being drawn.</summary>
     void Paint(OverlayRecording recording);
 
-    /// <summary>Begins painting into the kept picture, made at least this large and cleared.</summary>
-    void BeginKeeping(int width, int height);
+    /// <summary>
+    /// Once a frame, outside drawing: makes the kept picture for this window size ahead, a part a
+    /// frame once the size has held; its size, or (0, 0) while it is not made.
+    /// </summary>
+    (int Width, int Height) Prepare(int windowWidth, int windowHeight);
+
+    /// <summary>Begins painting into the kept picture, cleared.</summary>
+    void BeginKeeping();
 
     /// <summary>Paints the shapes into the kept picture, moved by (dx, dy) pixels.</summary>
     void PaintKept(OverlayRecording recording, int dx, int dy);

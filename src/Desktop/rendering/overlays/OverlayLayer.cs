@@ -11,6 +11,7 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
     private readonly List<Entry> entries = [];
     private readonly OverlayRecording scratch = new();
     private bool repack;
+    private (int Width, int Height) picture;
 
     public int Count => entries.Count;
 
@@ -43,6 +44,12 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
                 entry.Steady = true;
                 repack |= entry.Now.Count > 0;
             }
+        }
+        var made = device.Prepare(windowWidth, windowHeight);
+        if (made != picture)
+        {
+            // Made, remade for a new size, or freed: whatever was kept is not there any more.
+            (picture, repack) = (made, true);
         }
         if (repack)
         {
@@ -91,8 +98,9 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
     public void Dispose() => device.Dispose();
 
     /// <summary>
-    /// Lays the steady overlays out side by side in rows of the window's width and paints them in.
-    /// One that does not fit (taller than what is left of the window's height) stays painted straight.
+    /// Lays the steady overlays out side by side in rows across the kept picture and paints them in.
+    /// One that does not fit (wider than the picture, or taller than what is left of it) stays
+    /// painted straight, as all do while there is no picture.
     /// </summary>
     private void Repack(int windowWidth, int windowHeight)
     {
@@ -102,15 +110,15 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
         {
             entry.Kept = false;
             var place = entry.Now.Bounds.Within(windowWidth, windowHeight);
-            if (!entry.Steady || place.IsEmpty || place.Width > windowWidth)
+            if (!entry.Steady || place.IsEmpty || place.Width > picture.Width)
             {
                 continue;
             }
-            if (x + place.Width > windowWidth)
+            if (x + place.Width > picture.Width)
             {
                 (x, y, row) = (0, y + row, 0);
             }
-            if (y + place.Height > windowHeight)
+            if (y + place.Height > picture.Height)
             {
                 continue;
             }
@@ -122,7 +130,7 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
         {
             return;
         }
-        device.BeginKeeping(windowWidth, used);
+        device.BeginKeeping();
         foreach (var entry in entries)
         {
             if (entry.Kept)

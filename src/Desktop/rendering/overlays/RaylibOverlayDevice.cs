@@ -15,19 +15,36 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
     private const int OneMinusSourceAlpha = 0x0303;
     private const int Add = 0x8006;
 
-    private RenderTexture2D kept;
+    /// <summary>Frames of one window size before the kept picture is made for it (after the cross-fade's).</summary>
+    private const int SteadyFrames = SceneFade.SteadyFrames + 10;
+
+    private readonly SteadySize steady = new();
+    private readonly StagedRenderTexture kept = new();
 
     public void Paint(OverlayRecording recording) => OverlayPainter.Paint(recording.Shapes, Vector2.Zero, BlendMode.Alpha);
 
-    public void BeginKeeping(int width, int height)
+    /// <summary>
+    /// The kept picture is the window's width and a quarter of its height: room for the strips,
+    /// rows and buttons that stay put. What does not fit (a card over the whole frame) is painted
+    /// straight, as it is while the picture is being made.
+    /// </summary>
+    public (int Width, int Height) Prepare(int windowWidth, int windowHeight)
     {
-        if (kept.Id == 0 || kept.Texture.Width < width || kept.Texture.Height < height)
+        var (width, height) = (windowWidth, Math.Max(1, windowHeight / 4));
+        if (kept.IsMade && (kept.Width != width || kept.Height != height))
         {
-            var (w, h) = (Math.Max(width, kept.Texture.Width), Math.Max(height, kept.Texture.Height));
-            Release();
-            kept = Raylib.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
+            kept.Release();
         }
-        Raylib.BeginTextureMode(kept);
+        if (!kept.IsMade && steady.Observe(windowWidth, windowHeight, SteadyFrames))
+        {
+            kept.MakeStep(width, height);
+        }
+        return kept.IsMade ? (kept.Width, kept.Height) : (0, 0);
+    }
+
+    public void BeginKeeping()
+    {
+        Raylib.BeginTextureMode(kept.Target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Text's colour blended as usual, its coverage added up: premultiplied colour with its true alpha.
         Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
@@ -46,18 +63,9 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render textures are upside down: the part is found from the bottom, and a negative height flips it back.
-        var source = new Rectangle(from.X, kept.Texture.Height - from.Y - from.Height, from.Width, -from.Height);
-        Raylib.DrawTexturePro(kept.Texture, source, new Rectangle(to.X, to.Y, to.Width, to.Height), Vector2.Zero, 0f, Color.White);
+        var source = new Rectangle(from.X, kept.Height - from.Y - from.Height, from.Width, -from.Height);
+        Raylib.DrawTexturePro(kept.Target.Texture, source, new Rectangle(to.X, to.Y, to.Width, to.Height), Vector2.Zero, 0f, Color.White);
     }
 
-    public void Dispose() => Release();
-
-    private void Release()
-    {
-        if (kept.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(kept);
-        }
-        kept = default;
-    }
+    public void Dispose() => kept.Dispose();
 }

@@ -14,7 +14,7 @@ public sealed class OverlayLayerTests
         Frame(layer);
         Assert.Equal(["paint 1"], device.TakeCalls());
         Frame(layer);
-        Assert.Equal(["keep 1280x42", "paint-kept 1 (-79,-79)", "end-keeping", "kept (0,0 42x42) at (79,79 42x42)"], device.TakeCalls());
+        Assert.Equal(["keep", "paint-kept 1 (-79,-79)", "end-keeping", "kept (0,0 42x42) at (79,79 42x42)"], device.TakeCalls());
         for (var i = 0; i < 3; i++)
         {
             Frame(layer);
@@ -73,7 +73,7 @@ public sealed class OverlayLayerTests
         Frame(layer);
         device.TakeCalls();
         Frame(layer);
-        Assert.Equal(["keep 1280x52", "paint-kept 1 (-614,-4)", "end-keeping", "kept (0,0 52x52) at (614,4 52x52)", "paint 1"], device.TakeCalls());
+        Assert.Equal(["keep", "paint-kept 1 (-614,-4)", "end-keeping", "kept (0,0 52x52) at (614,4 52x52)", "paint 1"], device.TakeCalls());
         Frame(layer);
         Assert.Equal(["kept (0,0 52x52) at (614,4 52x52)", "paint 1"], device.TakeCalls());
     }
@@ -89,6 +89,28 @@ public sealed class OverlayLayerTests
         Assert.Equal(["paint 1"], device.TakeCalls());
         Frame(layer);
         Assert.Equal(["kept (0,0 42x42) at (79,79 42x42)"], device.TakeCalls());
+    }
+
+    [Fact]
+    public void NothingIsKeptWhileThereIsNoPictureAndAllIsPaintedAgainIntoANewOne()
+    {
+        var (layer, device) = Layer(new Dot(100f, 100f, 20f));
+        device.Picture = (0, 0);
+        for (var i = 0; i < 3; i++)
+        {
+            Frame(layer);
+            Assert.Equal(["paint 1"], device.TakeCalls());
+        }
+        device.Picture = (Width, Height / 4);
+        Frame(layer);
+        Assert.Equal(["keep", "paint-kept 1 (-79,-79)", "end-keeping", "kept (0,0 42x42) at (79,79 42x42)"], device.TakeCalls());
+        // A new size: the picture made for the old one is gone, and the next is painted in whole.
+        device.Picture = (0, 0);
+        Frame(layer);
+        Assert.Equal(["paint 1"], device.TakeCalls());
+        device.Picture = (Width, Height / 3);
+        Frame(layer);
+        Assert.Equal(["keep", "paint-kept 1 (-79,-79)", "end-keeping", "kept (0,0 42x42) at (79,79 42x42)"], device.TakeCalls());
     }
 
     [Fact]
@@ -212,7 +234,12 @@ public sealed class OverlayLayerTests
 
         public void Paint(OverlayRecording recording) => calls.Add($"paint {recording.Count}");
 
-        public void BeginKeeping(int width, int height) => calls.Add($"keep {width}x{height}");
+        /// <summary>The kept picture's size, (0, 0) while it is not made.</summary>
+        public (int Width, int Height) Picture { get; set; } = (Width, Height / 4);
+
+        public (int Width, int Height) Prepare(int windowWidth, int windowHeight) => Picture;
+
+        public void BeginKeeping() => calls.Add("keep");
 
         public void PaintKept(OverlayRecording recording, int dx, int dy) => calls.Add($"paint-kept {recording.Count} ({dx},{dy})");
 
