@@ -25,7 +25,7 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress, Col
 
     public void Draw(OverlayCanvas canvas)
     {
-        if (!Shows(progress, engine) || progress.Line is not { } run)
+        if (progress.Line is not { } run || !Shows(progress, engine))
         {
             return;
         }
@@ -46,7 +46,7 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress, Col
                 var colour = product <= made.Count ? line.ColourOf(made[product - 1]) : null;
                 canvas.FillCircle(x, y, Radius, colour?.Value ?? OverlayPalette.Lavender);
                 canvas.OutlineCircle(x, y, Radius, 3f, OverlayPalette.Dark);
-                Mark(canvas, colour, x, y, Radius);
+                Mark(canvas, labels, colour, x, y, Radius);
                 (named, namedX) = Over(pointer, x, y) && colour is not null ? (colour, x) : (named, namedX);
             }
             else if (product == progress.Product)
@@ -64,8 +64,6 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress, Col
             ColourMarks.NameTag(canvas, labels.NameOf(named.Word), labels.MarkOf(named.Word), named.Value, Math.Max(namedX, 110f), Top + height + 8f + ColourMarks.TagHeight);
         }
     }
-
-    private void Mark(OverlayCanvas canvas, LineColour? colour, float x, float y, float radius) => Mark(canvas, labels, colour, x, y, radius);
 
     /// <summary>A coloured pip's mark, in cream over its colour.</summary>
     public static void Mark(OverlayCanvas canvas, ColourLabels labels, LineColour? colour, float x, float y, float radius)

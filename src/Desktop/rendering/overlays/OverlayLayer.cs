@@ -13,8 +13,6 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
     private bool repack;
     private (int Width, int Height) picture;
 
-    public int Count => entries.Count;
-
     /// <summary>False paints every overlay straight in every frame (to compare the two).</summary>
     public bool KeepsPictures { get; set; } = true;
 
