@@ -87,10 +87,13 @@ internal sealed class StagedRenderTexture : IDisposable
     private void AttachFramebuffer()
     {
         Attach();
-        // Its first use is where the driver sets it up: cleared here, rather than when it is needed.
+        // Its first use is where the driver sets it up: cleared here, rather than when it is needed,
+        // and waited for, or a CPU-drawn GL does the clear (its first touch of the buffers' memory)
+        // in the middle of the frame that first draws into the texture.
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.Blank);
         Raylib.EndTextureMode();
+        GlDriver.Finish();
     }
 
     private void Attach()

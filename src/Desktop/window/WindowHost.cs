@@ -38,6 +38,7 @@ internal sealed class WindowHost : IDisposable
     private readonly KeyPresses keys;
     private readonly PointerShape pointer;
     private readonly SceneFade fade = new();
+    private readonly DriverWarmUp warmUp = new();
     private readonly Action drawScene;
     private readonly PauseCard? card;
     private float delta;
@@ -118,6 +119,7 @@ internal sealed class WindowHost : IDisposable
         engine.RunFrame(delta);
         audio?.Update();
         fade.PrepareAhead(window.Width, window.Height);
+        warmUp.Step(window.Width, window.Height);
         cursor.Apply(engine.Input.CursorVisible, pointer.OverPressable());
         var now = Raylib.GetTime();
         // The first moments are left to the window manager, which may still be placing the window.
@@ -179,6 +181,7 @@ internal sealed class WindowHost : IDisposable
         }
         Preferences?.Flush();
         fade.Dispose();
+        warmUp.Dispose();
         Renderer.Dispose();
     }
 

@@ -37,7 +37,9 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
         }
         if (!kept.IsMade && steady.Observe(windowWidth, windowHeight, SteadyFrames))
         {
+            // The frame of a step does no more with the picture: the next one paints into it.
             kept.MakeStep(width, height);
+            return (0, 0);
         }
         return kept.IsMade ? (kept.Width, kept.Height) : (0, 0);
     }
