@@ -59,6 +59,9 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
     {
         Raylib.EndTextureMode();
         Raylib.EndBlendMode();
+        // Painted now: a CPU-drawn GL left with it queued spends tens of milliseconds at 4K on the
+        // frame's first drawing from it (against a millisecond or two for the painting itself).
+        GlDriver.Finish();
     }
 
     public void DrawKept(PixelRect from, PixelRect to)
