@@ -8,8 +8,8 @@ using Raylib_cs;
 // Usage: MakeupFactory.BareRaylib LAYOUT [--frames N] [--steady N]
 //   --frames N: opens the window as the game does (resizable, vsync, 60 a second), draws N frames
 //     and quits, printing when the first frame was shown and when the frames ended (Stopwatch ticks).
-//   --steady N: without vsync, 120 frames to warm up, then N measured; prints main-thread and
-//     process CPU per frame.
+//   --steady N: without vsync, 420 frames to warm up (as the bench warms the game up), then N
+//     measured; prints main-thread and process CPU per frame.
 var layoutPath = args[0];
 var options = new Dictionary<string, string>(StringComparer.Ordinal);
 for (var i = 1; i + 1 < args.Length; i += 2)
@@ -29,7 +29,7 @@ var cream = new Color(255, 244, 232, 255);
 
 if (steady > 0)
 {
-    for (var i = 0; i < 120; i++)
+    for (var i = 0; i < 420; i++)
     {
         Frame();
     }

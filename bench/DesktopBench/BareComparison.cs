@@ -5,41 +5,30 @@ namespace MakeupFactory.DesktopBench;
 
 /// <summary>
 /// The game's real executable against the bare program (bench/BareRaylib), each a process of its
-/// own, run in turn: a whole window run of <c>--frames 1</c>, its first frame and its quit (from the
+/// own, run in pairs: a whole window run of <c>--frames 1</c>, its first frame and its quit (from the
 /// end of the frames to the process's exit).
 /// </summary>
 internal sealed class BareComparison(string game, string bare, string splashLayout, int runs)
 {
     public void Report()
     {
-        var gameRuns = new List<(double Whole, double First, double Quit)>();
-        var bareRuns = new List<(double Whole, double First, double Quit)>();
-        for (var i = 0; i < runs; i++)
-        {
-            // Alternate which side goes first, so that neither always meets a warm cache.
-            if (i % 2 == 0)
-            {
-                gameRuns.Add(Run(game, ["--frames", "1"]));
-                bareRuns.Add(Run(bare, [splashLayout, "--frames", "1"]));
-            }
-            else
-            {
-                bareRuns.Add(Run(bare, [splashLayout, "--frames", "1"]));
-                gameRuns.Add(Run(game, ["--frames", "1"]));
-            }
-        }
+        // One pair first, not counted: the first start of each executable in a command meets a cold cache.
+        _ = Run(game, ["--frames", "1"]);
+        _ = Run(bare, [splashLayout, "--frames", "1"]);
+        var pairs = PairedRuns<(double Whole, double First, double Quit)>.Run(runs, () => Run(game, ["--frames", "1"]), () => Run(bare, [splashLayout, "--frames", "1"]));
         static string Ms(double value) => value.ToString("F0", CultureInfo.InvariantCulture);
-        var (gw, bw) = (Driver.Median(gameRuns.Select(r => r.Whole)), Driver.Median(bareRuns.Select(r => r.Whole)));
-        var (gf, bf) = (Driver.Median(gameRuns.Select(r => r.First)), Driver.Median(bareRuns.Select(r => r.First)));
-        var (gq, bq) = (Driver.Median(gameRuns.Select(r => r.Quit)), Driver.Median(bareRuns.Select(r => r.Quit)));
+        static string Ratio(double value) => value.ToString("F2", CultureInfo.InvariantCulture);
+        var (gw, bw) = (pairs.GameMedian(r => r.Whole), pairs.BareMedian(r => r.Whole));
+        var (gf, bf) = (pairs.GameMedian(r => r.First), pairs.BareMedian(r => r.First));
+        var (gq, bq) = (pairs.GameMedian(r => r.Quit), pairs.BareMedian(r => r.Quit));
         Console.WriteLine();
-        Console.WriteLine(FormattableString.Invariant($"{game} against {bare} (the splash's textures), {runs} runs each in turn, medians:"));
+        Console.WriteLine(FormattableString.Invariant($"{game} against {bare} (the splash's textures), one pair not counted, then {runs} pairs, each side in turn; medians, and the median of the pairs' ratios:"));
         Console.WriteLine("| measure | game | bare Raylib-cs | ratio | goal |");
         Console.WriteLine("|---|---|---|---|---|");
-        Console.WriteLine(FormattableString.Invariant($"| whole process, window run of --frames 1 | {Ms(gw)} ms | {Ms(bw)} ms | {gw / bw:F2}x | 1.3x |"));
-        Console.WriteLine(FormattableString.Invariant($"| process start to first frame shown | {Ms(gf)} ms | {Ms(bf)} ms | {gf / bf:F2}x | |"));
-        Console.WriteLine(FormattableString.Invariant($"| quit: end of the frames to process exit | {Ms(gq)} ms (runs: {string.Join(", ", gameRuns.Select(r => Ms(r.Quit)))}) | {Ms(bq)} ms | | 100 ms |"));
-        Console.WriteLine(FormattableString.Invariant($"whole, game: {string.Join(", ", gameRuns.Select(r => Ms(r.Whole)))} ms; bare: {string.Join(", ", bareRuns.Select(r => Ms(r.Whole)))} ms"));
+        Console.WriteLine(FormattableString.Invariant($"| whole process, window run of --frames 1 | {Ms(gw)} ms | {Ms(bw)} ms | {pairs.MedianRatio(r => r.Whole):F2}x | 1.3x |"));
+        Console.WriteLine(FormattableString.Invariant($"| process start to first frame shown | {Ms(gf)} ms | {Ms(bf)} ms | {pairs.MedianRatio(r => r.First):F2}x | |"));
+        Console.WriteLine(FormattableString.Invariant($"| quit: end of the frames to process exit | {Ms(gq)} ms (runs: {string.Join(", ", pairs.Game.Select(r => Ms(r.Quit)))}) | {Ms(bq)} ms | | 100 ms |"));
+        Console.WriteLine(FormattableString.Invariant($"whole, game: {string.Join(", ", pairs.Game.Select(r => Ms(r.Whole)))} ms; bare: {string.Join(", ", pairs.Bare.Select(r => Ms(r.Whole)))} ms; ratios: {string.Join(", ", pairs.Ratios(r => r.Whole).Select(Ratio))}"));
     }
 
     /// <summary>One process: start to exit, start to its first frame, end of its frames to exit (ms).</summary>

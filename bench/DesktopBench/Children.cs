@@ -8,7 +8,8 @@ namespace MakeupFactory.DesktopBench;
 internal static class Children
 {
     public const string FirstFrame = "first-frame";
-    private const int WarmUpFrames = 120;
+    // As many as the bare program warms up with, and the scenes' steady rows.
+    private const int WarmUpFrames = 420;
 
     /// <summary>The game's own start, as the game does it: content and window together, sound, engine on the splash, one frame shown.</summary>
     public static int EngineStart()

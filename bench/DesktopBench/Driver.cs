@@ -7,7 +7,7 @@ namespace MakeupFactory.DesktopBench;
 
 /// <summary>
 /// Runs the game's side and the bare side (bench/BareRaylib, a program of its own) as fresh
-/// processes, in turns, and prints the medians: the game's whole window run of --frames 1, its
+/// processes, in pairs, and prints the medians and the pairs' ratios: the game's whole window run of --frames 1, its
 /// first frame and its quit; CPU time per frame of the sprite scene; main-thread CPU per steady
 /// frame in real scenes; then the game's own figures: the headless tour as a whole process and warm, the first visits of
 /// each scene and the memory over many tours in the window at each size, and the bytes per steady
@@ -28,7 +28,7 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
     /// <summary>The game's executables (comma-separated) for the window runs against the bare program.</summary>
     public string? WindowGamePath { get; init; }
 
-    /// <summary>The bare program's executable; by default the one built beside the bench.</summary>
+    /// <summary>The bare program's executable; by default out/bare's, published ReadyToRun.</summary>
     public string? BarePath { get; init; }
 
     /// <summary>The parts to run (first-frame, menu, sprites, scenes, game, or of the game's own figures only the headless tours and the steady bytes: speed); all of them when null.</summary>
@@ -45,7 +45,7 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         try
         {
             var (splashLayout, benchLayout) = Prepare(work);
-            var bare = BarePath ?? BuiltBare();
+            var bare = BarePath ?? PublishedBare();
             foreach (var game in (WindowGamePath ?? "out/game/MakeupFactory.Desktop").Split(',').Where(_ => Runs("first-frame")))
             {
                 new BareComparison(Path.GetFullPath(game), bare, splashLayout, runs).Report();
@@ -78,26 +78,13 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
     private void SpriteScene(string bare, string benchLayout)
     {
         Console.WriteLine();
-        Console.WriteLine($"{runs} runs each; {sprites} sprites, {frames} measured frames after a warm-up, no vsync");
-        var engineFrames = new List<(double Cpu, double Wall, double Main, double Bytes)>();
-        var bareFrames = new List<(double Cpu, double Wall, double Main, double Bytes)>();
-        for (var i = 0; i < runs; i++)
-        {
-            // Alternate which side goes first, so that neither always meets a warm cache.
-            var engineFirst = i % 2 == 0;
-            for (var side = 0; side < 2; side++)
-            {
-                if ((side == 0) == engineFirst)
-                {
-                    engineFrames.Add(FrameCost("engine-frames", ["--sprites", Text(sprites), "--frames", Text(frames), .. PictureArgs("engine", i)]));
-                }
-                else
-                {
-                    bareFrames.Add(BareSteady(bare, benchLayout, frames));
-                }
-            }
-        }
-        Report(engineFrames, bareFrames);
+        Console.WriteLine($"{runs} pairs, each side in turn; {sprites} sprites, {frames} measured frames after a warm-up, no vsync");
+        var run = 0;
+        var pairs = PairedRuns<(double Cpu, double Wall, double Main, double Bytes)>.Run(
+            runs,
+            () => FrameCost("engine-frames", ["--sprites", Text(sprites), "--frames", Text(frames), .. PictureArgs("engine", run++)]),
+            () => BareSteady(bare, benchLayout, frames));
+        Report(pairs);
     }
 
     private string[] PictureArgs(string side, int run) =>
@@ -124,9 +111,17 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         return (splashPath, benchPath);
     }
 
-    /// <summary>The bare program beside the bench's own build (bench/BareRaylib/bin/...).</summary>
-    private static string BuiltBare() =>
-        Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "BareRaylib", "bin", "Release", "net10.0", "linux-x64", "MakeupFactory.BareRaylib"));
+    /// <summary>
+    /// The bare program as published ReadyToRun into out/bare, as the game is published into out/game
+    /// (the build beside the bench is not ReadyToRun, so it would start slower than the yardstick should).
+    /// </summary>
+    private static string PublishedBare()
+    {
+        var path = Path.GetFullPath(Path.Combine("out", "bare", "MakeupFactory.BareRaylib"));
+        return File.Exists(path)
+            ? path
+            : throw new InvalidOperationException($"no bare program at {path}: publish it first (dotnet publish bench/BareRaylib -c Release -o out/bare) or give --bare PATH");
+    }
 
     /// <summary>The bare program drawing a layout without vsync: CPU of the process and of its main thread per frame (no wall time or bytes).</summary>
     public static (double Cpu, double Wall, double Main, double Bytes) BareSteady(string bare, string layout, int frames)
@@ -225,18 +220,14 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         }
     }
 
-    private void Report(List<(double Cpu, double Wall, double Main, double Bytes)> engineFrames, List<(double Cpu, double Wall, double Main, double Bytes)> bareFrames)
+    private void Report(PairedRuns<(double Cpu, double Wall, double Main, double Bytes)> pairs)
     {
-        var ec = Median(engineFrames.Select(f => f.Cpu));
-        var bc = Median(bareFrames.Select(f => f.Cpu));
-        var em = Median(engineFrames.Select(f => f.Main));
-        var bm = Median(bareFrames.Select(f => f.Main));
         Console.WriteLine();
-        Console.WriteLine("| measure | game (engine + renderer, in a bench child) | bare Raylib-cs | ratio | goal |");
+        Console.WriteLine("| measure (medians; ratio: the median of the pairs') | game (engine + renderer, in a bench child) | bare Raylib-cs | ratio | goal |");
         Console.WriteLine("|---|---|---|---|---|");
-        Console.WriteLine(FormattableString.Invariant($"| process CPU time per frame, {sprites} sprites | {ec:F3} ms | {bc:F3} ms | {ec / bc:F2}x | |"));
-        Console.WriteLine(FormattableString.Invariant($"| main-thread CPU time per frame, {sprites} sprites (without the GL driver's threads) | {em:F3} ms | {bm:F3} ms | {em / bm:F2}x | |"));
-        Console.WriteLine(FormattableString.Invariant($"| managed bytes allocated per frame, game | {Median(engineFrames.Select(f => f.Bytes)):F1} | | | 0 |"));
+        Console.WriteLine(FormattableString.Invariant($"| process CPU time per frame, {sprites} sprites | {pairs.GameMedian(f => f.Cpu):F3} ms | {pairs.BareMedian(f => f.Cpu):F3} ms | {pairs.MedianRatio(f => f.Cpu):F2}x | |"));
+        Console.WriteLine(FormattableString.Invariant($"| main-thread CPU time per frame, {sprites} sprites (without the GL driver's threads) | {pairs.GameMedian(f => f.Main):F3} ms | {pairs.BareMedian(f => f.Main):F3} ms | {pairs.MedianRatio(f => f.Main):F2}x | |"));
+        Console.WriteLine(FormattableString.Invariant($"| managed bytes allocated per frame, game | {pairs.GameMedian(f => f.Bytes):F1} | | | 0 |"));
     }
 
     public static double Median(IEnumerable<double> values)

@@ -16,12 +16,13 @@ internal sealed class GameFigures(Driver driver, int runs)
         var warm = WarmTour.Measure();
         var cold = GamePaths().Select(path => (Path: path, Ms: WholeProcessTours(path))).ToArray();
         // The window tours take minutes; "speed" leaves them out.
-        var tours = !driver.Runs("game") ? [] : driver.Sizes.Select(size => (Size: size, Runs: Enumerable.Range(0, driver.TourRuns).Select(_ => WindowTour(size)).ToArray())).ToArray();
+        // The first run per size plays all the tours, for memory; the others one each, for the first visits.
+        var tours = !driver.Runs("game") ? [] : driver.Sizes.Select(size => (Size: size, Runs: Enumerable.Range(0, driver.TourRuns).Select(run => WindowTour(size, run == 0 ? driver.Tours : 1)).ToArray())).ToArray();
         var windowSteady = Driver.ChildLines("steady", SteadyFrames.Line).Select(line => line.Split(' ')).ToDictionary(p => p[1], p => (Bytes: Number(p[2]), Frames: (int)Number(p[3])));
         var headlessSteady = SteadyFrames.Headless(content);
 
         Console.WriteLine();
-        Console.WriteLine(FormattableString.Invariant($"The built-in player's whole run: {gameSeconds:F0} game s. Medians of {runs} whole-process runs, {WarmTour.MeasuredRuns} warm runs (after {warm.WarmUpRuns} to settle the JIT), {driver.TourRuns} window runs per size."));
+        Console.WriteLine(FormattableString.Invariant($"The built-in player's whole run: {gameSeconds:F0} game s. Medians of {runs} whole-process runs, {WarmTour.MeasuredRuns} warm runs (after {warm.WarmUpRuns} to settle the JIT), {driver.TourRuns} window runs per size (the first of {driver.Tours} tours, for memory; the others of one)."));
         Console.WriteLine();
         Console.WriteLine("| measure | figure | goal |");
         Console.WriteLine("|---|---|---|");
@@ -34,9 +35,9 @@ internal sealed class GameFigures(Driver driver, int runs)
         {
             Console.WriteLine(FormattableString.Invariant($"| worst main-thread frame around a first visit, {size} | {Driver.Median(results.Select(r => r.Value("first-visit-ms"))):F1} ms (runs: {string.Join(", ", results.Select(r => $"{r.Value("first-visit-ms"):F1} in {r.Text("scene")}"))}) | 33 ms or less |"));
             Console.WriteLine(FormattableString.Invariant($"| worst / median drawn frame of the whole first tour, main thread, {size} | {Driver.Median(results.Select(r => r.Value("any-ms"))):F1} ms / {Driver.Median(results.Select(r => r.Value("median-ms"))):F1} ms | |"));
-            Console.WriteLine(FormattableString.Invariant($"| process memory after 1 / {driver.Tours} tours, {size} | {Driver.Median(results.Select(r => r.Value("rss-first-mb"))):F0} MB / {Driver.Median(results.Select(r => r.Value("rss-last-mb"))):F0} MB | the same within 10% |"));
-            Console.WriteLine(FormattableString.Invariant($"| texture memory after 1 / {driver.Tours} tours (most at any time), {size} | {Driver.Median(results.Select(r => r.Value("tex-first-mb"))):F1} MB / {Driver.Median(results.Select(r => r.Value("tex-last-mb"))):F1} MB ({Driver.Median(results.Select(r => r.Value("tex-peak-mb"))):F1} MB) | |"));
-            Console.WriteLine(FormattableString.Invariant($"| sprites rasterised on the main thread over {driver.Tours} tours, {size} | {Driver.Median(results.Select(r => r.Value("main-rasters"))):F0} | |"));
+            Console.WriteLine(FormattableString.Invariant($"| process memory after 1 / {driver.Tours} tours, {size} | {results[0].Value("rss-first-mb"):F0} MB / {results[0].Value("rss-last-mb"):F0} MB | the same within 10% |"));
+            Console.WriteLine(FormattableString.Invariant($"| texture memory after 1 / {driver.Tours} tours (most at any time), {size} | {results[0].Value("tex-first-mb"):F1} MB / {results[0].Value("tex-last-mb"):F1} MB ({results[0].Value("tex-peak-mb"):F1} MB) | |"));
+            Console.WriteLine(FormattableString.Invariant($"| sprites rasterised on the main thread over {driver.Tours} tours, {size} | {results[0].Value("main-rasters"):F0} | |"));
         }
         foreach (var (scene, bytes, frames) in headlessSteady)
         {
@@ -72,8 +73,8 @@ internal sealed class GameFigures(Driver driver, int runs)
         return Driver.Median(times);
     }
 
-    private TourResult WindowTour(string size) =>
-        new(Driver.ChildLines("tour", "tour", "--size", size, "--tours", driver.Tours.ToString(CultureInfo.InvariantCulture)).Last());
+    private static TourResult WindowTour(string size, int tours) =>
+        new(Driver.ChildLines("tour", "tour", "--size", size, "--tours", tours.ToString(CultureInfo.InvariantCulture)).Last());
 
     private static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);
 

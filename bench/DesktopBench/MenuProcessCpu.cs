@@ -10,7 +10,7 @@ namespace MakeupFactory.DesktopBench;
 /// The whole process's CPU (every thread, the GL driver's and the sound's among them, start-up
 /// included) over 20 s of the main menu at 60 frames a second: the game's real executable started
 /// on the menu for 1,200 frames, against the bare program drawing the menu's quads for as many
-/// frames, each a process of its own, in turn.
+/// frames, each a process of its own, in pairs.
 /// </summary>
 internal sealed partial class MenuProcessCpu(string game, string bare, int runs)
 {
@@ -23,30 +23,14 @@ internal sealed partial class MenuProcessCpu(string game, string bare, int runs)
     public void Report(string work)
     {
         var layout = Layout(Path.Combine(work, "menu"));
-        var gameCpu = new List<double>();
-        var bareCpu = new List<double>();
-        for (var i = 0; i < runs; i++)
-        {
-            // Alternate which side goes first, so that neither always meets a warm cache.
-            if (i % 2 == 0)
-            {
-                gameCpu.Add(ChildCpu(game, ["--scene", Scene, "--frames", Text(Frames)]));
-                bareCpu.Add(ChildCpu(bare, [layout, "--frames", Text(Frames)]));
-            }
-            else
-            {
-                bareCpu.Add(ChildCpu(bare, [layout, "--frames", Text(Frames)]));
-                gameCpu.Add(ChildCpu(game, ["--scene", Scene, "--frames", Text(Frames)]));
-            }
-        }
-        var (g, b) = (Driver.Median(gameCpu), Driver.Median(bareCpu));
+        var pairs = PairedRuns<double>.Run(runs, () => ChildCpu(game, ["--scene", Scene, "--frames", Text(Frames)]), () => ChildCpu(bare, [layout, "--frames", Text(Frames)]));
         static string S(double value) => value.ToString("F2", CultureInfo.InvariantCulture);
         Console.WriteLine();
-        Console.WriteLine(FormattableString.Invariant($"{game}: process CPU (all threads, start-up included) over {Frames} frames of {Scene} at 60 a second, against the bare program's {Frames} frames of its quads, {runs} runs each in turn, medians:"));
+        Console.WriteLine(FormattableString.Invariant($"{game}: process CPU (all threads, start-up included) over {Frames} frames of {Scene} at 60 a second, against the bare program's {Frames} frames of its quads, {runs} pairs, each side in turn; medians, and the median of the pairs' ratios:"));
         Console.WriteLine("| measure | game | bare Raylib-cs | ratio | goal |");
         Console.WriteLine("|---|---|---|---|---|");
-        Console.WriteLine(FormattableString.Invariant($"| process CPU, 20 s of the menu | {S(g)} s | {S(b)} s | {g / b:F2}x | 1.15x |"));
-        Console.WriteLine($"runs, game: {string.Join(", ", gameCpu.Select(S))} s; bare: {string.Join(", ", bareCpu.Select(S))} s");
+        Console.WriteLine(FormattableString.Invariant($"| process CPU, 20 s of the menu | {S(pairs.GameMedian(v => v))} s | {S(pairs.BareMedian(v => v))} s | {pairs.MedianRatio(v => v):F2}x | 1.15x |"));
+        Console.WriteLine($"runs, game: {string.Join(", ", pairs.Game.Select(S))} s; bare: {string.Join(", ", pairs.Bare.Select(S))} s; ratios: {string.Join(", ", pairs.Ratios(v => v).Select(S))}");
     }
 
     /// <summary>The menu's sprites and particles, settled, for the bare program.</summary>

@@ -6,7 +6,7 @@ using MakeupFactory.DesktopBench;
 //     [--game PATH[,PATH] (the game's executables for the headless runs; by default the one built beside this)]
 //     [--sizes 1280x720,1920x1080] [--tour-runs 3] [--tours 10]
 //     [--window-game PATH[,PATH] (the game's executables for the window runs against the bare program; by default out/game's)]
-//     [--bare PATH (the bare program; by default the one built beside this)]
+//     [--bare PATH (the bare program; by default out/bare's, from dotnet publish bench/BareRaylib -c Release -o out/bare)]
 //     [--only PART[,PART] (first-frame, menu, sprites, scenes, game; all by default; speed: of the game's figures only the headless tours and the steady bytes)]
 var options = new Dictionary<string, string>(StringComparer.Ordinal);
 for (var i = 0; i + 1 < args.Length; i += 2)
@@ -32,7 +32,7 @@ return Option("--child") switch
     }.Run(),
     "engine-start" => Children.EngineStart(),
     "engine-frames" => Children.EngineFrames(sprites, frames, Option("--picture")),
-    "scene-steady" => SceneSteady.Child(Option("--layouts")!, frames),
+    "scene-steady" => SceneSteady.Child(Option("--scene")!, Option("--layouts")!, frames),
     "tour" => new TourChild(TourChild.Size(Option("--size")!).Width, TourChild.Size(Option("--size")!).Height, Number("--tours", 1), Number("--paced-seconds", 3))
     {
         Breakdown = Option("--breakdown") is { } ? Console.Error : null,

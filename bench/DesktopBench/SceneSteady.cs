@@ -25,50 +25,33 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
         var folder = Directory.CreateTempSubdirectory("makeup-scene-steady-").FullName;
         try
         {
-            var game = Scenes.ToDictionary(s => s, _ => new List<double>(), StringComparer.Ordinal);
-            var bareMs = Scenes.ToDictionary(s => s, _ => new List<double>(), StringComparer.Ordinal);
-            var overlays = new Dictionary<string, (string Kept, string Differing)>(StringComparer.Ordinal);
-            for (var i = 0; i < runs; i++)
-            {
-                void GameSide()
-                {
-                    foreach (var line in Driver.ChildLines("scene-steady", Line, "--layouts", folder, "--frames", Text(frames)))
-                    {
-                        var p = line.Split(' ');
-                        game[p[1]].Add(double.Parse(p[2], CultureInfo.InvariantCulture));
-                        overlays[p[1]] = (p[3], p[4].Replace("/", " by at most ", StringComparison.Ordinal));
-                    }
-                }
-                void BareSide()
-                {
-                    foreach (var scene in Scenes)
-                    {
-                        bareMs[scene].Add(Driver.BareSteady(bare, Path.Combine(folder, scene + ".layout"), frames).Main);
-                    }
-                }
-                // The layouts come from the game's side, so its first run goes first.
-                if (i % 2 == 0 || i == 1)
-                {
-                    GameSide();
-                    BareSide();
-                }
-                else
-                {
-                    BareSide();
-                    GameSide();
-                }
-            }
-            Console.WriteLine();
-            Console.WriteLine(FormattableString.Invariant($"Main-thread CPU per steady frame, {frames} frames after {WarmUpFrames}, no vsync, {runs} runs each in turn, medians:"));
-            Console.WriteLine("| scene | game | bare Raylib-cs (the same quads) | ratio | goal | overlays drawn from kept pictures | pixels unlike the overlays painted straight |");
-            Console.WriteLine("|---|---|---|---|---|---|---|");
+            var results = new Dictionary<string, PairedRuns<Side>>(StringComparer.Ordinal);
             foreach (var scene in Scenes)
             {
-                var (g, b) = (Driver.Median(game[scene]), Driver.Median(bareMs[scene]));
-                Console.WriteLine(FormattableString.Invariant($"| {scene} | {g:F2} ms | {b:F2} ms | {g / b:F2}x | 1.15x | {overlays[scene].Kept} | {overlays[scene].Differing} |"));
+                var layout = Path.Combine(folder, scene + ".layout");
+                Side GameSide()
+                {
+                    var p = Driver.ChildLines("scene-steady", Line, "--scene", scene, "--layouts", folder, "--frames", Text(frames))[^1].Split(' ');
+                    return new Side(double.Parse(p[2], CultureInfo.InvariantCulture), p[3], p[4].Replace("/", " by at most ", StringComparison.Ordinal));
+                }
+                Side BareSide() => new(Driver.BareSteady(bare, layout, frames).Main, "", "");
+                // The layout comes from the game's side, so the first pair starts with it.
+                results[scene] = PairedRuns<Side>.Run(runs, GameSide, BareSide, i => i == 0 || i % 2 == 1);
             }
-            Console.WriteLine("runs, game: " + string.Join("; ", Scenes.Select(s => s + " " + string.Join(", ", game[s].Select(v => v.ToString("F2", CultureInfo.InvariantCulture))))));
-            Console.WriteLine("runs, bare: " + string.Join("; ", Scenes.Select(s => s + " " + string.Join(", ", bareMs[s].Select(v => v.ToString("F2", CultureInfo.InvariantCulture))))));
+            static string Ms(double value) => value.ToString("F2", CultureInfo.InvariantCulture);
+            Console.WriteLine();
+            Console.WriteLine(FormattableString.Invariant($"Main-thread CPU per steady frame, {frames} frames after {WarmUpFrames}, no vsync, {runs} pairs per scene, each side in turn (the game's side a process per scene); medians, and the median of the pairs' ratios:"));
+            Console.WriteLine("| scene | game | bare Raylib-cs (the same quads) | ratio | goal | overlays drawn from kept pictures | pixels unlike the overlays painted straight |");
+            Console.WriteLine("|---|---|---|---|---|---|---|");
+            foreach (var (scene, pairs) in results)
+            {
+                var last = pairs.Game[^1];
+                Console.WriteLine(FormattableString.Invariant($"| {scene} | {Ms(pairs.GameMedian(r => r.Ms))} ms | {Ms(pairs.BareMedian(r => r.Ms))} ms | {pairs.MedianRatio(r => r.Ms):F2}x | 1.15x | {last.Kept} | {last.Differing} |"));
+            }
+            foreach (var (scene, pairs) in results)
+            {
+                Console.WriteLine($"runs, {scene}: game {string.Join(", ", pairs.Game.Select(r => Ms(r.Ms)))}; bare {string.Join(", ", pairs.Bare.Select(r => Ms(r.Ms)))}; ratios {string.Join(", ", pairs.Ratios(r => r.Ms).Select(Ms))}");
+            }
         }
         finally
         {
@@ -76,8 +59,10 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
         }
     }
 
-    /// <summary>The child: each scene in turn in the window, measured, then its layout written for the bare side.</summary>
-    public static int Child(string layouts, int frames)
+    private readonly record struct Side(double Ms, string Kept, string Differing);
+
+    /// <summary>The child: one scene in the window, measured, then its layout written for the bare side.</summary>
+    public static int Child(string scene, string layouts, int frames)
     {
         var content = GameContent.Load();
         using var session = WindowSession.Open(content, content.BuildList[0], seed: 1, Console.Error, new ScriptedInput(), paceFrames: false) ?? throw new InvalidOperationException("no window");
@@ -86,23 +71,20 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
         var sprites = engine.Components.Track<Sprite>();
         var effects = engine.Components.Track<ParticleEffect>();
         engine.Start();
-        foreach (var name in Scenes)
+        engine.Scenes.Load(scene);
+        for (var i = 0; i < WarmUpFrames; i++)
         {
-            engine.Scenes.Load(name);
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                session.Host.Step();
-            }
-            var before = ThreadClock.Milliseconds();
-            for (var i = 0; i < frames; i++)
-            {
-                session.Host.Step();
-            }
-            var ms = (ThreadClock.Milliseconds() - before) / frames;
-            var (kept, differing, most) = KeptAgainstStraight(session.Host.Renderer);
-            BareLayout.Of(engine, sprites, effects, Path.Combine(layouts, name)).Save(Path.Combine(layouts, name + ".layout"));
-            Console.WriteLine(FormattableString.Invariant($"{Line} {name} {ms:F4} {kept} {differing}/{most}"));
+            session.Host.Step();
         }
+        var before = ThreadClock.Milliseconds();
+        for (var i = 0; i < frames; i++)
+        {
+            session.Host.Step();
+        }
+        var ms = (ThreadClock.Milliseconds() - before) / frames;
+        var (kept, differing, most) = KeptAgainstStraight(session.Host.Renderer);
+        BareLayout.Of(engine, sprites, effects, Path.Combine(layouts, scene)).Save(Path.Combine(layouts, scene + ".layout"));
+        Console.WriteLine(FormattableString.Invariant($"{Line} {scene} {ms:F4} {kept} {differing}/{most}"));
         return 0;
     }
 
