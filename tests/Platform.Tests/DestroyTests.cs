@@ -29,6 +29,32 @@ public class DestroyTests
     }
 
     [Fact]
+    public void RemovedPartsLeaveTheTrackedListsAtTheEndOfEachFrameThatRemovesAny()
+    {
+        var (a, b, c) = (new Probe { Label = "a" }, new Probe { Label = "b" }, new Probe { Label = "c" });
+        var engine = new Engine(new EngineSetup { Scenes = new TestScenes().Add("A", () => [Obj("a", a), Obj("b", b), Obj("c", c)]).Add("B", () => [Obj("d")]) });
+        var probes = engine.Components.Track<Probe>();
+        engine.Start();
+        engine.Frames(3);
+        Assert.Equal([a, b, c], probes);
+
+        a.GameObject.Destroy();
+        engine.Frames(1);
+        Assert.Equal([b, c], probes);
+
+        // Frames with nothing removed, then a second removal: it goes as the first did.
+        engine.Frames(2);
+        Assert.Equal([b, c], probes);
+        c.Destroy();
+        engine.Frames(1);
+        Assert.Equal([b], probes);
+
+        engine.Scenes.Load("B");
+        engine.Frames(1);
+        Assert.Empty(probes);
+    }
+
+    [Fact]
     public void DeferredCallsAndRoutinesGoWithTheirObject()
     {
         var journal = new List<string>();

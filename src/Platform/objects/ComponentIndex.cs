@@ -9,6 +9,9 @@ public sealed class ComponentIndex
 {
     private readonly List<Tracked> tracked = [];
 
+    /// <summary>A part was removed since the lists were last cleared of removed parts.</summary>
+    private bool removedAny;
+
     /// <summary>The live list of parts that are a <typeparamref name="T"/>; ask once, at engine set-up.</summary>
     public IReadOnlyList<T> Track<T>()
         where T : class
@@ -36,8 +39,16 @@ public sealed class ComponentIndex
         }
     }
 
+    internal void Removed() => removedAny = true;
+
     internal void DropRemoved()
     {
+        if (!removedAny)
+        {
+            // Most frames remove nothing: the lists are walked only when a part has gone.
+            return;
+        }
+        removedAny = false;
         foreach (var entry in tracked)
         {
             entry.Sink.DropRemoved();

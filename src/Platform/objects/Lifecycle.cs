@@ -12,6 +12,9 @@ internal sealed class Lifecycle
     private readonly List<Component> updating = [];
     private readonly List<GameObject> destroyedObjects = [];
     private readonly List<Component> destroyedComponents = [];
+
+    /// <summary>A part was removed since the lists were last cleared of removed parts.</summary>
+    private bool removedAny;
     private readonly List<GameObject> subtree = [];
     private readonly List<bool> wasActive = [];
 
@@ -163,8 +166,13 @@ internal sealed class Lifecycle
             }
             destroyedComponents.Clear();
         }
-        updating.RemoveAll(static c => c.IsRemoved);
-        pendingStart.RemoveAll(static c => c.IsRemoved);
+        if (removedAny)
+        {
+            // Most frames remove nothing: the lists are walked only when a part has gone.
+            removedAny = false;
+            updating.RemoveAll(static c => c.IsRemoved);
+            pendingStart.RemoveAll(static c => c.IsRemoved);
+        }
     }
 
     /// <summary>Removes an object at once (a scene being unloaded); its children go with it.</summary>
@@ -202,6 +210,8 @@ internal sealed class Lifecycle
             engine.Faults.Run(component, LifecycleStep.OnDestroy);
         }
         component.IsRemoved = true;
+        removedAny = true;
+        engine.Components.Removed();
         engine.Routines.StopAll(component);
     }
 

@@ -6,8 +6,17 @@ namespace MakeupFactory.Desktop;
 /// </summary>
 internal interface IOverlayDevice : IDisposable
 {
+    /// <summary>
+    /// Before the frame's overlays are drawn: with <paramref name="sharePicture"/>, shapes painted
+    /// straight take their white from the kept picture, so that they and its quads are one batch.
+    /// </summary>
+    void BeginOverlays(bool sharePicture);
+
+    /// <summary>After the frame's overlays: shapes are painted with the default white again.</summary>
+    void EndOverlays();
+
     /// <summary>Paints the shapes straight into the frame being drawn.</summary>
-    void Paint(OverlayRecording recording);
+    void Paint(ReadOnlySpan<OverlayShape> shapes);
 
     /// <summary>
     /// Once a frame, outside drawing: makes the kept picture for this window size ahead, a part a
@@ -19,7 +28,7 @@ internal interface IOverlayDevice : IDisposable
     void BeginKeeping();
 
     /// <summary>Paints the shapes into the kept picture, moved by (dx, dy) pixels.</summary>
-    void PaintKept(OverlayRecording recording, int dx, int dy);
+    void PaintKept(ReadOnlySpan<OverlayShape> shapes, int dx, int dy);
 
     void EndKeeping();
 

@@ -11,6 +11,11 @@ namespace MakeupFactory.Desktop;
 /// </summary>
 internal sealed class OverlayCanvas
 {
+    /// <summary>Beyond this many widths the cache starts again (texts are few: captions, labels, countdowns).</summary>
+    private const int MostWidths = 256;
+
+    // The font's measure walks every glyph's table for every letter: overlays ask for the same texts every frame.
+    private readonly Dictionary<(string Text, float Pixels), float> widths = [];
     private Vector2 origin;
     private float scale = 1f;
 
@@ -95,7 +100,7 @@ internal sealed class OverlayCanvas
         var at = ToWindow(new Vector2(x, y + ((size - fitted) / 2f)));
         var pixels = fitted * scale;
         var (left, top) = (MathF.Round(at.X), MathF.Round(at.Y));
-        var width = Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, pixels, Spacing(pixels)).X;
+        var width = Width(text, pixels);
         Recording.Add(new OverlayShape(OverlayShapeKind.Text, left, top, pixels, Spacing(pixels), 0f, 0f, ToRaylib(color), text), left, top, left + width, top + pixels);
     }
 
@@ -106,7 +111,23 @@ internal sealed class OverlayCanvas
     public float MeasureText(string text, float size)
     {
         var pixels = size * scale;
-        return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, pixels, Spacing(pixels)).X / scale;
+        return Width(text, pixels) / scale;
+    }
+
+    /// <summary>Width in window pixels of <paramref name="text"/> in the default font, <paramref name="pixels"/> tall.</summary>
+    private float Width(string text, float pixels)
+    {
+        if (widths.TryGetValue((text, pixels), out var known))
+        {
+            return known;
+        }
+        if (widths.Count >= MostWidths)
+        {
+            widths.Clear();
+        }
+        var width = Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, pixels, Spacing(pixels)).X;
+        widths[(text, pixels)] = width;
+        return width;
     }
 
     /// <summary>The largest size up to <paramref name="size"/> at which the text is no wider than <paramref name="maxWidth"/>.</summary>

@@ -3,13 +3,16 @@ namespace MakeupFactory.Desktop;
 /// <summary>
 /// The overlays over the scene, first to last. Each frame every overlay records its shapes; one
 /// that records the same shapes two frames running is painted once into a kept picture and from
-/// then on drawn from it as a single quad, until its shapes change. An overlay that moves (a beat,
-/// a countdown) is painted straight into the frame, as is every overlay of the cross-fade's picture.
+/// then on drawn from it as a single quad, until its shapes change. One too large for the picture
+/// (marks spread over the whole frame) is kept in pieces: runs of its shapes that lie close
+/// together. An overlay that moves (a beat, a countdown) is painted straight into the frame, as is
+/// every overlay of the cross-fade's picture.
 /// </summary>
 internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
 {
     private readonly List<Entry> entries = [];
     private readonly OverlayRecording scratch = new();
+    private readonly List<Row> rows = [];
     private bool repack;
     private (int Width, int Height) picture;
 
@@ -58,6 +61,7 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
     /// <summary>Draws what <see cref="Record"/> found, in order: kept overlays from the picture, the others straight.</summary>
     public void Draw()
     {
+        device.BeginOverlays(KeepsPictures);
         var kept = 0;
         foreach (var entry in entries)
         {
@@ -65,16 +69,25 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
             {
                 continue;
             }
-            if (entry.Kept)
+            if (!entry.Kept)
             {
-                device.DrawKept(entry.Slot, entry.Place);
-                kept++;
+                device.Paint(entry.Now.Shapes);
+                continue;
             }
-            else
+            foreach (var piece in entry.Pieces)
             {
-                device.Paint(entry.Now);
+                if (piece.Kept)
+                {
+                    device.DrawKept(piece.Slot, piece.Place);
+                }
+                else
+                {
+                    device.Paint(entry.Now.Shapes.Slice(piece.First, piece.Count));
+                }
             }
+            kept++;
         }
+        device.EndOverlays();
         KeptCount = kept;
     }
 
@@ -88,7 +101,7 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
             entry.Overlay.Draw(canvas);
             if (scratch.Count > 0)
             {
-                device.Paint(scratch);
+                device.Paint(scratch.Shapes);
             }
         }
     }
@@ -96,48 +109,109 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
     public void Dispose() => device.Dispose();
 
     /// <summary>
-    /// Lays the steady overlays out side by side in rows across the kept picture and paints them in.
-    /// One that does not fit (wider than the picture, or taller than what is left of it) stays
-    /// painted straight, as all do while there is no picture.
+    /// Lays the steady overlays out in rows across the kept picture, each in the first row with
+    /// room for it, and paints them in. One that finds no room whole is split into pieces, laid out
+    /// the same way; a piece that finds no room stays painted straight, as all do while there is no
+    /// picture.
     /// </summary>
     private void Repack(int windowWidth, int windowHeight)
     {
         repack = false;
-        var (x, y, row, used) = (0, 0, 0, 0);
+        rows.Clear();
         foreach (var entry in entries)
         {
             entry.Kept = false;
-            var place = entry.Now.Bounds.Within(windowWidth, windowHeight);
-            if (!entry.Steady || place.IsEmpty || place.Width > picture.Width)
+            entry.Pieces.Clear();
+            if (!entry.Steady || entry.Now.Count == 0)
             {
                 continue;
             }
-            if (x + place.Width > picture.Width)
+            var whole = entry.Now.Bounds.Within(windowWidth, windowHeight);
+            if (Place(whole) is { } slot)
             {
-                (x, y, row) = (0, y + row, 0);
-            }
-            if (y + place.Height > picture.Height)
-            {
+                entry.Pieces.Add(new Piece(0, entry.Now.Count, whole) { Slot = slot, Kept = true });
+                entry.Kept = true;
                 continue;
             }
-            (entry.Place, entry.Slot, entry.Kept) = (place, place with { X = x, Y = y }, true);
-            (x, row) = (x + place.Width, Math.Max(row, place.Height));
-            used = Math.Max(used, y + row);
+            Split(entry, windowWidth, windowHeight);
+            for (var i = 0; i < entry.Pieces.Count; i++)
+            {
+                if (Place(entry.Pieces[i].Place) is { } at)
+                {
+                    entry.Pieces[i] = entry.Pieces[i] with { Slot = at, Kept = true };
+                    entry.Kept = true;
+                }
+            }
         }
-        if (used == 0)
+        if (rows.Count == 0)
         {
             return;
         }
         device.BeginKeeping();
         foreach (var entry in entries)
         {
-            if (entry.Kept)
+            foreach (var piece in entry.Pieces)
             {
-                device.PaintKept(entry.Now, entry.Slot.X - entry.Place.X, entry.Slot.Y - entry.Place.Y);
+                if (piece.Kept)
+                {
+                    device.PaintKept(entry.Now.Shapes.Slice(piece.First, piece.Count), piece.Slot.X - piece.Place.X, piece.Slot.Y - piece.Place.Y);
+                }
             }
         }
         device.EndKeeping();
     }
+
+    /// <summary>Where in the picture a part of the window this size goes: the first row with room, else a new row below the others; null if there is none.</summary>
+    private PixelRect? Place(PixelRect place)
+    {
+        if (place.IsEmpty || !Fits(place))
+        {
+            return null;
+        }
+        var y = 0;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            if (place.Height <= row.Height && row.Used + place.Width <= picture.Width)
+            {
+                rows[i] = row with { Used = row.Used + place.Width };
+                return place with { X = row.Used, Y = row.Y };
+            }
+            y = row.Y + row.Height;
+        }
+        if (y + place.Height > picture.Height)
+        {
+            return null;
+        }
+        rows.Add(new Row(y, place.Height, place.Width));
+        return place with { X = 0, Y = y };
+    }
+
+    /// <summary>
+    /// Runs of the overlay's shapes, a run growing while what it covers stays within a third of the
+    /// picture's height and no more than twice the area of its parts, so that shapes far apart do
+    /// not bring the empty frame between them into the picture.
+    /// </summary>
+    private void Split(Entry entry, int windowWidth, int windowHeight)
+    {
+        var recording = entry.Now;
+        var (first, covered) = (0, recording.BoundsOf(0, 1).Within(windowWidth, windowHeight));
+        for (var i = 1; i < recording.Count; i++)
+        {
+            var next = recording.BoundsOf(i, 1).Within(windowWidth, windowHeight);
+            var both = covered.Union(next);
+            if (both.Width <= picture.Width && both.Height <= picture.Height / 3 && both.Area <= 2 * (covered.Area + next.Area))
+            {
+                covered = both;
+                continue;
+            }
+            entry.Pieces.Add(new Piece(first, i - first, covered));
+            (first, covered) = (i, next);
+        }
+        entry.Pieces.Add(new Piece(first, recording.Count - first, covered));
+    }
+
+    private bool Fits(PixelRect place) => place.Width <= picture.Width && place.Height <= picture.Height;
 
     private sealed class Entry(IOverlay overlay)
     {
@@ -150,12 +224,23 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
         /// <summary>The same shapes as the frame before.</summary>
         public bool Steady { get; set; }
 
-        /// <summary>In the kept picture, at <see cref="Slot"/>.</summary>
+        /// <summary>Drawn by its <see cref="Pieces"/>, at least one of them from the kept picture.</summary>
         public bool Kept { get; set; }
 
-        /// <summary>Where its shapes are in the window.</summary>
-        public PixelRect Place { get; set; }
+        public List<Piece> Pieces { get; } = [];
+    }
 
-        public PixelRect Slot { get; set; }
+    /// <summary>A row of the kept picture: where it starts, how tall it is, how much of its width is taken.</summary>
+    private readonly record struct Row(int Y, int Height, int Used);
+
+    /// <summary>
+    /// A run of an overlay's shapes, from <paramref name="First"/>, and the window pixels it covers;
+    /// kept in the picture at <see cref="Slot"/>, or painted straight.
+    /// </summary>
+    private readonly record struct Piece(int First, int Count, PixelRect Place)
+    {
+        public PixelRect Slot { get; init; }
+
+        public bool Kept { get; init; }
     }
 }

@@ -7,6 +7,7 @@ namespace MakeupFactory.Desktop;
 internal sealed class OverlayRecording
 {
     private OverlayShape[] shapes = new OverlayShape[32];
+    private (float Left, float Top, float Right, float Bottom)[] extents = new (float, float, float, float)[32];
     private float minX;
     private float minY;
     private float maxX;
@@ -19,9 +20,23 @@ internal sealed class OverlayRecording
     public ReadOnlySpan<OverlayShape> Shapes => shapes.AsSpan(0, Count);
 
     /// <summary>The whole window pixels the shapes can touch (a pixel more round their edges); empty with no shapes.</summary>
-    public PixelRect Bounds => Count == 0
-        ? default
-        : PixelRect.Spanning((int)MathF.Floor(minX) - 1, (int)MathF.Floor(minY) - 1, (int)MathF.Ceiling(maxX) + 1, (int)MathF.Ceiling(maxY) + 1);
+    public PixelRect Bounds => Count == 0 ? default : Covering(minX, minY, maxX, maxY);
+
+    /// <summary>The whole window pixels that shapes first to first + count - 1 can touch, as <see cref="Bounds"/>.</summary>
+    public PixelRect BoundsOf(int first, int count)
+    {
+        if (count <= 0)
+        {
+            return default;
+        }
+        var (left, top, right, bottom) = extents[first];
+        for (var i = first + 1; i < first + count; i++)
+        {
+            var e = extents[i];
+            (left, top, right, bottom) = (Math.Min(left, e.Left), Math.Min(top, e.Top), Math.Max(right, e.Right), Math.Max(bottom, e.Bottom));
+        }
+        return Covering(left, top, right, bottom);
+    }
 
     public void Clear()
     {
@@ -35,7 +50,9 @@ internal sealed class OverlayRecording
         if (Count == shapes.Length)
         {
             Array.Resize(ref shapes, shapes.Length * 2);
+            Array.Resize(ref extents, shapes.Length);
         }
+        extents[Count] = (left, top, right, bottom);
         shapes[Count++] = shape;
         (minX, minY) = (Math.Min(minX, left), Math.Min(minY, top));
         (maxX, maxY) = (Math.Max(maxX, right), Math.Max(maxY, bottom));
@@ -50,11 +67,16 @@ internal sealed class OverlayRecording
         if (shapes.Length < other.Count)
         {
             shapes = new OverlayShape[other.shapes.Length];
+            extents = new (float, float, float, float)[other.shapes.Length];
         }
         other.Shapes.CopyTo(shapes);
+        other.extents.AsSpan(0, other.Count).CopyTo(extents);
         Count = other.Count;
         (minX, minY, maxX, maxY) = (other.minX, other.minY, other.maxX, other.maxY);
     }
+
+    private static PixelRect Covering(float left, float top, float right, float bottom) =>
+        PixelRect.Spanning((int)MathF.Floor(left) - 1, (int)MathF.Floor(top) - 1, (int)MathF.Ceiling(right) + 1, (int)MathF.Ceiling(bottom) + 1);
 }
 
 /// <summary>A rectangle of whole window pixels.</summary>
@@ -65,6 +87,12 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
     public int Bottom => Y + Height;
 
     public bool IsEmpty => Width <= 0 || Height <= 0;
+
+    public long Area => (long)Width * Height;
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public PixelRect Union(PixelRect other) => IsEmpty ? other : other.IsEmpty ? this
+        : Spanning(Math.Min(X, other.X), Math.Min(Y, other.Y), Math.Max(Right, other.Right), Math.Max(Bottom, other.Bottom));
 
     public static PixelRect Spanning(int left, int top, int right, int bottom) => new(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
 

@@ -6,7 +6,9 @@ namespace MakeupFactory.Desktop;
 /// <summary>
 /// The overlay layer's painting through Raylib, in the premultiplied blend the scene's sprites are
 /// drawn in. The kept picture holds premultiplied colour, so a part of it laid over the frame
-/// blends as its shapes painted straight in would.
+/// blends as its shapes painted straight in would. A corner of the picture is opaque white: shapes
+/// painted straight take their white from there rather than from the default texture, so the
+/// frame's overlays, kept or not, are drawn in one batch with one texture.
 /// </summary>
 internal sealed class RaylibOverlayDevice : IOverlayDevice
 {
@@ -18,42 +20,79 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
     /// <summary>Frames of one window size before the kept picture is made for it (after the cross-fade's).</summary>
     private const int SteadyFrames = SceneFade.SteadyFrames + 10;
 
+    /// <summary>The white corner's side, in pixels, below the part the layer packs; its middle is what shapes sample, clear of its edges.</summary>
+    private const int White = 4;
+
+    private static readonly Rectangle WhiteMiddle = new(1, 1, White - 2, White - 2);
+
     private readonly SteadySize steady = new();
     private readonly StagedRenderTexture kept = new();
 
-    public void Paint(OverlayRecording recording) => OverlayPainter.Paint(recording.Shapes, Vector2.Zero, BlendMode.Alpha);
+    /// <summary>The picture holds its white corner.</summary>
+    private bool whitePainted;
+
+    private bool sharing;
+
+    public void BeginOverlays(bool sharePicture)
+    {
+        sharing = sharePicture && whitePainted;
+        if (sharing)
+        {
+            Raylib.SetShapesTexture(kept.Target.Texture, WhiteMiddle);
+        }
+    }
+
+    public void EndOverlays()
+    {
+        if (sharing)
+        {
+            // Raylib's own default: its 1 × 1 white texture.
+            Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+            sharing = false;
+        }
+    }
+
+    public void Paint(ReadOnlySpan<OverlayShape> shapes) => OverlayPainter.Paint(shapes, Vector2.Zero, BlendMode.Alpha);
 
     /// <summary>
     /// The kept picture is the window's width and a quarter of its height: room for the strips,
     /// rows and buttons that stay put. What does not fit (a card over the whole frame) is painted
-    /// straight, as it is while the picture is being made.
+    /// straight, as it is while the picture is being made. The layer packs all of it but the rows
+    /// of the white corner at its foot.
     /// </summary>
     public (int Width, int Height) Prepare(int windowWidth, int windowHeight)
     {
-        var (width, height) = (windowWidth, Math.Max(1, windowHeight / 4));
+        var (width, height) = (windowWidth, Math.Max(1, windowHeight / 4) + White);
         if (kept.IsMade && (kept.Width != width || kept.Height != height))
         {
             kept.Release();
+            whitePainted = false;
         }
         if (!kept.IsMade && steady.Observe(windowWidth, windowHeight, SteadyFrames))
         {
+            if (kept.MakeStep(width, height))
+            {
+                Raylib.BeginTextureMode(kept.Target);
+                PaintWhite();
+                Raylib.EndTextureMode();
+            }
             // The frame of a step does no more with the picture: the next one paints into it.
-            kept.MakeStep(width, height);
             return (0, 0);
         }
-        return kept.IsMade ? (kept.Width, kept.Height) : (0, 0);
+        return kept.IsMade ? (kept.Width, kept.Height - White) : (0, 0);
     }
 
     public void BeginKeeping()
     {
         Raylib.BeginTextureMode(kept.Target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        PaintWhite();
         // Text's colour blended as usual, its coverage added up: premultiplied colour with its true alpha.
         Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
     }
 
-    public void PaintKept(OverlayRecording recording, int dx, int dy) =>
-        OverlayPainter.Paint(recording.Shapes, new Vector2(dx, dy), BlendMode.CustomSeparate);
+    public void PaintKept(ReadOnlySpan<OverlayShape> shapes, int dx, int dy) =>
+        OverlayPainter.Paint(shapes, new Vector2(dx, dy), BlendMode.CustomSeparate);
 
     public void EndKeeping()
     {
@@ -73,4 +112,14 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
     }
 
     public void Dispose() => kept.Dispose();
+
+    /// <summary>
+    /// The white corner, in the picture being drawn into: its bottom left, which is the texture's
+    /// first rows (render textures are upside down), where <see cref="WhiteMiddle"/> finds it.
+    /// </summary>
+    private void PaintWhite()
+    {
+        Raylib.DrawRectangle(0, kept.Height - White, White, White, Color.White);
+        whitePainted = true;
+    }
 }

@@ -79,6 +79,68 @@ public sealed class OverlayLayerTests
     }
 
     [Fact]
+    public void AnOverlaySpreadOverTheFrameIsKeptInPiecesAndWhatHasNoRoomStaysStraightInItsPlace()
+    {
+        // Marks at three corners with a card over the whole frame between them: too tall for the picture whole.
+        var (layer, device) = Layer(new Shapes(
+            c => c.FillCircle(100f, 100f, 20f, OverlayPalette.Dark),
+            c => c.FillCircle(104f, 104f, 10f, OverlayPalette.Pink),
+            c => c.FillRectangle(0f, 0f, Width, Height, OverlayPalette.Shade),
+            c => c.FillCircle(1100f, 600f, 20f, OverlayPalette.Dark),
+            c => c.FillCircle(640f, 400f, 20f, OverlayPalette.Dark)));
+        Frame(layer);
+        Assert.Equal(["paint 5"], device.TakeCalls());
+        Frame(layer);
+        Assert.Equal(
+            [
+                "keep", "paint-kept 2 (-79,-79)", "paint-kept 1 (-1037,-579)", "paint-kept 1 (-535,-379)", "end-keeping",
+                "kept (0,0 42x42) at (79,79 42x42)", "paint 1", "kept (42,0 42x42) at (1079,579 42x42)", "kept (84,0 42x42) at (619,379 42x42)",
+            ],
+            device.TakeCalls());
+        Frame(layer);
+        Assert.Equal(["kept (0,0 42x42) at (79,79 42x42)", "paint 1", "kept (42,0 42x42) at (1079,579 42x42)", "kept (84,0 42x42) at (619,379 42x42)"], device.TakeCalls());
+    }
+
+    [Fact]
+    public void ShapesFarApartAreNotKeptInOnePieceWithTheEmptyFrameBetweenThem()
+    {
+        // Two rows of marks, too tall for the picture whole: each mark a piece of its own, not a strip of empty frame.
+        var marks = Enumerable.Range(0, 8).Select(i => (Action<OverlayCanvas>)(c => c.FillCircle(50f + (i % 4 * 300f), 400f + (i / 4 * 200f), 20f, OverlayPalette.Dark))).ToArray();
+        var (layer, device) = Layer(new Shapes(marks));
+        Frame(layer);
+        Frame(layer);
+        var calls = device.TakeCalls();
+        Assert.Equal(8, calls.Count(c => c.StartsWith("paint-kept 1 ", StringComparison.Ordinal)));
+        var kept = calls.Where(c => c.StartsWith("kept", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(8, kept.Length);
+        Assert.All(kept, k => Assert.Contains("42x42) at", k, StringComparison.Ordinal));
+        Assert.Equal("kept (294,0 42x42) at (929,579 42x42)", kept[^1]);
+    }
+
+    [Fact]
+    public void AnOverlayGoesIntoTheFirstRowWithRoomForIt()
+    {
+        // A button, a banner the width of the window (a row of its own), then a small mark beside the button.
+        var (layer, device) = Layer(new Dot(1240f, 100f, 30f), new Block(0f, 0f, Width, 64f), new Dot(100f, 300f, 20f));
+        Frame(layer);
+        Frame(layer);
+        var kept = device.TakeCalls().Where(c => c.StartsWith("kept", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["kept (0,0 62x62) at (1209,69 62x62)", "kept (0,62 1280x65) at (0,0 1280x65)", "kept (62,0 42x42) at (79,279 42x42)"], kept);
+    }
+
+    [Fact]
+    public void StraightShapesShareThePicturesTextureOnlyWhilePicturesAreKept()
+    {
+        var (layer, device) = Layer(new Dot(100f, 100f, 20f));
+        Frame(layer);
+        layer.KeepsPictures = false;
+        Frame(layer);
+        layer.DrawStraight(Canvas());
+        Assert.Equal([true, false], device.Shared);
+        Assert.False(device.Drawing);
+    }
+
+    [Fact]
     public void ThePictureOfTheOldSceneIsPaintedStraightAndLeavesWhatIsKept()
     {
         var (layer, device) = Layer(new Dot(100f, 100f, 20f));
@@ -208,6 +270,17 @@ public sealed class OverlayLayerTests
         public void Draw(OverlayCanvas canvas) => canvas.FillCircle(X, y, Radius, Colour);
     }
 
+    private sealed class Shapes(params Action<OverlayCanvas>[] draws) : IOverlay
+    {
+        public void Draw(OverlayCanvas canvas)
+        {
+            foreach (var draw in draws)
+            {
+                draw(canvas);
+            }
+        }
+    }
+
     private sealed class Block(float x, float y, float width, float height) : IOverlay
     {
         public bool Hidden { get; init; }
@@ -232,7 +305,20 @@ public sealed class OverlayLayerTests
             return taken;
         }
 
-        public void Paint(OverlayRecording recording) => calls.Add($"paint {recording.Count}");
+        /// <summary>For each frame's overlays, whether straight shapes were to take their white from the kept picture.</summary>
+        public List<bool> Shared { get; } = [];
+
+        public bool Drawing { get; private set; }
+
+        public void BeginOverlays(bool sharePicture)
+        {
+            Drawing = true;
+            Shared.Add(sharePicture);
+        }
+
+        public void EndOverlays() => Drawing = false;
+
+        public void Paint(ReadOnlySpan<OverlayShape> shapes) => calls.Add($"paint {shapes.Length}");
 
         /// <summary>The kept picture's size, (0, 0) while it is not made.</summary>
         public (int Width, int Height) Picture { get; set; } = (Width, Height / 4);
@@ -241,7 +327,7 @@ public sealed class OverlayLayerTests
 
         public void BeginKeeping() => calls.Add("keep");
 
-        public void PaintKept(OverlayRecording recording, int dx, int dy) => calls.Add($"paint-kept {recording.Count} ({dx},{dy})");
+        public void PaintKept(ReadOnlySpan<OverlayShape> shapes, int dx, int dy) => calls.Add($"paint-kept {shapes.Length} ({dx},{dy})");
 
         public void EndKeeping() => calls.Add("end-keeping");
 
