@@ -39,7 +39,7 @@ internal sealed class PairedRuns<T>
     public double BareMedian(Func<T, double> value) => Driver.Median(Bare.Select(value));
 
     /// <summary>The median of the pairs' ratios, game over bare.</summary>
-    public double MedianRatio(Func<T, double> value) => Driver.Median(Game.Zip(Bare, (g, b) => value(g) / value(b)));
+    public double MedianRatio(Func<T, double> value) => Driver.Median(Ratios(value));
 
     /// <summary>Each pair's ratio, in the order run.</summary>
     public IEnumerable<double> Ratios(Func<T, double> value) => Game.Zip(Bare, (g, b) => value(g) / value(b));
