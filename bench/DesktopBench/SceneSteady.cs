@@ -1,4 +1,5 @@
 using System.Globalization;
+using MakeupFactory.BareRaylib;
 using MakeupFactory.Desktop;
 using MakeupFactory.Game;
 using MakeupFactory.Platform;
