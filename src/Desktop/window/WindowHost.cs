@@ -119,6 +119,7 @@ internal sealed class WindowHost : IDisposable
         engine.RunFrame(delta);
         audio?.Update();
         fade.PrepareAhead(window.Width, window.Height);
+        Renderer.Overlays.MakeAhead(window.Width, window.Height);
         warmUp.Step(window.Width, window.Height);
         cursor.Apply(engine.Input.CursorVisible, pointer.OverPressable());
         var now = Raylib.GetTime();

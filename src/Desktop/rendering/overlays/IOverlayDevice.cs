@@ -19,9 +19,12 @@ internal interface IOverlayDevice : IDisposable
     void Paint(ReadOnlySpan<OverlayShape> shapes);
 
     /// <summary>
-    /// Once a frame, outside drawing: makes the kept picture for this window size ahead, a part a
-    /// frame once the size has held; its size, or (0, 0) while it is not made.
+    /// Once a frame, outside drawing (drawn or not): makes the kept picture for this window size
+    /// ahead, a part a frame once the size has held.
     /// </summary>
+    void MakeAhead(int windowWidth, int windowHeight);
+
+    /// <summary>The kept picture's size for this window size, or (0, 0) while it is not made.</summary>
     (int Width, int Height) Prepare(int windowWidth, int windowHeight);
 
     /// <summary>Begins painting into the kept picture, cleared.</summary>

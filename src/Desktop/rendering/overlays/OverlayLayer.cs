@@ -24,6 +24,9 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
 
     public void Add(IOverlay overlay) => entries.Add(new Entry(overlay));
 
+    /// <summary>Once a frame, drawn or not, outside drawing: makes the kept picture ahead for this window size.</summary>
+    public void MakeAhead(int windowWidth, int windowHeight) => device.MakeAhead(windowWidth, windowHeight);
+
     /// <summary>
     /// Asks every overlay for its shapes and brings the kept picture up to date. Call before the
     /// frame's scene is drawn, never while drawing into another picture.

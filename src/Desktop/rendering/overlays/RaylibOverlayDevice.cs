@@ -33,6 +33,9 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
 
     private bool sharing;
 
+    /// <summary>The picture's last step was this frame's.</summary>
+    private bool made;
+
     public void BeginOverlays(bool sharePicture)
     {
         sharing = sharePicture && whitePainted;
@@ -58,29 +61,38 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
     /// The kept picture is the window's width and a quarter of its height: room for the strips,
     /// rows and buttons that stay put. What does not fit (a card over the whole frame) is painted
     /// straight, as it is while the picture is being made. The layer packs all of it but the rows
-    /// of the white corner at its foot.
+    /// of the white corner at its foot. Made on frames of their own, drawn or not (the splash's),
+    /// so that no scene's frame makes it alongside its own drawing.
     /// </summary>
-    public (int Width, int Height) Prepare(int windowWidth, int windowHeight)
+    public void MakeAhead(int windowWidth, int windowHeight)
     {
-        var (width, height) = (windowWidth, Math.Max(1, windowHeight / 4) + White);
+        var (width, height) = PictureSize(windowWidth, windowHeight);
         if (kept.IsMade && (kept.Width != width || kept.Height != height))
         {
             kept.Release();
             whitePainted = false;
         }
-        if (!kept.IsMade && steady.Observe(windowWidth, windowHeight, SteadyFrames))
+        if (!kept.IsMade && steady.Observe(windowWidth, windowHeight, SteadyFrames) && kept.MakeStep(width, height))
         {
-            if (kept.MakeStep(width, height))
-            {
-                Raylib.BeginTextureMode(kept.Target);
-                PaintWhite();
-                Raylib.EndTextureMode();
-            }
-            // The frame of a step does no more with the picture: the next one paints into it.
+            Raylib.BeginTextureMode(kept.Target);
+            PaintWhite();
+            Raylib.EndTextureMode();
+            made = true;
+        }
+    }
+
+    public (int Width, int Height) Prepare(int windowWidth, int windowHeight)
+    {
+        if (made)
+        {
+            // The frame of the last step does no more with the picture: the next one paints into it.
+            made = false;
             return (0, 0);
         }
-        return kept.IsMade ? (kept.Width, kept.Height - White) : (0, 0);
+        return kept.IsMade && (kept.Width, kept.Height) == PictureSize(windowWidth, windowHeight) ? (kept.Width, kept.Height - White) : (0, 0);
     }
+
+    private static (int Width, int Height) PictureSize(int windowWidth, int windowHeight) => (windowWidth, Math.Max(1, windowHeight / 4) + White);
 
     public void BeginKeeping()
     {

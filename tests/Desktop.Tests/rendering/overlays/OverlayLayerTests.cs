@@ -323,6 +323,10 @@ public sealed class OverlayLayerTests
         /// <summary>The kept picture's size, (0, 0) while it is not made.</summary>
         public (int Width, int Height) Picture { get; set; } = (Width, Height / 4);
 
+        public void MakeAhead(int windowWidth, int windowHeight)
+        {
+        }
+
         public (int Width, int Height) Prepare(int windowWidth, int windowHeight) => Picture;
 
         public void BeginKeeping() => calls.Add("keep");
