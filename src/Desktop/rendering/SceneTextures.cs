@@ -15,6 +15,13 @@ internal sealed class SceneTextures
     /// <summary>Main-thread time a frame may give to uploading pictures made ahead.</summary>
     public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
 
+    /// <summary>
+    /// Frames of one window size before a spare texture of that size is made, for the first
+    /// background to go up into: after the cross-fade's and the overlays' pictures and the driver's
+    /// warm-up, within the splash.
+    /// </summary>
+    public const int SpareFrames = 64;
+
     private readonly Engine engine;
     private readonly ISceneSource scenes;
     private readonly TextureCache cache;
@@ -29,6 +36,8 @@ internal sealed class SceneTextures
     private Scene? shownScene;
     private float preparedFor;
     private bool releaseDue;
+    private readonly SteadySize steady = new();
+    private (int Width, int Height) spareMadeFor;
 
     /// <param name="nextScenes">The scenes a scene can load next, by name.</param>
     public SceneTextures(Engine engine, ISceneSource scenes, TextureCache cache, Func<string, IEnumerable<string>> nextScenes)
@@ -81,6 +90,15 @@ internal sealed class SceneTextures
             Release();
             releaseDue = false;
             NativeHeap.GiveBackFreed();
+        }
+        var (_, _, width, height) = engine.Screen.Viewport;
+        var size = ((int)MathF.Ceiling(width), (int)MathF.Ceiling(height));
+        if (steady.Observe(size.Item1, size.Item2, SpareFrames) && spareMadeFor != size)
+        {
+            // A scene's background covers the frame: its texture, the largest, is made here on a
+            // quiet frame rather than on the frame its picture is done.
+            spareMadeFor = size;
+            cache.MakeSpare(size.Item1, size.Item2);
         }
         var uploadStart = Stopwatch.GetTimestamp();
         cache.UploadFinished(UploadBudget);

@@ -28,12 +28,21 @@ internal sealed class TextureCache : IDisposable
     /// <summary>A picture of one level larger than this goes up in strips of about this many bytes.</summary>
     public const int StripBytes = 1 << 20;
 
+    /// <summary>Large textures kept for reuse once no sprite shows them.</summary>
+    public const int MaxSpares = 2;
+
     private readonly SvgRasterizer rasterizer;
     private readonly ITextureDevice device;
     private Entry[] entries = [];
     // The one picture going up in strips, if any; the holder is kept, so that starting one allocates nothing.
     private readonly Strips going = new();
     private Strips? strips;
+    // Large textures no longer drawn, freed one a frame: a large one's memory goes back to the
+    // system as it is freed, milliseconds a texture at 4K, and a scene change frees many.
+    private readonly Queue<Held> retired = new();
+    // Large textures kept for the next large picture of their size: making one is the driver's
+    // costliest step, and the scenes' backgrounds come and go at one size.
+    private readonly List<Held> spares = [];
 
     public TextureCache(SvgRasterizer rasterizer, ITextureDevice device, SpritePrefetch prefetch)
     {
@@ -157,6 +166,7 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public int UploadFinished(TimeSpan budget)
     {
+        FreeRetired();
         var start = Stopwatch.GetTimestamp();
         var uploads = 0;
         var worked = false;
@@ -217,7 +227,8 @@ internal sealed class TextureCache : IDisposable
         var image = up.Image;
         if (!up.Allocated)
         {
-            up.Allocate(device.Allocate(image.Width, image.Height));
+            var spare = TakeSpare(image.Width, image.Height);
+            up.Allocate(spare ?? device.Allocate(image.Width, image.Height));
         }
         var rows = Math.Max(1, StripBytes / (image.Width * 4));
         do
@@ -250,11 +261,29 @@ internal sealed class TextureCache : IDisposable
         {
             if (entries[id].Loaded && !keep(id))
             {
-                Unload(ref entries[id]);
+                Retire(ref entries[id]);
             }
         }
         Prefetch.Drop(keep);
     }
+
+    /// <summary>
+    /// Makes a spare texture of this size now, for the first large picture of that size to go up
+    /// into (a frame with room to spare, as the splash's, can take the making); none if there is
+    /// one, or the size goes up whole.
+    /// </summary>
+    public void MakeSpare(int width, int height)
+    {
+        if ((long)width * height * 4 <= StripBytes || SpareOf(width, height) >= 0)
+        {
+            return;
+        }
+        AddSpare(new Held(device.Allocate(width, height), (long)width * height * 4));
+        Account((long)width * height * 4);
+    }
+
+    /// <summary>Spare textures held now.</summary>
+    public int Spares => spares.Count;
 
     public void Dispose()
     {
@@ -269,6 +298,12 @@ internal sealed class TextureCache : IDisposable
                 Unload(ref entries[i]);
             }
         }
+        foreach (var held in spares.Concat(retired))
+        {
+            Free(held);
+        }
+        spares.Clear();
+        retired.Clear();
     }
 
     /// <summary>Whether a texture made at one scale should be made again for another.</summary>
@@ -308,7 +343,7 @@ internal sealed class TextureCache : IDisposable
     {
         if (entry.Loaded)
         {
-            Unload(ref entry);
+            Retire(ref entry);
         }
         entry = new Entry { Texture = texture, MadeForWindow = window, MadeAt = scale, Loaded = true, Mipmapped = image.Levels > 1, Bytes = image.Length };
         Count++;
@@ -319,7 +354,9 @@ internal sealed class TextureCache : IDisposable
     {
         if (strips!.Allocated)
         {
-            device.Unload(strips.Texture);
+            // Made for it (or a spare): free as any other, a frame later.
+            retired.Enqueue(new Held(strips.Texture, (long)strips.Image.Width * strips.Image.Height * 4));
+            Account((long)strips.Image.Width * strips.Image.Height * 4);
         }
         strips.Image.Dispose();
         strips = null;
@@ -331,6 +368,104 @@ internal sealed class TextureCache : IDisposable
         Count--;
         Account(-entry.Bytes);
         entry = default;
+    }
+
+    /// <summary>
+    /// A texture no sprite draws any more: a small one is freed now; a large one of one level, as
+    /// any large picture goes up into, is kept as a spare; other large ones are freed one a call of
+    /// <see cref="UploadFinished"/>.
+    /// </summary>
+    private void Retire(ref Entry entry)
+    {
+        if (entry.Bytes <= StripBytes)
+        {
+            Unload(ref entry);
+            return;
+        }
+        var held = new Held(entry.Texture, entry.Bytes);
+        if (!entry.Mipmapped && !entry.Repeats)
+        {
+            AddSpare(held);
+        }
+        else
+        {
+            retired.Enqueue(held);
+        }
+        Count--;
+        entry = default;
+    }
+
+    /// <summary>Keeps one spare of a size, the largest ones: they cost the most to make again.</summary>
+    private void AddSpare(Held held)
+    {
+        var smallest = -1;
+        for (var i = 0; i < spares.Count; i++)
+        {
+            if (spares[i].Texture.Width == held.Texture.Width && spares[i].Texture.Height == held.Texture.Height)
+            {
+                retired.Enqueue(held);
+                return;
+            }
+            if (smallest < 0 || spares[i].Bytes < spares[smallest].Bytes)
+            {
+                smallest = i;
+            }
+        }
+        if (spares.Count < MaxSpares)
+        {
+            spares.Add(held);
+        }
+        else if (held.Bytes > spares[smallest].Bytes)
+        {
+            retired.Enqueue(spares[smallest]);
+            spares[smallest] = held;
+        }
+        else
+        {
+            retired.Enqueue(held);
+        }
+    }
+
+    /// <summary>A spare texture of exactly this size, taken from the spares; null if there is none.</summary>
+    private Texture2D? TakeSpare(int width, int height)
+    {
+        var i = SpareOf(width, height);
+        if (i < 0)
+        {
+            return null;
+        }
+        var texture = spares[i].Texture;
+        // Counted again as the picture's once it is up.
+        Account(-spares[i].Bytes);
+        spares.RemoveAt(i);
+        return texture;
+    }
+
+    private int SpareOf(int width, int height)
+    {
+        for (var i = 0; i < spares.Count; i++)
+        {
+            if (spares[i].Texture.Width == width && spares[i].Texture.Height == height)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Frees one large texture retired: freeing it gives its memory back to the system, milliseconds at 4K.</summary>
+    private void FreeRetired()
+    {
+        if (retired.TryDequeue(out var held))
+        {
+            Free(held);
+        }
+    }
+
+    private void Free(Held held)
+    {
+        device.Unload(held.Texture);
+        Account(-held.Bytes);
     }
 
     private void Account(long bytes)
@@ -365,6 +500,9 @@ internal sealed class TextureCache : IDisposable
 
         public void Allocate(Texture2D texture) => (Texture, Allocated) = (texture, true);
     }
+
+    /// <summary>A texture held with no sprite drawing it, and its bytes.</summary>
+    private readonly record struct Held(Texture2D Texture, long Bytes);
 
     private struct Entry
     {

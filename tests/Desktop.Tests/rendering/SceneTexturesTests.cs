@@ -103,6 +103,34 @@ public sealed class SceneTexturesTests : IDisposable
         Assert.Equal(1, cache.Rasterizations);
     }
 
+    [Fact]
+    public void OnceTheFrameHasKeptItsSizeASpareTextureOfThatSizeIsMadeOnce()
+    {
+        var (engine, textures) = Started(_ => []);
+        // Started drew the first frame.
+        for (var frame = 2; frame < SceneTextures.SpareFrames; frame++)
+        {
+            textures.BeforeDraw();
+        }
+        Assert.Empty(device.Allocations);
+
+        for (var frame = 0; frame < SceneTextures.SpareFrames; frame++)
+        {
+            textures.BeforeDraw();
+        }
+        Assert.Equal([(1280, 720)], device.Allocations);
+        Assert.Equal(1, cache.Spares);
+        Assert.Equal(device.LiveBytes, cache.Bytes);
+
+        engine.Screen.Resize(1920, 1080);
+        for (var frame = 0; frame < SceneTextures.SpareFrames; frame++)
+        {
+            textures.BeforeDraw();
+        }
+        Assert.Equal([(1280, 720), (1920, 1080)], device.Allocations);
+        Assert.Equal(2, cache.Spares);
+    }
+
     private (Engine Engine, SceneTextures Textures) Started(Func<string, IEnumerable<string>> next)
     {
         var engine = new Engine(new EngineSetup { Scenes = scenes, Sprites = library });
@@ -208,8 +236,11 @@ public sealed class SceneTexturesTests : IDisposable
             return new Texture2D { Id = next, Width = image.Width, Height = image.Height, Mipmaps = image.Levels };
         }
 
+        public List<(int Width, int Height)> Allocations { get; } = [];
+
         public Texture2D Allocate(int width, int height)
         {
+            Allocations.Add((width, height));
             next++;
             bytes[next] = (long)width * height * 4;
             return new Texture2D { Id = next, Width = width, Height = height, Mipmaps = 1 };

@@ -160,11 +160,122 @@ public sealed class TextureStripTests : IDisposable
         Assert.Single(device.Strips);
     }
 
+    [Fact]
+    public void ALargeTextureNoLongerShownIsKeptAndTheNextLargePictureOfItsSizeGoesUpIntoIt()
+    {
+        var wall = Made("wall", 1000);
+        Up(wall);
+        var first = device.Allocated.Single();
+
+        cache.Release(_ => false);
+        cache.UploadFinished(TimeSpan.MaxValue);
+        Assert.False(cache.Holds(wall));
+        Assert.Contains(first, device.Live);
+        Assert.Equal(4_000_000, cache.Bytes);
+
+        var floor = Made("floor", 1000);
+        Up(floor);
+        Assert.True(cache.TryGet(floor, 1f, 1f, 1f, out var texture));
+        Assert.Equal(first, texture.Id);
+        Assert.Single(device.Allocated);
+        Assert.Equal(2000, device.Strips.Sum(strip => strip.Count));
+        Assert.Equal((0, 4_000_000L), (cache.Spares, cache.Bytes));
+    }
+
+    [Fact]
+    public void ASpareMadeAheadTakesTheFirstLargePictureOfItsSizeAndNoOther()
+    {
+        cache.MakeSpare(1000, 1000);
+        cache.MakeSpare(1000, 1000);
+        var spare = device.Allocated.Single();
+
+        var wide = Made("wide", 1000, height: 800);
+        Up(wide);
+        Assert.True(cache.TryGet(wide, 1f, 1f, 1f, out var texture));
+        Assert.NotEqual(spare, texture.Id);
+
+        var wall = Made("wall", 1000);
+        Up(wall);
+        Assert.True(cache.TryGet(wall, 1f, 1f, 1f, out texture));
+        Assert.Equal(spare, texture.Id);
+        Assert.Equal(2, device.Allocated.Count);
+        Assert.Equal(3_200_000 + 4_000_000, cache.Bytes);
+    }
+
+    [Fact]
+    public void SparesAreOneASizeTheLargestAndTheRestAreFreedALargeOneACall()
+    {
+        var sides = new[] { 600, 700, 800, 900 };
+        var walls = sides.Select(side => Made($"wall{side}", side)).ToArray();
+        foreach (var wall in walls)
+        {
+            Up(wall);
+        }
+        var badge = Made("badge", 100);
+        cache.UploadFinished(TimeSpan.MaxValue);
+        Assert.Equal(5, device.Live.Count);
+
+        cache.Release(_ => false);
+        Assert.Equal(MaxSpares, cache.Spares);
+
+        // The small one at once, the large ones one a call.
+        Assert.Equal(4, device.Live.Count);
+        cache.UploadFinished(TimeSpan.MaxValue);
+        Assert.Equal(3, device.Live.Count);
+        cache.UploadFinished(TimeSpan.MaxValue);
+        Assert.Equal(2, device.Live.Count);
+        cache.UploadFinished(TimeSpan.MaxValue);
+        Assert.Equal(2, device.Live.Count);
+        Assert.False(cache.Holds(badge));
+
+        // The two largest stay: each takes a picture of its size.
+        foreach (var side in sides[2..])
+        {
+            Up(Made($"again{side}", side));
+        }
+        Assert.Equal(4, device.Allocated.Count);
+        Assert.Equal(0, cache.Spares);
+        Assert.Equal(((long)800 * 800 * 4) + ((long)900 * 900 * 4), cache.Bytes);
+    }
+
+    [Fact]
+    public void ATextureReplacedByALargerPictureOfItsSpriteIsKeptAsASpareAndFreedWithTheCache()
+    {
+        var wall = Made("wall", 600);
+        Up(wall);
+        var old = device.Allocated.Single();
+
+        prefetch.Start(wall, 2f, 2f);
+        prefetch.Wait();
+        cache.UploadFinished(TimeSpan.MaxValue);
+
+        Assert.True(cache.TryGet(wall, 2f, 2f, 2f, out var texture));
+        Assert.Equal(1200, texture.Width);
+        Assert.Equal(1, cache.Spares);
+        Assert.Equal([old, texture.Id], device.Live.Order());
+        Assert.Equal(1_440_000 + 5_760_000, cache.Bytes);
+        cache.Dispose();
+        Assert.Empty(device.Live);
+    }
+
+    private const int MaxSpares = TextureCache.MaxSpares;
+
+    /// <summary>Uploads until the sprite's texture is whole.</summary>
+    private void Up(SpriteAsset sprite)
+    {
+        for (var calls = 0; calls < 20 && !cache.Holds(sprite); calls++)
+        {
+            cache.UploadFinished(TimeSpan.MaxValue);
+        }
+        Assert.True(cache.Holds(sprite));
+    }
+
     /// <summary>A square sprite of <paramref name="side"/> pixels, its picture made ahead and finished unless not <paramref name="ahead"/>.</summary>
-    private SpriteAsset Made(string name, int side, bool ahead = true)
+    private SpriteAsset Made(string name, int side, bool ahead = true, int? height = null)
     {
         var path = Path.Combine(folder, name + ".svg");
-        File.WriteAllText(path, $"""<svg xmlns="http://www.w3.org/2000/svg" width="{side}" height="{side}"><rect width="{side}" height="{side}" fill="#C9B6FF"/></svg>""");
+        var tall = height ?? side;
+        File.WriteAllText(path, $"""<svg xmlns="http://www.w3.org/2000/svg" width="{side}" height="{tall}"><rect width="{side}" height="{tall}" fill="#C9B6FF"/></svg>""");
         var asset = library.Add(name, path, Vector2.One);
         if (ahead)
         {
