@@ -16,6 +16,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly Raylib_cs.Color Bars = new(42, 39, 64, 255);
 
+    /// <summary>A scene's first frames, in which the kept overlays' picture is not painted.</summary>
+    private const int BusyFrames = 2;
+
     private readonly Engine engine;
     private readonly OverlayCanvas canvas = new();
     private readonly DrawList order = new();
@@ -59,8 +62,9 @@ internal sealed class SceneRenderer : IDisposable
         canvas.Place(x, y, width / Screen.DesignWidth);
         if (!intoPicture)
         {
-            // Before the scene: bringing the kept overlays up to date draws into their own picture.
-            Overlays.Record(canvas, (int)screen.Width, (int)screen.Height);
+            // Before the scene: bringing the kept overlays up to date draws into their own picture,
+            // not on a scene's first two frames, its busiest (the change, then the parts' Start).
+            Overlays.Record(canvas, (int)screen.Width, (int)screen.Height, mayPaint: SceneTextures.FramesShown >= BusyFrames);
         }
 
         var background = OverlayCanvas.ToRaylib(camera?.Background ?? Cream);

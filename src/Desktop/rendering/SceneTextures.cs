@@ -51,6 +51,9 @@ internal sealed class SceneTextures
         isKept = keep.Contains;
     }
 
+    /// <summary>Frames since the shown scene changed: 0 on the frame of a scene change.</summary>
+    public int FramesShown { get; private set; }
+
     /// <summary>Main-thread time the last scene change spent on planning and freeing.</summary>
     public TimeSpan LastChangeTime { get; private set; }
 
@@ -64,8 +67,10 @@ internal sealed class SceneTextures
     public void BeforeDraw()
     {
         var current = engine.Scenes.Current;
+        FramesShown = Math.Min(FramesShown + 1, int.MaxValue - 1);
         if (!ReferenceEquals(current, shownScene))
         {
+            FramesShown = 0;
             var start = Stopwatch.GetTimestamp();
             shownScene = current;
             Plan(current);

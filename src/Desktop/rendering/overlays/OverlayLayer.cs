@@ -28,10 +28,12 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
     public void MakeAhead(int windowWidth, int windowHeight) => device.MakeAhead(windowWidth, windowHeight);
 
     /// <summary>
-    /// Asks every overlay for its shapes and brings the kept picture up to date. Call before the
-    /// frame's scene is drawn, never while drawing into another picture.
+    /// Asks every overlay for its shapes and brings the kept picture up to date, unless not
+    /// <paramref name="mayPaint"/>: then what is new to keep is painted straight until a frame
+    /// that may paint the picture (painting it waits for the driver, which a busy frame cannot
+    /// also afford). Call before the frame's scene is drawn, never while drawing into another picture.
     /// </summary>
-    public void Record(OverlayCanvas canvas, int windowWidth, int windowHeight)
+    public void Record(OverlayCanvas canvas, int windowWidth, int windowHeight, bool mayPaint = true)
     {
         foreach (var entry in entries)
         {
@@ -54,8 +56,12 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
         {
             // Made, remade for a new size, or freed: whatever was kept is not there any more.
             (picture, repack) = (made, true);
+            foreach (var entry in entries)
+            {
+                entry.Kept = false;
+            }
         }
-        if (repack)
+        if (repack && mayPaint)
         {
             Repack(windowWidth, windowHeight);
         }

@@ -23,6 +23,32 @@ public sealed class OverlayLayerTests
     }
 
     [Fact]
+    public void WhatIsNewToKeepIsPaintedStraightUntilAFrameMayPaintThePicture()
+    {
+        var (layer, device) = Layer(new Dot(100f, 100f, 20f));
+        Frame(layer);
+        device.TakeCalls();
+        for (var i = 0; i < 2; i++)
+        {
+            BusyFrame(layer);
+            Assert.Equal(["paint 1"], device.TakeCalls());
+        }
+        Frame(layer);
+        Assert.Equal(["keep", "paint-kept 1 (-79,-79)", "end-keeping", "kept (0,0 42x42) at (79,79 42x42)"], device.TakeCalls());
+
+        // Kept already: drawn from the picture on busy frames too.
+        BusyFrame(layer);
+        Assert.Equal(["kept (0,0 42x42) at (79,79 42x42)"], device.TakeCalls());
+
+        // A picture made again holds nothing: painted straight until it may be painted into.
+        device.Picture = (Width, Height / 2);
+        BusyFrame(layer);
+        Assert.Equal(["paint 1"], device.TakeCalls());
+        Frame(layer);
+        Assert.Equal(["keep", "paint-kept 1 (-79,-79)", "end-keeping", "kept (0,0 42x42) at (79,79 42x42)"], device.TakeCalls());
+    }
+
+    [Fact]
     public void AnOverlayThatMovesIsPaintedStraightUntilItHoldsStill()
     {
         var dot = new Dot(100f, 100f, 20f);
@@ -256,6 +282,13 @@ public sealed class OverlayLayerTests
     private static void Frame(OverlayLayer layer)
     {
         layer.Record(Canvas(), Width, Height);
+        layer.Draw();
+    }
+
+    /// <summary>A frame that may not paint the kept picture (a scene's first frames).</summary>
+    private static void BusyFrame(OverlayLayer layer)
+    {
+        layer.Record(Canvas(), Width, Height, mayPaint: false);
         layer.Draw();
     }
 
