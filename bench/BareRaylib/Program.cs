@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using MakeupFactory.BareRaylib;
 using Raylib_cs;
 
@@ -36,12 +35,12 @@ if (steady > 0)
     var process = Process.GetCurrentProcess();
     process.Refresh();
     var cpu = process.TotalProcessorTime;
-    var main = ThreadMilliseconds();
+    var main = ThreadClock.Milliseconds();
     for (var i = 0; i < steady; i++)
     {
         Frame();
     }
-    var mainMs = (ThreadMilliseconds() - main) / steady;
+    var mainMs = (ThreadClock.Milliseconds() - main) / steady;
     process.Refresh();
     var cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / steady;
     Console.WriteLine(FormattableString.Invariant($"frames cpu-ms {cpuMs:F4} main-ms {mainMs:F4}"));
@@ -90,24 +89,4 @@ static unsafe Texture2D Upload(string path)
     }
     Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
     return texture;
-}
-
-static double ThreadMilliseconds()
-{
-    _ = ThreadClock.ClockGetTime(3, out var time);
-    return (time.Seconds * 1000.0) + (time.Nanoseconds / 1e6);
-}
-
-/// <summary>The calling thread's CPU time, apart from the GL driver's worker threads.</summary>
-internal static partial class ThreadClock
-{
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    internal static partial int ClockGetTime(int clock, out TimeSpec time);
-
-    [StructLayout(LayoutKind.Sequential)]
-    internal struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using MakeupFactory.BareRaylib;
 using MakeupFactory.Desktop;
 using Raylib_cs;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using MakeupFactory.DesktopBench;
 
-// Usage (needs a display; under a virtual one: xvfb-run -a -s "-screen 0 1280x720x24"):
+// Usage (needs a display; under a virtual one: xvfb-run -a -s "-noreset -screen 0 1280x720x24"; -noreset, or a child
+// starting just as the one before it quit finds the server resetting and no display):
 //   dotnet run -c Release --project bench/DesktopBench -- [--runs 5] [--frames 600] [--sprites 500] [--pictures DIR]
 //     [--game PATH[,PATH] (the game's executables for the headless runs; by default the one built beside this)]
 //     [--sizes 1280x720,1920x1080] [--tour-runs 3] [--tours 10]

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
+using MakeupFactory.BareRaylib;
 using MakeupFactory.Desktop;
 using MakeupFactory.Game;
 using MakeupFactory.Platform;

@@ -5,7 +5,9 @@ namespace MakeupFactory.Desktop.Tests;
 /// <summary>
 /// An X server of its own (Xvfb) on a display number nobody uses, up and answering; ended, gently,
 /// when disposed. The server says itself when it is ready and on which display (-displayfd), so two
-/// servers starting at once never take the same number.
+/// servers starting at once never take the same number. It never resets: by default an X server
+/// resets when its last client leaves and refuses connections meanwhile, so a game starting just as
+/// a probe (xdotool) ended would find no display.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
@@ -52,7 +54,7 @@ public sealed class VirtualScreen : IDisposable
                 continue;
             }
             var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in (string[])[$":{number}", "-displayfd", "1", "-nolisten", "tcp", .. serverArgs.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
+            foreach (var arg in (string[])[$":{number}", "-displayfd", "1", "-noreset", "-nolisten", "tcp", .. serverArgs.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
             {
                 start.ArgumentList.Add(arg);
             }

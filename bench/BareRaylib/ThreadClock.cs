@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 
-namespace MakeupFactory.DesktopBench;
+namespace MakeupFactory.BareRaylib;
 
-/// <summary>CPU time of the calling thread: the engine's and the renderer's own share, apart from the GL driver's worker threads.</summary>
+/// <summary>CPU time of the calling thread: the main thread's own share, apart from the GL driver's worker threads. The bare program and the bench read it alike.</summary>
 internal static partial class ThreadClock
 {
     private const int ThreadCpuTime = 3;
