@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using MakeupFactory.BareRaylib;
 using MakeupFactory.Desktop;
 using MakeupFactory.Game;
@@ -21,6 +23,12 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
     // Past the ads' start-up events (first loads at 2 s, the interstitial's 6 s timeout).
     private const int WarmUpFrames = 420;
 
+    // Then until the JIT has settled: nothing compiled over this many frames and this much real
+    // time (the JIT waits 100 ms without new methods before it optimises what runs), within a cap.
+    private const int SettledFrames = 120;
+    private const double SettledSeconds = 0.5;
+    private const int MostWarmUpFrames = 4200;
+
     public void Report()
     {
         var folder = Directory.CreateTempSubdirectory("makeup-scene-steady-").FullName;
@@ -32,16 +40,17 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
                 var layout = Path.Combine(folder, scene + ".layout");
                 Side GameSide()
                 {
-                    var p = Driver.ChildLines("scene-steady", Line, "--scene", scene, "--layouts", folder, "--frames", Text(frames))[^1].Split(' ');
-                    return new Side(double.Parse(p[2], CultureInfo.InvariantCulture), p[3], p[4].Replace("/", " by at most ", StringComparison.Ordinal));
+                    // As the game is built to run: without the JIT's profiling stage (TieredPGO off).
+                    var p = Driver.ChildLines("scene-steady", Line, new Dictionary<string, string> { ["DOTNET_TieredPGO"] = "0" }, "--scene", scene, "--layouts", folder, "--frames", Text(frames))[^1].Split(' ');
+                    return new Side(double.Parse(p[2], CultureInfo.InvariantCulture), p[3], p[4].Replace("/", " by at most ", StringComparison.Ordinal), int.Parse(p[5], CultureInfo.InvariantCulture));
                 }
-                Side BareSide() => new(Driver.BareSteady(bare, layout, frames).Main, "", "");
+                Side BareSide() => new(Driver.BareSteady(bare, layout, frames).Main, "", "", 0);
                 // The layout comes from the game's side, so the first pair starts with it.
                 results[scene] = PairedRuns<Side>.Run(runs, GameSide, BareSide, i => i == 0 || i % 2 == 1);
             }
             static string Ms(double value) => value.ToString("F2", CultureInfo.InvariantCulture);
             Console.WriteLine();
-            Console.WriteLine(FormattableString.Invariant($"Main-thread CPU per steady frame, {frames} frames after {WarmUpFrames}, no vsync, {runs} pairs per scene, each side in turn (the game's side a process per scene); medians, and the median of the pairs' ratios:"));
+            Console.WriteLine(FormattableString.Invariant($"Main-thread CPU per steady frame, {frames} frames after {WarmUpFrames} or more (the game's side until its JIT has settled), no vsync, {runs} pairs per scene, each side in turn (the game's side a process per scene); medians, and the median of the pairs' ratios:"));
             Console.WriteLine("| scene | game | bare Raylib-cs (the same quads) | ratio | goal | overlays drawn from kept pictures | pixels unlike the overlays painted straight |");
             Console.WriteLine("|---|---|---|---|---|---|---|");
             foreach (var (scene, pairs) in results)
@@ -51,7 +60,7 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
             }
             foreach (var (scene, pairs) in results)
             {
-                Console.WriteLine($"runs, {scene}: game {string.Join(", ", pairs.Game.Select(r => Ms(r.Ms)))}; bare {string.Join(", ", pairs.Bare.Select(r => Ms(r.Ms)))}; ratios {string.Join(", ", pairs.Ratios(r => r.Ms).Select(Ms))}");
+                Console.WriteLine($"runs, {scene}: game {string.Join(", ", pairs.Game.Select(r => Ms(r.Ms)))}; bare {string.Join(", ", pairs.Bare.Select(r => Ms(r.Ms)))}; ratios {string.Join(", ", pairs.Ratios(r => r.Ms).Select(Ms))}; the game's warm-up frames {string.Join(", ", pairs.Game.Select(r => r.WarmUp))}");
             }
         }
         finally
@@ -60,7 +69,7 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
         }
     }
 
-    private readonly record struct Side(double Ms, string Kept, string Differing);
+    private readonly record struct Side(double Ms, string Kept, string Differing, int WarmUp);
 
     /// <summary>The child: one scene in the window, measured, then its layout written for the bare side.</summary>
     public static int Child(string scene, string layouts, int frames)
@@ -73,10 +82,7 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
         var effects = engine.Components.Track<ParticleEffect>();
         engine.Start();
         engine.Scenes.Load(scene);
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            session.Host.Step();
-        }
+        var warmUp = WarmUp(session.Host);
         var before = ThreadClock.Milliseconds();
         for (var i = 0; i < frames; i++)
         {
@@ -85,8 +91,30 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
         var ms = (ThreadClock.Milliseconds() - before) / frames;
         var (kept, differing, most) = KeptAgainstStraight(session.Host.Renderer);
         BareLayout.Of(engine, sprites, effects, Path.Combine(layouts, scene)).Save(Path.Combine(layouts, scene + ".layout"));
-        Console.WriteLine(FormattableString.Invariant($"{Line} {scene} {ms:F4} {kept} {differing}/{most}"));
+        Console.WriteLine(FormattableString.Invariant($"{Line} {scene} {ms:F4} {kept} {differing}/{most} {warmUp}"));
         return 0;
+    }
+
+    /// <summary>
+    /// The warm-up frames: the ads' start-up, then until nothing more is compiled, so that the
+    /// measure counts the game's steady code, as the bare program's (compiled ahead) is.
+    /// </summary>
+    private static int WarmUp(WindowHost host)
+    {
+        var frame = 0;
+        for (; frame < WarmUpFrames; frame++)
+        {
+            host.Step();
+        }
+        var (compiled, quietFrames, quietSince) = (JitInfo.GetCompiledMethodCount(), 0, Stopwatch.GetTimestamp());
+        while (frame < MostWarmUpFrames && (quietFrames < SettledFrames || Stopwatch.GetElapsedTime(quietSince).TotalSeconds < SettledSeconds))
+        {
+            host.Step();
+            frame++;
+            var now = JitInfo.GetCompiledMethodCount();
+            (compiled, quietFrames, quietSince) = now == compiled ? (compiled, quietFrames + 1, quietSince) : (now, 0, Stopwatch.GetTimestamp());
+        }
+        return frame;
     }
 
     /// <summary>

@@ -18,6 +18,10 @@ internal static partial class NativeHeap
     /// <summary>Blocks of this size and more get mappings of their own, returned to the system when freed.</summary>
     public const int MappedFrom = 4 << 20;
 
+    /// <summary>Free memory at the heap's end up to this much stays with the process between trims.</summary>
+    public const int KeptFree = 16 << 20;
+
+    private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
 
     private static int trimming;
@@ -28,6 +32,13 @@ internal static partial class NativeHeap
     /// leaves a hole that the next scene's blocks of other sizes fragment. Smaller blocks, the GL's
     /// per-frame buffers among them, stay in the heap and are reused.
     /// </summary>
+    /// <remarks>
+    /// A fixed mapping threshold also fixes glibc's trim threshold, at 128 kB, and the GL takes and
+    /// frees a few 64 kB blocks every frame: whenever they lay at the heap's end, each frame gave them
+    /// back to the system and faulted them in again (in some processes and not others, as the heap
+    /// happened to lie; about half a millisecond a frame). So the heap keeps that much more, and the
+    /// trim after a scene change still gives everything free back.
+    /// </remarks>
     public static void MapLargeBlocks()
     {
         if (!OperatingSystem.IsLinux())
@@ -37,6 +48,7 @@ internal static partial class NativeHeap
         try
         {
             _ = MallOpt(MmapThreshold, MappedFrom);
+            _ = MallOpt(TrimThreshold, KeptFree);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

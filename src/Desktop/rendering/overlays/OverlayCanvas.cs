@@ -15,7 +15,7 @@ internal sealed class OverlayCanvas
     private const int MostWidths = 256;
 
     // The font's measure walks every glyph's table for every letter: overlays ask for the same texts every frame.
-    private readonly Dictionary<(string Text, float Pixels), float> widths = [];
+    private readonly Dictionary<(string Text, float Pixels), float> widths = new(SameText.Instance);
     private Vector2 origin;
     private float scale = 1f;
 
@@ -160,4 +160,20 @@ internal sealed class OverlayCanvas
     internal static Raylib_cs.Color ToRaylib(PlatformColor color) => new(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
 
     private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+
+    /// <summary>
+    /// Texts by the string itself rather than its letters: the overlays pass the same strings every
+    /// frame (made once), and hashing each text's letters was most of a lookup. An equal text in
+    /// another string only takes a second entry of the same width.
+    /// </summary>
+    private sealed class SameText : IEqualityComparer<(string Text, float Pixels)>
+    {
+        public static readonly SameText Instance = new();
+
+        public bool Equals((string Text, float Pixels) x, (string Text, float Pixels) y) =>
+            ReferenceEquals(x.Text, y.Text) && x.Pixels.Equals(y.Pixels);
+
+        public int GetHashCode((string Text, float Pixels) key) =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Text), key.Pixels);
+    }
 }
