@@ -31,7 +31,7 @@ public sealed class EngineSetup
 /// </summary>
 public sealed class Engine
 {
-    private readonly IReadOnlyList<Camera> cameras;
+    private readonly TrackedParts<Camera> cameras;
     private readonly List<IFrontLayer> frontLayers = [];
 
     public Engine(EngineSetup setup)

@@ -65,4 +65,40 @@ public class LifecycleTests
         Assert.Equal(["c.frame1", "c.frame2", "c.frame3", "c.OnDisable"], journal.Where(e => e.Contains("frame") || e.EndsWith("Disable")));
         Assert.Equal(0, engine.Routines.Count);
     }
+
+    public static TheoryData<string> WakeUps => ["activated", "moved under an active parent", "enabled"];
+
+    [Theory]
+    [MemberData(nameof(WakeUps))]
+    public void APartWaitingManyFramesStartsOnTheFrameAfterItWakes(string wakeUp)
+    {
+        var journal = new List<string>();
+        var waiting = new Probe { Journal = journal, Label = "w", Enabled = wakeUp != "enabled" };
+        var holder = Obj("holder", waiting);
+        var shelf = Obj("shelf", holder);
+        var stage = Obj("stage");
+        if (wakeUp != "enabled")
+        {
+            shelf.SetActive(false);
+        }
+        var engine = new TestScenes().Add("A", () => [shelf, stage]).Start(out _);
+        engine.Frames(5);
+        Assert.DoesNotContain("w.Start", journal);
+
+        switch (wakeUp)
+        {
+            case "activated":
+                shelf.SetActive(true);
+                break;
+            case "moved under an active parent":
+                stage.AddChild(holder);
+                break;
+            default:
+                waiting.Enabled = true;
+                break;
+        }
+        engine.Frames(1);
+
+        Assert.Equal(["w.Start", "w.Update"], journal.Where(e => e is "w.Start" or "w.Update"));
+    }
 }

@@ -20,6 +20,10 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<int, ClipSound> clips = [];
     private readonly Dictionary<int, Channel> channels = [];
     private readonly Dictionary<int, LoopingStream> streams = [];
+    // The same streams in a list, fed each frame without walking the dictionary.
+    private readonly List<LoopingStream> feeding = [];
+    // Channels letting their last samples play out, looked at each frame until they are free.
+    private readonly List<Channel> ringing = [];
     private bool paused;
 
     /// <summary>Renders every clip's samples on a worker thread, so that no first play waits for its synthesis.</summary>
@@ -38,7 +42,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             var samples = Samples(voice.Clip);
             if (samples.IsValueCreated)
             {
-                streams[voice.Id] = new LoopingStream(samples.Value, voice.Clip.SampleRate, SoundLevels.DeviceVolume(voice), startHeld: paused);
+                AddStream(voice.Id, new LoopingStream(samples.Value, voice.Clip.SampleRate, SoundLevels.DeviceVolume(voice), startHeld: paused));
             }
             else
             {
@@ -65,6 +69,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         if (streams.Remove(voice.Id, out var stream))
         {
+            feeding.Remove(stream);
             stream.Dispose();
             return;
         }
@@ -77,6 +82,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             // The device is a little behind the engine's count: let the last samples play.
             channel.RingingOut = true;
+            ringing.Add(channel);
         }
         else
         {
@@ -119,22 +125,21 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Update()
     {
         StartRendered();
-        foreach (var stream in streams.Values)
+        for (var i = 0; i < feeding.Count; i++)
         {
-            stream.Feed();
+            feeding[i].Feed();
         }
         if (paused)
         {
             return;
         }
-        foreach (var clip in clips.Values)
+        for (var i = ringing.Count - 1; i >= 0; i--)
         {
-            foreach (var channel in clip.Channels)
+            var channel = ringing[i];
+            if (!channel.RingingOut || !Raylib.IsSoundPlaying(channel.Sound))
             {
-                if (channel.RingingOut && !Raylib.IsSoundPlaying(channel.Sound))
-                {
-                    channel.RingingOut = false;
-                }
+                channel.RingingOut = false;
+                ringing.RemoveAt(i);
             }
         }
     }
@@ -146,6 +151,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             stream.Dispose();
         }
         streams.Clear();
+        feeding.Clear();
         waiting.Clear();
         foreach (var clip in clips.Values)
         {
@@ -153,6 +159,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         clips.Clear();
         channels.Clear();
+        ringing.Clear();
     }
 
     /// <summary>Looping voices whose samples have been rendered since they were asked for start now, at their volume and pause of now.</summary>
@@ -167,7 +174,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             if (rendering.IsCompleted)
             {
                 started.Add(id);
-                streams[id] = new LoopingStream(Samples(voice.Clip).Value, voice.Clip.SampleRate, SoundLevels.DeviceVolume(voice), startHeld: paused);
+                AddStream(id, new LoopingStream(Samples(voice.Clip).Value, voice.Clip.SampleRate, SoundLevels.DeviceVolume(voice), startHeld: paused));
             }
         }
         foreach (var id in started)
@@ -175,6 +182,17 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             waiting.Remove(id);
         }
         started.Clear();
+    }
+
+    private void AddStream(int voice, LoopingStream stream)
+    {
+        if (streams.Remove(voice, out var replaced))
+        {
+            feeding.Remove(replaced);
+            replaced.Dispose();
+        }
+        streams[voice] = stream;
+        feeding.Add(stream);
     }
 
     private short[] PcmOf(SoundClip clip) => Samples(clip).Value;

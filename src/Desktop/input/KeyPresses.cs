@@ -31,7 +31,7 @@ internal sealed class KeyPresses
     }
 
     /// <summary>Whether the key was pressed this frame; it is then nobody else's.</summary>
-    public bool Take(KeyboardKey key) => pressed.Remove(key);
+    public bool Take(KeyboardKey key) => pressed.Count > 0 && pressed.Remove(key);
 
     /// <summary>The keys and buttons the game listens to, into the engine's snapshot, keys first.</summary>
     public void Report(InputSnapshot snapshot)

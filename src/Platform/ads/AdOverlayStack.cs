@@ -6,7 +6,9 @@ namespace MakeupFactory.Platform;
 internal sealed class AdOverlayStack
 {
     private readonly List<AdOverlay> overlays = [];
+    // This frame's list as the step found it; taken again only after the stack has changed.
     private readonly List<AdOverlay> stepping = [];
+    private bool changed;
 
     public IReadOnlyList<AdOverlay> All => overlays;
 
@@ -14,9 +16,9 @@ internal sealed class AdOverlayStack
     {
         get
         {
-            foreach (var overlay in overlays)
+            for (var i = 0; i < overlays.Count; i++)
             {
-                if (overlay.IsModal)
+                if (overlays[i].IsModal)
                 {
                     return true;
                 }
@@ -28,11 +30,12 @@ internal sealed class AdOverlayStack
     public AdOverlay Add(AdOverlay overlay)
     {
         overlays.Add(overlay);
+        changed = true;
         overlay.Open(this);
         return overlay;
     }
 
-    public void Remove(AdOverlay overlay) => overlays.Remove(overlay);
+    public void Remove(AdOverlay overlay) => changed |= overlays.Remove(overlay);
 
     public bool Click(Vector2 designPoint)
     {
@@ -49,12 +52,15 @@ internal sealed class AdOverlayStack
     public void Step(float realDelta)
     {
         // An ad that ends may open or close others, so step a copy of this frame's list.
-        stepping.Clear();
-        stepping.AddRange(overlays);
-        foreach (var overlay in stepping)
+        if (changed)
         {
-            overlay.Step(realDelta);
+            changed = false;
+            stepping.Clear();
+            stepping.AddRange(overlays);
         }
-        stepping.Clear();
+        for (var i = 0; i < stepping.Count; i++)
+        {
+            stepping[i].Step(realDelta);
+        }
     }
 }

@@ -4,7 +4,7 @@ namespace MakeupFactory.Platform;
 internal sealed class ClipStepper
 {
     private readonly GameClock clock;
-    private readonly IReadOnlyList<Animation> animations;
+    private readonly TrackedParts<Animation> animations;
 
     public ClipStepper(GameClock clock, ComponentIndex components)
     {

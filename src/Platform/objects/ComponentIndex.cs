@@ -13,19 +13,19 @@ public sealed class ComponentIndex
     private bool removedAny;
 
     /// <summary>The live list of parts that are a <typeparamref name="T"/>; ask once, at engine set-up.</summary>
-    public IReadOnlyList<T> Track<T>()
+    public TrackedParts<T> Track<T>()
         where T : class
     {
         foreach (var entry in tracked)
         {
             if (entry.Type == typeof(T))
             {
-                return (IReadOnlyList<T>)entry.Items;
+                return (TrackedParts<T>)entry.Parts;
             }
         }
-        var list = new TrackedList<T>();
-        tracked.Add(new Tracked(typeof(T), list, list));
-        return list;
+        var parts = new TrackedParts<T>();
+        tracked.Add(new Tracked(typeof(T), parts));
+        return parts;
     }
 
     internal void Added(Component component)
@@ -34,7 +34,7 @@ public sealed class ComponentIndex
         {
             if (entry.Type.IsInstanceOfType(component))
             {
-                entry.Sink.Add(component);
+                entry.Parts.Add(component);
             }
         }
     }
@@ -51,24 +51,9 @@ public sealed class ComponentIndex
         removedAny = false;
         foreach (var entry in tracked)
         {
-            entry.Sink.DropRemoved();
+            entry.Parts.DropRemoved();
         }
     }
 
-    private interface ISink
-    {
-        void Add(Component component);
-
-        void DropRemoved();
-    }
-
-    private sealed record Tracked(Type Type, object Items, ISink Sink);
-
-    private sealed class TrackedList<T> : List<T>, ISink
-        where T : class
-    {
-        public void Add(Component component) => Add((T)(object)component);
-
-        public void DropRemoved() => RemoveAll(static item => ((Component)(object)item).IsRemoved);
-    }
+    private sealed record Tracked(Type Type, ITrackedParts Parts);
 }

@@ -143,7 +143,12 @@ public sealed class GameObject
     /// <summary>Recomputes the hierarchy flag of this subtree; returns nothing, the lifecycle reads the flags.</summary>
     internal void RefreshActive(bool parentActive)
     {
+        var was = ActiveInHierarchy;
         ActiveInHierarchy = parentActive && activeSelf;
+        if (ActiveInHierarchy && !was)
+        {
+            Engine?.Lifecycle.MayStart();
+        }
         foreach (var child in Transform.Children)
         {
             child.GameObject.RefreshActive(ActiveInHierarchy);

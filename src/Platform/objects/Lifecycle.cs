@@ -20,6 +20,9 @@ internal sealed class Lifecycle
 
     public Lifecycle(Engine engine) => this.engine = engine;
 
+    /// <summary>A part may start: one was added, enabled or its object made active since the last pass.</summary>
+    private bool startsDue;
+
     public bool HasPendingDestroys => destroyedObjects.Count > 0 || destroyedComponents.Count > 0;
 
     /// <summary>Brings a freshly built tree of objects to life: every part registered, then woken in content order.</summary>
@@ -106,6 +109,12 @@ internal sealed class Lifecycle
 
     public void RunStarts()
     {
+        // Parts waiting on an inactive object are looked at again only once something may have woken them.
+        if (!startsDue)
+        {
+            return;
+        }
+        startsDue = false;
         // A part added by another's Start starts in the same pass.
         for (var i = 0; i < pendingStart.Count; i++)
         {
@@ -133,6 +142,9 @@ internal sealed class Lifecycle
             }
         }
     }
+
+    /// <summary>An object became active in the hierarchy: its waiting parts may start.</summary>
+    public void MayStart() => startsDue = true;
 
     public void QueueDestroy(GameObject obj)
     {
@@ -221,6 +233,7 @@ internal sealed class Lifecycle
         if (info.HasStart)
         {
             pendingStart.Add(component);
+            startsDue = true;
         }
         else
         {
@@ -258,6 +271,7 @@ internal sealed class Lifecycle
             return;
         }
         component.EnabledNotified = true;
+        startsDue = true;
         engine.Faults.Run(component, LifecycleStep.OnEnable);
     }
 

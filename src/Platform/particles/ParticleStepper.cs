@@ -4,7 +4,7 @@ namespace MakeupFactory.Platform;
 internal sealed class ParticleStepper
 {
     private readonly GameClock clock;
-    private readonly IReadOnlyList<ParticleEffect> effects;
+    private readonly TrackedParts<ParticleEffect> effects;
 
     public ParticleStepper(GameClock clock, ComponentIndex components)
     {

@@ -127,11 +127,14 @@ public sealed class TweenRunner
             }
             kept++;
         }
-        // Let go of the objects of records that left.
-        Array.Clear(tweens, kept, used - kept);
-        Array.Clear(requests, kept, used - kept);
-        Array.Clear(owners, kept, used - kept);
-        used = kept;
+        if (kept != used)
+        {
+            // Let go of the objects of records that left.
+            Array.Clear(tweens, kept, used - kept);
+            Array.Clear(requests, kept, used - kept);
+            Array.Clear(owners, kept, used - kept);
+            used = kept;
+        }
         RunCompletions();
     }
 
