@@ -48,22 +48,32 @@ internal sealed class LayoutFile
     private static float P(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 }
 
-/// <summary>Premultiplied RGBA pixels on disk: width, height, then the rows.</summary>
+/// <summary>
+/// Premultiplied RGBA pixels on disk: width, height and the number of levels, then the rows of every
+/// level, each half the last (at least 1 pixel), as the game uploads them.
+/// </summary>
 internal static class RawTexture
 {
-    public static void Write(string path, int width, int height, ReadOnlySpan<byte> pixels)
+    public static void Write(string path, int width, int height, int levels, ReadOnlySpan<byte> pixels)
     {
         using var file = new BinaryWriter(File.Create(path));
         file.Write(width);
         file.Write(height);
+        file.Write(levels);
         file.Write(pixels);
     }
 
-    public static (int Width, int Height, byte[] Pixels) Read(string path)
+    public static (int Width, int Height, int Levels, byte[] Pixels) Read(string path)
     {
         using var file = new BinaryReader(File.OpenRead(path));
         var width = file.ReadInt32();
         var height = file.ReadInt32();
-        return (width, height, file.ReadBytes(width * height * 4));
+        var levels = file.ReadInt32();
+        var bytes = 0;
+        for (var level = 0; level < levels; level++)
+        {
+            bytes += Math.Max(1, width >> level) * Math.Max(1, height >> level) * 4;
+        }
+        return (width, height, levels, file.ReadBytes(bytes));
     }
 }

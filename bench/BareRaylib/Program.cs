@@ -81,12 +81,14 @@ void Frame()
 
 static unsafe Texture2D Upload(string path)
 {
-    var (width, height, pixels) = RawTexture.Read(path);
+    var (width, height, levels, pixels) = RawTexture.Read(path);
     Texture2D texture;
     fixed (byte* data = pixels)
     {
-        texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
-    Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+    // Filtered and clamped as the game's textures are: sampling mipmaps costs the driver more.
+    Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+    Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     return texture;
 }

@@ -6,7 +6,8 @@ namespace MakeupFactory.DesktopBench;
 
 /// <summary>
 /// What the bare program (bench/BareRaylib) draws: textures (the same premultiplied pixels the game
-/// uploads) and quads in the game's drawing order, worked out from a live engine so the two draw the same.
+/// uploads, with the same mipmap levels) and quads in the game's drawing order, worked out from a live
+/// engine so the two draw the same.
 /// </summary>
 internal static class BareLayout
 {
@@ -24,9 +25,10 @@ internal static class BareLayout
 
     /// <summary>
     /// The live scene's visible sprites and particles as they are now, in drawing order, at the
-    /// engine's screen size: a particle is a quad of its own, as the game draws it.
+    /// engine's screen size: a particle is a quad of its own, as the game draws it. With the window's
+    /// <paramref name="textures"/>, each texture is made as the one the game holds (its scale, its mipmaps).
     /// </summary>
-    public static LayoutFile Of(Engine engine, IReadOnlyList<Sprite> sprites, IReadOnlyList<ParticleEffect> effects, string folder)
+    public static LayoutFile Of(Engine engine, IReadOnlyList<Sprite> sprites, IReadOnlyList<ParticleEffect> effects, string folder, TextureCache? textures = null)
     {
         Directory.CreateDirectory(folder);
         var layout = new LayoutFile();
@@ -56,7 +58,7 @@ internal static class BareLayout
         {
             if (item.Kind == DrawKind.Particles)
             {
-                Particles(layout, effects[item.Source], engine.Sprites, view, windowScale, rasterizer, byName, folder);
+                Particles(layout, effects[item.Source], engine.Sprites, view, windowScale, rasterizer, byName, folder, textures);
                 continue;
             }
             var sprite = sprites[item.Source];
@@ -65,12 +67,8 @@ internal static class BareLayout
             if (!byName.TryGetValue(asset.Name, out var texture))
             {
                 // The game rasterises at the window's scale, or larger for sprites drawn larger.
-                var scale = Math.Clamp(Math.Max(pose.ScaleX, MathF.Abs(pose.ScaleY)), 1f, 4f);
-                using var raster = rasterizer.Rasterize(asset.FilePath, windowScale * scale);
-                var path = Path.Combine(folder, asset.Name + ".rgba");
-                RawTexture.Write(path, raster.Width, raster.Height, raster.Pixels);
-                texture = layout.Textures.Count;
-                layout.Textures.Add(path);
+                var scale = windowScale * Math.Clamp(Math.Max(pose.ScaleX, MathF.Abs(pose.ScaleY)), 1f, 4f);
+                texture = Texture(layout, asset, scale, textures, rasterizer, folder);
                 byName[asset.Name] = texture;
             }
             var place = SpritePlacement.Of(asset.Size, pose, view);
@@ -80,24 +78,26 @@ internal static class BareLayout
     }
 
     /// <summary>One quad per live particle, with the effect's sprite or the soft dot, as the game draws them.</summary>
-    private static void Particles(LayoutFile layout, ParticleEffect effect, SpriteLibrary library, WorldView view, float windowScale, SvgRasterizer rasterizer, Dictionary<string, int> byName, string folder)
+    private static void Particles(LayoutFile layout, ParticleEffect effect, SpriteLibrary library, WorldView view, float windowScale, SvgRasterizer rasterizer, Dictionary<string, int> byName, string folder, TextureCache? textures)
     {
         var asset = effect.SpriteName.Length > 0 ? library.Find(effect.SpriteName) : null;
         var name = asset?.Name ?? "(soft dot)";
         if (!byName.TryGetValue(name, out var texture))
         {
-            var path = Path.Combine(folder, asset is null ? "soft-dot.rgba" : asset.Name + ".rgba");
             if (asset is null)
             {
-                RawTexture.Write(path, SoftDot.Side, SoftDot.Side, SoftDot.Pixels());
+                // With its mipmaps, as the game loads it.
+                var path = Path.Combine(folder, "soft-dot.rgba");
+                using var dot = new RasterImage(SoftDot.Side, SoftDot.Side, SoftDot.Pixels());
+                using var chain = MipmapChain.Of(dot);
+                RawTexture.Write(path, chain.Width, chain.Height, chain.Levels, chain.Pixels);
+                texture = layout.Textures.Count;
+                layout.Textures.Add(path);
             }
             else
             {
-                using var raster = rasterizer.Rasterize(asset.FilePath, windowScale);
-                RawTexture.Write(path, raster.Width, raster.Height, raster.Pixels);
+                texture = Texture(layout, asset, windowScale, textures, rasterizer, folder);
             }
-            texture = layout.Textures.Count;
-            layout.Textures.Add(path);
             byName[name] = texture;
         }
         var aspect = asset is null ? 1f : asset.Size.Y / asset.Size.X;
@@ -111,5 +111,20 @@ internal static class BareLayout
             var centre = view.ToPixels(particle.Position.X, particle.Position.Y);
             layout.Quads.Add(new BareQuad(texture, centre.X, centre.Y, width, width * aspect, -particle.Rotation, Flipped: false));
         }
+    }
+
+    /// <summary>The sprite's texture file: as the game holds it when it holds one, else made at <paramref name="scale"/>.</summary>
+    private static int Texture(LayoutFile layout, SpriteAsset asset, float scale, TextureCache? textures, SvgRasterizer rasterizer, string folder)
+    {
+        var mipmaps = false;
+        if (textures is not null && textures.TryGetMade(asset, out var madeAt, out var mipmapped))
+        {
+            (scale, mipmaps) = (madeAt, mipmapped);
+        }
+        using var raster = rasterizer.Rasterize(asset.FilePath, scale, mipmaps);
+        var path = Path.Combine(folder, asset.Name + ".rgba");
+        RawTexture.Write(path, raster.Width, raster.Height, raster.Levels, raster.Pixels);
+        layout.Textures.Add(path);
+        return layout.Textures.Count - 1;
     }
 }

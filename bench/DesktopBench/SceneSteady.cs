@@ -90,7 +90,7 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
         }
         var ms = (ThreadClock.Milliseconds() - before) / frames;
         var (kept, differing, most) = KeptAgainstStraight(session.Host.Renderer);
-        BareLayout.Of(engine, sprites, effects, Path.Combine(layouts, scene)).Save(Path.Combine(layouts, scene + ".layout"));
+        BareLayout.Of(engine, sprites, effects, Path.Combine(layouts, scene), session.Host.Renderer.Textures).Save(Path.Combine(layouts, scene + ".layout"));
         Console.WriteLine(FormattableString.Invariant($"{Line} {scene} {ms:F4} {kept} {differing}/{most} {warmUp}"));
         return 0;
     }

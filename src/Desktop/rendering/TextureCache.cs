@@ -137,6 +137,15 @@ internal sealed class TextureCache : IDisposable
         return true;
     }
 
+    /// <summary>The scale the sprite's texture was made at and whether it has mipmaps, while one is held.</summary>
+    public bool TryGetMade(SpriteAsset asset, out float madeAt, out bool mipmapped)
+    {
+        var held = asset.Id < entries.Length && entries[asset.Id].Loaded;
+        madeAt = held ? entries[asset.Id].MadeAt : 0f;
+        mipmapped = held && entries[asset.Id].Mipmapped;
+        return held;
+    }
+
     /// <summary>Whether the sprite has a texture good for that scale (with mipmaps, if asked).</summary>
     public bool IsReady(SpriteAsset asset, float window, float wanted, bool mipmaps = false) =>
         asset.Id < entries.Length && entries[asset.Id] is { Loaded: true } entry
