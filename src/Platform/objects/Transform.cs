@@ -86,14 +86,20 @@ public sealed class Transform
     /// <summary>The matrix that takes points of this transform's space to world space.</summary>
     public Matrix4x4 LocalToWorld()
     {
+        // Small enough to be inlined: most calls find the matrix kept.
         if (worldStale)
         {
-            var local = LocalMatrix();
-            world = Parent is null ? local : local * Parent.LocalToWorld();
-            worldStale = false;
-            WorldVersion++;
+            MakeWorld();
         }
         return world;
+    }
+
+    private void MakeWorld()
+    {
+        var local = LocalMatrix();
+        world = Parent is null ? local : local * Parent.LocalToWorld();
+        worldStale = false;
+        WorldVersion++;
     }
 
     public Matrix4x4 LocalMatrix()
