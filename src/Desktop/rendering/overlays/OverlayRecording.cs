@@ -70,7 +70,8 @@ internal sealed class OverlayRecording
             Array.Resize(ref extents, shapes.Length);
         }
         // The same shape as the last frame's in this place paints the same pixels: it stays as it is.
-        if (Count >= lastCount || !shapes[Count].Equals(shape))
+        // Once one differs the rest are not compared, as a recording that moves every frame needs none.
+        if (differs || Count >= lastCount || !shapes[Count].Equals(shape))
         {
             shapes[Count] = shape;
             differs = true;
