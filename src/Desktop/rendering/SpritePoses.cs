@@ -20,12 +20,12 @@ internal sealed class SpritePoses
             Array.Resize(ref entries, Math.Max(place + 1, entries.Length * 2));
         }
         used = Math.Max(used, place + 1);
-        // Brings the world matrix, and so its version, up to date.
-        var world = transform.LocalToWorld();
+        // The matrix itself is read only when it has moved: a frame reads every sprite's transform.
+        var version = transform.CurrentWorldVersion;
         ref var entry = ref entries[place];
-        if (!ReferenceEquals(entry.Transform, transform) || entry.Version != transform.WorldVersion)
+        if (!ReferenceEquals(entry.Transform, transform) || entry.Version != version)
         {
-            entry = new Entry(transform, transform.WorldVersion, SpritePose.From(world));
+            entry = new Entry(transform, version, SpritePose.From(transform.LocalToWorld()));
         }
         return entry.Pose;
     }
