@@ -7,7 +7,7 @@ namespace MakeupFactory.Desktop;
 /// Draws the simulated networks' ads over the scene: the banner strip at the top, the interstitial
 /// card with its close button, and the video with its countdown and skip button.
 /// </summary>
-internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
+internal sealed class AdOverlayView(AdNetworks ads) : Overlay
 {
     private static readonly Color Shade = OverlayPalette.WithAlpha(OverlayPalette.Shade, 0.6f);
     private static readonly Color Cream = OverlayPalette.Cream;
@@ -22,8 +22,12 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
     private readonly string[] closesIn = Numbered(n => $"closes in {n} s");
     private readonly string[] skipIn = Numbered(n => $"Skip in {n}");
     private readonly Dictionary<string, string> labels = new(StringComparer.Ordinal);
+    // The labels of the captions shown lately, by the caption string itself: an ad keeps its
+    // caption, and hashing its letters for the dictionary every frame was most of drawing a banner.
+    private readonly (string? Caption, string Label)[] recent = new (string?, string)[4];
+    private int nextRecent;
 
-    public void Draw(OverlayCanvas canvas)
+    public override void Draw(OverlayCanvas canvas)
     {
         var overlays = ads.Overlays;
         for (var i = 0; i < overlays.Count; i++)
@@ -100,12 +104,21 @@ internal sealed class AdOverlayView(AdNetworks ads) : IOverlay
     /// <summary>The caption without the unit it names: players see which kind of ad it is, not an id.</summary>
     private string Label(string caption)
     {
+        foreach (var (shown, known) in recent)
+        {
+            if (ReferenceEquals(shown, caption))
+            {
+                return known;
+            }
+        }
         if (!labels.TryGetValue(caption, out var label))
         {
             var cut = caption.IndexOf(" ca-app-pub", StringComparison.Ordinal);
             label = "Test ad: " + (cut > 0 ? caption[..cut] : caption);
             labels[caption] = label;
         }
+        recent[nextRecent] = (caption, label);
+        nextRecent = (nextRecent + 1) % recent.Length;
         return label;
     }
 

@@ -8,7 +8,7 @@ namespace MakeupFactory.Desktop;
 /// on a badge at its corner, and the one with the focus (or carried by key), or under the pointer,
 /// shows its name on a tag above it.
 /// </summary>
-internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, KeyboardFocus focus) : IOverlay
+internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, KeyboardFocus focus) : Overlay
 {
     private const float BadgeRadius = 18f;
 
@@ -18,7 +18,7 @@ internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, Keybo
 
     private readonly List<(GameObject Control, ColourLabel Label)> showing = [];
 
-    public void Draw(OverlayCanvas canvas)
+    public override void Draw(OverlayCanvas canvas)
     {
         if (engine.Ads.BlocksInput || engine.Pause.IsPaused || engine.MainCamera is null)
         {

@@ -7,9 +7,9 @@ namespace MakeupFactory.Desktop;
 /// The pip of the product being made, beating gently over the row (in its colour once it is
 /// chosen). Its own overlay: it changes every frame, while the row stays as it is for long spells.
 /// </summary>
-internal sealed class CurrentPipView(Engine engine, LineProgress progress, ColourLabels labels) : IOverlay
+internal sealed class CurrentPipView(Engine engine, LineProgress progress, ColourLabels labels) : Overlay
 {
-    public void Draw(OverlayCanvas canvas)
+    public override void Draw(OverlayCanvas canvas)
     {
         if (!ProgressPipsView.Shows(progress, engine) || progress.Line is not { } run || progress.AllMade || progress.Product > run.Line.Size)
         {

@@ -44,6 +44,7 @@ internal readonly struct DrawOrder : IComparer<DrawItem>
 /// <summary>
 /// The frame's draw items in drawing order, in buffers reused from frame to frame. Sorted by a merge
 /// sort of its own: the library sorts wrap the comparer in a delegate, which would allocate every frame.
+/// Items collected as the last sort's were take its order again.
 /// </summary>
 internal sealed class DrawList
 {
@@ -51,6 +52,11 @@ internal sealed class DrawList
 
     private DrawItem[] items = new DrawItem[64];
     private DrawItem[] scratch = new DrawItem[64];
+
+    // The last sort's items as collected and as sorted: most frames collect what the last one did.
+    private DrawItem[] lastCollected = new DrawItem[64];
+    private DrawItem[] lastSorted = new DrawItem[64];
+    private int lastCount = -1;
 
     public int Count { get; private set; }
 
@@ -64,6 +70,7 @@ internal sealed class DrawList
         {
             Array.Resize(ref items, items.Length * 2);
             scratch = new DrawItem[items.Length];
+            (lastCollected, lastSorted, lastCount) = (new DrawItem[items.Length], new DrawItem[items.Length], -1);
         }
         items[Count] = new DrawItem { Kind = kind, SortOrder = sortOrder, Depth = depth, Sequence = Count, Source = source };
         Count++;
@@ -77,6 +84,19 @@ internal sealed class DrawList
             // Most frames draw what the last one did, in the same order.
             return;
         }
+        if (IsLastCollected())
+        {
+            Array.Copy(lastSorted, items, Count);
+            return;
+        }
+        Array.Copy(items, lastCollected, Count);
+        SortItems(order);
+        Array.Copy(items, lastSorted, Count);
+        lastCount = Count;
+    }
+
+    private void SortItems(DrawOrder order)
+    {
         for (var start = 0; start < Count; start += RunLength)
         {
             InsertionSort(start, Math.Min(start + RunLength, Count), order);
@@ -102,6 +122,25 @@ internal sealed class DrawList
         for (var i = 1; i < Count; i++)
         {
             if (order.Compare(items[i - 1], items[i]) > 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private bool IsLastCollected()
+    {
+        if (Count != lastCount)
+        {
+            return false;
+        }
+        for (var i = 0; i < Count; i++)
+        {
+            ref readonly var now = ref items[i];
+            ref readonly var last = ref lastCollected[i];
+            // Sequence is the place in the list, the same in both.
+            if (now.Kind != last.Kind || now.SortOrder != last.SortOrder || now.Depth != last.Depth || now.Source != last.Source)
             {
                 return false;
             }

@@ -10,12 +10,12 @@ namespace MakeupFactory.Desktop;
 /// an item is carried, a mint band around the item and a trail of dots to the zone in focus.
 /// Nothing shows for a player who uses the mouse.
 /// </summary>
-internal sealed class FocusRingView(Engine engine, KeyboardFocus focus) : IOverlay
+internal sealed class FocusRingView(Engine engine, KeyboardFocus focus) : Overlay
 {
     private const float Padding = 10f;
     private const float Band = 12f;
 
-    public void Draw(OverlayCanvas canvas)
+    public override void Draw(OverlayCanvas canvas)
     {
         if (!focus.IsShown || engine.Pause.IsPaused)
         {

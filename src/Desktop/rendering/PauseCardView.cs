@@ -16,11 +16,11 @@ internal enum PauseCardLayer
 /// scene: Home, Resume and Quit, the two sound switches and their volume sliders, as icons; the
 /// control under the pointer swells, and the keyboard's focus is ringed.
 /// </summary>
-internal sealed class PauseCardView(Engine engine, PauseCard card, PauseCardLayer layer) : IOverlay
+internal sealed class PauseCardView(Engine engine, PauseCard card, PauseCardLayer layer) : Overlay
 {
     private const float Hover = 1.08f;
 
-    public void Draw(OverlayCanvas canvas)
+    public override void Draw(OverlayCanvas canvas)
     {
         if (layer == PauseCardLayer.Button)
         {

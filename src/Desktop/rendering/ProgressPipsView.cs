@@ -9,7 +9,7 @@ namespace MakeupFactory.Desktop;
 /// being made is <see cref="CurrentPipView"/>'s, drawn over the row). A coloured pip wears its
 /// colour's mark, and its name shows under the row while the pointer is over it.
 /// </summary>
-internal sealed class ProgressPipsView(Engine engine, LineProgress progress, ColourLabels labels) : IOverlay
+internal sealed class ProgressPipsView(Engine engine, LineProgress progress, ColourLabels labels) : Overlay
 {
     public const float Left = 20f;
     public const float Top = 78f;
@@ -23,7 +23,7 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress, Col
     /// <summary>Whether the row shows: in a line's scenes, not under a covering ad.</summary>
     public static bool Shows(LineProgress progress, Engine engine) => progress.Line is not null && !engine.Ads.BlocksInput;
 
-    public void Draw(OverlayCanvas canvas)
+    public override void Draw(OverlayCanvas canvas)
     {
         if (progress.Line is not { } run || !Shows(progress, engine))
         {

@@ -19,10 +19,10 @@ internal sealed class SpriteRenderer
 
     private readonly IReadOnlyList<Sprite> sprites;
     private readonly TextureCache textures;
+    private readonly SpritePoses poses = new();
 
     // This frame's visible sprites, by the slot their draw item names.
-    private Sprite[] visible = new Sprite[64];
-    private SpritePose[] poses = new SpritePose[64];
+    private Visible[] visible = new Visible[64];
     private int count;
 
     public SpriteRenderer(Engine engine, TextureCache textures)
@@ -35,31 +35,37 @@ internal sealed class SpriteRenderer
     public void Collect(DrawList order)
     {
         count = 0;
-        for (var i = 0; i < sprites.Count; i++)
+        var tracked = sprites.Count;
+        for (var i = 0; i < tracked; i++)
         {
             var sprite = sprites[i];
-            if (sprite.IsRemoved || !sprite.Enabled || !sprite.GameObject.ActiveInHierarchy || sprite.Tint.A <= 0f || sprite.Asset is null)
+            if (sprite.IsRemoved || !sprite.Enabled || sprite.Tint.A <= 0f)
+            {
+                continue;
+            }
+            var obj = sprite.GameObject;
+            if (!obj.ActiveInHierarchy || sprite.Asset is not { } asset)
             {
                 continue;
             }
             if (count == visible.Length)
             {
                 Array.Resize(ref visible, count * 2);
-                Array.Resize(ref poses, count * 2);
             }
-            var pose = SpritePose.From(sprite.Transform.LocalToWorld());
-            visible[count] = sprite;
-            poses[count] = pose;
+            var pose = poses.Of(i, obj.Transform);
+            visible[count] = new Visible(sprite, asset, pose);
             order.Add(sprite.SortOrder, pose.Position.Z, count, DrawKind.Sprite);
             count++;
         }
+        poses.Trim(tracked);
     }
 
     public void Draw(int slot, in WorldView view)
     {
-        var sprite = visible[slot];
-        ref readonly var pose = ref poses[slot];
-        var asset = sprite.Asset!;
+        ref readonly var shown = ref visible[slot];
+        var sprite = shown.Sprite;
+        var pose = shown.Pose;
+        var asset = shown.Asset;
         var place = SpritePlacement.Of(asset.Size, pose, view);
         if (place.IsEmpty)
         {
@@ -99,4 +105,7 @@ internal sealed class SpriteRenderer
     }
 
     private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+
+    /// <summary>A sprite that shows this frame, with what collecting it found.</summary>
+    private readonly record struct Visible(Sprite Sprite, SpriteAsset Asset, SpritePose Pose);
 }

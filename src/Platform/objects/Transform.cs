@@ -50,6 +50,19 @@ public sealed class Transform
     /// <summary>Counts the times the world matrix was made anew: a reader that kept the count knows whether it moved.</summary>
     public int WorldVersion { get; private set; }
 
+    /// <summary>The version of the world matrix brought up to date, without reading the matrix: for a reader that keeps what it worked out from it.</summary>
+    public int CurrentWorldVersion
+    {
+        get
+        {
+            if (worldStale)
+            {
+                MakeWorld();
+            }
+            return WorldVersion;
+        }
+    }
+
     /// <summary>Local Euler angles in degrees, each wrapped into 0 up to 360 when read.</summary>
     public Vector3 LocalEulerAngles
     {
@@ -86,14 +99,20 @@ public sealed class Transform
     /// <summary>The matrix that takes points of this transform's space to world space.</summary>
     public Matrix4x4 LocalToWorld()
     {
+        // Small enough to be inlined: most calls find the matrix kept.
         if (worldStale)
         {
-            var local = LocalMatrix();
-            world = Parent is null ? local : local * Parent.LocalToWorld();
-            worldStale = false;
-            WorldVersion++;
+            MakeWorld();
         }
         return world;
+    }
+
+    private void MakeWorld()
+    {
+        var local = LocalMatrix();
+        world = Parent is null ? local : local * Parent.LocalToWorld();
+        worldStale = false;
+        WorldVersion++;
     }
 
     public Matrix4x4 LocalMatrix()

@@ -98,4 +98,35 @@ public sealed class DrawOrderTests
         list.Sort();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void EachFrameIsOrderedByItsOwnItemsWhenTheLastFramesOrderIsTakenAgain()
+    {
+        // Frames that repeat the last one's items, then change one key, the count or a source.
+        var frames = new[]
+        {
+            new[] { (1, 0f, 0), (0, 2f, 1), (0, 1f, 2), (2, 0f, 3) },
+            new[] { (1, 0f, 0), (0, 2f, 1), (0, 1f, 2), (2, 0f, 3) },
+            new[] { (1, 0f, 0), (0, 0.5f, 1), (0, 1f, 2), (2, 0f, 3) },
+            new[] { (1, 0f, 0), (0, 0.5f, 1), (0, 1f, 2), (2, 0f, 3) },
+            new[] { (1, 0f, 0), (0, 0.5f, 1), (0, 1f, 2) },
+            new[] { (1, 0f, 0), (0, 0.5f, 1), (0, 1f, 3) },
+            new[] { (-1, 0f, 0), (0, 0.5f, 1), (0, 1f, 3) },
+            new[] { (1, 0f, 0), (0, 2f, 1), (0, 1f, 2), (2, 0f, 3) },
+        };
+        var list = new DrawList();
+        foreach (var frame in frames)
+        {
+            list.Clear();
+            foreach (var (order, depth, source) in frame)
+            {
+                list.Add(order, depth, source);
+            }
+
+            list.Sort();
+
+            var expected = frame.Select((item, i) => (item, i)).OrderBy(x => x.item.Item1).ThenByDescending(x => x.item.Item2).ThenBy(x => x.i).Select(x => x.item.Item3);
+            Assert.Equal(expected, list.Items.ToArray().Select(item => item.Source));
+        }
+    }
 }

@@ -44,6 +44,22 @@ public class TransformCacheTests
     }
 
     [Fact]
+    public void TheCurrentVersionMovesWithAParentBeforeTheMatrixIsRead()
+    {
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        parent.AddChild(child);
+        var version = child.Transform.CurrentWorldVersion;
+        Assert.Equal(version, child.Transform.CurrentWorldVersion);
+
+        parent.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+
+        Assert.Equal(version + 1, child.Transform.CurrentWorldVersion);
+        Assert.Equal(new Vector3(0f, 2f, 0f), child.Transform.LocalToWorld().Translation);
+        Assert.Equal(version + 1, child.Transform.WorldVersion);
+    }
+
+    [Fact]
     public void ReadingAgainWithoutAChangeKeepsTheMatrixAndWritingTheSameValueChangesNothing()
     {
         var parent = new GameObject("parent");

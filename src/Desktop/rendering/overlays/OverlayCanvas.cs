@@ -96,11 +96,17 @@ internal sealed class OverlayCanvas
     /// </summary>
     public void Text(string text, float x, float y, float size, PlatformColor color, float maxWidth = float.PositiveInfinity)
     {
-        var fitted = FittedSize(text, size, maxWidth);
-        var at = ToWindow(new Vector2(x, y + ((size - fitted) / 2f)));
-        var pixels = fitted * scale;
-        var (left, top) = (MathF.Round(at.X), MathF.Round(at.Y));
+        // Measured once at the size asked for: most texts fit, and that width is the one drawn.
+        var pixels = size * scale;
         var width = Width(text, pixels);
+        var fitted = Fitted(size, width / scale, maxWidth);
+        if (fitted != size)
+        {
+            pixels = fitted * scale;
+            width = Width(text, pixels);
+        }
+        var at = ToWindow(new Vector2(x, y + ((size - fitted) / 2f)));
+        var (left, top) = (MathF.Round(at.X), MathF.Round(at.Y));
         Recording.Add(new OverlayShape(OverlayShapeKind.Text, left, top, pixels, Spacing(pixels), 0f, 0f, ToRaylib(color), text), left, top, left + width, top + pixels);
     }
 
@@ -137,10 +143,12 @@ internal sealed class OverlayCanvas
         {
             return size;
         }
-        var width = MeasureText(text, size);
-        // The default font's width grows in step with its size (spacing included).
-        return width <= maxWidth || width <= 0f ? size : size * Math.Max(0f, maxWidth) / width;
+        return Fitted(size, MeasureText(text, size), maxWidth);
     }
+
+    // The default font's width grows in step with its size (spacing included).
+    private static float Fitted(float size, float width, float maxWidth) =>
+        width <= maxWidth || width <= 0f ? size : size * Math.Max(0f, maxWidth) / width;
 
     // The spacing DrawText uses: a tenth of the size, the default font's own proportion.
     private static float Spacing(float pixels) => pixels / 10f;

@@ -22,7 +22,7 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
     /// <summary>How many overlays were drawn from the kept picture in the last frame.</summary>
     public int KeptCount { get; private set; }
 
-    public void Add(IOverlay overlay) => entries.Add(new Entry(overlay));
+    public void Add(Overlay overlay) => entries.Add(new Entry(overlay));
 
     /// <summary>Once a frame, drawn or not, outside drawing: makes the kept picture ahead for this window size.</summary>
     public void MakeAhead(int windowWidth, int windowHeight) => device.MakeAhead(windowWidth, windowHeight);
@@ -37,11 +37,10 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
     {
         foreach (var entry in entries)
         {
-            (entry.Now, entry.Last) = (entry.Last, entry.Now);
-            entry.Now.Clear();
+            entry.Now.Begin();
             canvas.Recording = entry.Now;
             entry.Overlay.Draw(canvas);
-            if (!KeepsPictures || !entry.Now.SameAs(entry.Last))
+            if (!KeepsPictures || entry.Now.Changed)
             {
                 (entry.Steady, entry.Kept) = (false, false);
             }
@@ -222,13 +221,12 @@ internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
 
     private bool Fits(PixelRect place) => place.Width <= picture.Width && place.Height <= picture.Height;
 
-    private sealed class Entry(IOverlay overlay)
+    private sealed class Entry(Overlay overlay)
     {
-        public IOverlay Overlay { get; } = overlay;
+        public Overlay Overlay { get; } = overlay;
 
-        public OverlayRecording Now { get; set; } = new();
-
-        public OverlayRecording Last { get; set; } = new();
+        /// <summary>This frame's shapes, recorded over the last frame's.</summary>
+        public OverlayRecording Now { get; } = new();
 
         /// <summary>The same shapes as the frame before.</summary>
         public bool Steady { get; set; }

@@ -2,7 +2,9 @@ namespace MakeupFactory.Desktop;
 
 /// <summary>
 /// The shapes one overlay asked for in one frame, in order, and the window pixels they cover.
-/// Kept from frame to frame without allocating once it has grown to the overlay's size.
+/// Kept from frame to frame without allocating once it has grown to the overlay's size. A frame's
+/// shapes are recorded over the last frame's, each compared with the one it replaces as it comes,
+/// so that the recording knows whether anything changed.
 /// </summary>
 internal sealed class OverlayRecording
 {
@@ -12,10 +14,15 @@ internal sealed class OverlayRecording
     private float minY;
     private float maxX;
     private float maxY;
+    private int lastCount;
+    private bool differs;
 
     public OverlayRecording() => Clear();
 
     public int Count { get; private set; }
+
+    /// <summary>Whether the shapes since <see cref="Begin"/> differ from those before it (other shapes, another order or count).</summary>
+    public bool Changed => differs || Count != lastCount;
 
     public ReadOnlySpan<OverlayShape> Shapes => shapes.AsSpan(0, Count);
 
@@ -38,9 +45,19 @@ internal sealed class OverlayRecording
         return Covering(left, top, right, bottom);
     }
 
+    /// <summary>Empties the recording, the shapes before it forgotten.</summary>
     public void Clear()
     {
+        Begin();
+        lastCount = 0;
+    }
+
+    /// <summary>Starts a frame's recording over the last one's: <see cref="Changed"/> then tells whether the new shapes are the same.</summary>
+    public void Begin()
+    {
+        lastCount = Count;
         Count = 0;
+        differs = false;
         (minX, minY, maxX, maxY) = (float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
     }
 
@@ -52,27 +69,16 @@ internal sealed class OverlayRecording
             Array.Resize(ref shapes, shapes.Length * 2);
             Array.Resize(ref extents, shapes.Length);
         }
-        extents[Count] = (left, top, right, bottom);
-        shapes[Count++] = shape;
+        // The same shape as the last frame's in this place paints the same pixels: it stays as it is.
+        // Once one differs the rest are not compared, as a recording that moves every frame needs none.
+        if (differs || Count >= lastCount || !shapes[Count].Equals(shape))
+        {
+            shapes[Count] = shape;
+            differs = true;
+        }
+        extents[Count++] = (left, top, right, bottom);
         (minX, minY) = (Math.Min(minX, left), Math.Min(minY, top));
         (maxX, maxY) = (Math.Max(maxX, right), Math.Max(maxY, bottom));
-    }
-
-    /// <summary>The same shapes in the same order: it paints the same picture.</summary>
-    public bool SameAs(OverlayRecording other) => Shapes.SequenceEqual(other.Shapes);
-
-    public void CopyFrom(OverlayRecording other)
-    {
-        Clear();
-        if (shapes.Length < other.Count)
-        {
-            shapes = new OverlayShape[other.shapes.Length];
-            extents = new (float, float, float, float)[other.shapes.Length];
-        }
-        other.Shapes.CopyTo(shapes);
-        other.extents.AsSpan(0, other.Count).CopyTo(extents);
-        Count = other.Count;
-        (minX, minY, maxX, maxY) = (other.minX, other.minY, other.maxX, other.maxY);
     }
 
     private static PixelRect Covering(float left, float top, float right, float bottom) =>

@@ -213,49 +213,86 @@ public sealed class OverlayLayerTests
     }
 
     [Fact]
-    public void RecordingsAreTheSameOnlyForTheSameShapesInTheSameOrder()
+    public void ARecordingChangesOnlyForOtherShapesOrAnotherOrder()
     {
         var canvas = Canvas();
-        OverlayRecording Record(params Action<OverlayCanvas>[] draws)
-        {
-            canvas.Recording = new OverlayRecording();
-            foreach (var draw in draws)
-            {
-                draw(canvas);
-            }
-            return canvas.Recording;
-        }
         void Circle(OverlayCanvas c) => c.FillCircle(10f, 10f, 5f, OverlayPalette.Dark);
         void Square(OverlayCanvas c) => c.FillRectangle(0f, 0f, 5f, 5f, OverlayPalette.Dark);
         void Faint(OverlayCanvas c) => c.FillRectangle(0f, 0f, 5f, 5f, OverlayPalette.WithAlpha(OverlayPalette.Dark, 0.5f));
-        Assert.True(Record(Circle, Square).SameAs(Record(Circle, Square)));
-        Assert.False(Record(Circle, Square).SameAs(Record(Square, Circle)));
-        Assert.False(Record(Square).SameAs(Record(Faint)));
-        Assert.False(Record(Circle).SameAs(Record(Circle, Circle)));
-        var copy = new OverlayRecording();
-        copy.CopyFrom(Record(Circle, Square));
-        Assert.True(copy.SameAs(Record(Circle, Square)));
-        Assert.Equal(new PixelRect(-1, -1, 17, 17), copy.Bounds);
+        // Text measured needs the font: its shape goes in as the canvas makes it.
+        void Caption(OverlayCanvas c) => c.Recording.Add(TextShape("Test ad: banner"), 0f, 0f, 90f, 20f);
+        void SameCaption(OverlayCanvas c) => c.Recording.Add(TextShape(new string("Test ad: banner".AsSpan())), 0f, 0f, 90f, 20f);
+        void OtherCaption(OverlayCanvas c) => c.Recording.Add(TextShape("Test ad: video"), 0f, 0f, 90f, 20f);
+        // Each frame's shapes after the last frame's, and whether the recording changed.
+        var frames = new (Action<OverlayCanvas>[] Draws, bool Changed)[]
+        {
+            ([Circle, Square], true),
+            ([Circle, Square], false),
+            ([Square, Circle], true),
+            ([Square, Faint], true),
+            ([Square, Faint, Faint], true),
+            ([Square, Faint], true),
+            ([Square], true),
+            ([], true),
+            ([], false),
+            ([Caption], true),
+            ([SameCaption], false),
+            ([OtherCaption], true),
+        };
+        var recording = new OverlayRecording();
+        canvas.Recording = recording;
+        for (var i = 0; i < frames.Length; i++)
+        {
+            recording.Begin();
+            foreach (var draw in frames[i].Draws)
+            {
+                draw(canvas);
+            }
+            Assert.True(frames[i].Changed == recording.Changed, $"frame {i}");
+        }
+    }
+
+    private static OverlayShape TextShape(string text) => new(OverlayShapeKind.Text, 0f, 0f, 20f, 2f, 0f, 0f, new Raylib_cs.Color(42, 39, 64, 255), text);
+
+    [Fact]
+    public void ARecordingClearedForgetsTheShapesBefore()
+    {
+        var recording = new OverlayRecording();
+        var canvas = Canvas();
+        canvas.Recording = recording;
+        canvas.FillCircle(10f, 10f, 5f, OverlayPalette.Dark);
+        canvas.FillRectangle(0f, 0f, 5f, 5f, OverlayPalette.Dark);
+
+        recording.Clear();
+        canvas.FillCircle(10f, 10f, 5f, OverlayPalette.Dark);
+        canvas.FillRectangle(0f, 0f, 5f, 5f, OverlayPalette.Dark);
+
+        Assert.True(recording.Changed);
+        Assert.Equal(2, recording.Count);
+        Assert.Equal(new PixelRect(-1, -1, 17, 17), recording.Bounds);
     }
 
     [Fact]
-    public void ComparingRecordingsEveryFrameAllocatesNothing()
+    public void RecordingTheSameShapesEveryFrameAllocatesNothing()
     {
         var canvas = Canvas();
-        OverlayRecording Record()
+        var recording = new OverlayRecording();
+        canvas.Recording = recording;
+        void Record()
         {
-            canvas.Recording = new OverlayRecording();
+            recording.Begin();
             canvas.FillCircle(10f, 10f, 5f, OverlayPalette.Dark);
             canvas.FillRectangle(0f, 0f, 5f, 5f, OverlayPalette.Shade);
-            return canvas.Recording;
         }
-        var (last, now) = (Record(), Record());
-        Assert.True(now.SameAs(last));
+        Record();
+        Record();
+        Assert.False(recording.Changed);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
-            _ = now.SameAs(last);
+            Record();
+            _ = recording.Changed;
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -268,7 +305,7 @@ public sealed class OverlayLayerTests
         return canvas;
     }
 
-    private static (OverlayLayer Layer, RecordingDevice Device) Layer(params IOverlay[] overlays)
+    private static (OverlayLayer Layer, RecordingDevice Device) Layer(params Overlay[] overlays)
     {
         var device = new RecordingDevice();
         var layer = new OverlayLayer(device);
@@ -292,7 +329,7 @@ public sealed class OverlayLayerTests
         layer.Draw();
     }
 
-    private sealed class Dot(float x, float y, float radius) : IOverlay
+    private sealed class Dot(float x, float y, float radius) : Overlay
     {
         public float X { get; set; } = x;
 
@@ -300,12 +337,12 @@ public sealed class OverlayLayerTests
 
         public Color Colour { get; set; } = OverlayPalette.Dark;
 
-        public void Draw(OverlayCanvas canvas) => canvas.FillCircle(X, y, Radius, Colour);
+        public override void Draw(OverlayCanvas canvas) => canvas.FillCircle(X, y, Radius, Colour);
     }
 
-    private sealed class Shapes(params Action<OverlayCanvas>[] draws) : IOverlay
+    private sealed class Shapes(params Action<OverlayCanvas>[] draws) : Overlay
     {
-        public void Draw(OverlayCanvas canvas)
+        public override void Draw(OverlayCanvas canvas)
         {
             foreach (var draw in draws)
             {
@@ -314,11 +351,11 @@ public sealed class OverlayLayerTests
         }
     }
 
-    private sealed class Block(float x, float y, float width, float height) : IOverlay
+    private sealed class Block(float x, float y, float width, float height) : Overlay
     {
         public bool Hidden { get; init; }
 
-        public void Draw(OverlayCanvas canvas)
+        public override void Draw(OverlayCanvas canvas)
         {
             if (!Hidden)
             {
