@@ -23,6 +23,11 @@ public sealed class ColourLabels
     private readonly Dictionary<string, int> marks = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> names = new(StringComparer.Ordinal);
     private LineTable? table;
+    // The overlay asks every control each frame: their parts are kept, place by place in the lists.
+    private ControlParts[] buttonParts = [];
+    private ControlParts[] itemParts = [];
+    private Scene? lineScene;
+    private ProductionLine? sceneLine;
 
     /// <summary>Make it before the engine starts, so that it sees every part the scenes create.</summary>
     public ColourLabels(Engine engine)
@@ -37,27 +42,23 @@ public sealed class ColourLabels
     /// <summary>The colour an object chooses, if it is a colour choice.</summary>
     public bool TryGet(GameObject obj, out ColourLabel label)
     {
-        label = default;
-        var colour = ColourOf(obj);
-        if (colour is null)
-        {
-            return false;
-        }
-        label = new ColourLabel(NameOf(colour.Word), MarkOf(colour.Word), colour.Value);
-        return true;
+        var parts = default(ControlParts);
+        return TryGet(obj, ref parts, out label);
     }
 
     /// <summary>The colour choices showing now, into <paramref name="into"/> (cleared first).</summary>
     public void Showing(List<(GameObject Control, ColourLabel Label)> into)
     {
         into.Clear();
+        Fit(ref buttonParts, buttons.Count);
         for (var i = 0; i < buttons.Count; i++)
         {
-            AddIfShowing(buttons[i].GameObject, into);
+            AddIfShowing(buttons[i].GameObject, ref buttonParts[i], into);
         }
+        Fit(ref itemParts, items.Count);
         for (var i = 0; i < items.Count; i++)
         {
-            AddIfShowing(items[i].GameObject, into);
+            AddIfShowing(items[i].GameObject, ref itemParts[i], into);
         }
     }
 
@@ -88,20 +89,40 @@ public sealed class ColourLabels
         return name;
     }
 
-    private void AddIfShowing(GameObject obj, List<(GameObject Control, ColourLabel Label)> into)
+    /// <summary>Fits the kept parts to the list's length when it changes (each place's parts check their object, so shifted places stay right).</summary>
+    private static void Fit(ref ControlParts[] parts, int count)
     {
-        if (!obj.IsRemoved && !obj.IsDestroyPending && obj.ActiveInHierarchy && obj.GetComponent<Sprite>() is { Tint.A: >= 0.5f } && TryGet(obj, out var label))
+        if (parts.Length != count)
+        {
+            Array.Resize(ref parts, count);
+        }
+    }
+
+    private bool TryGet(GameObject obj, ref ControlParts parts, out ColourLabel label)
+    {
+        label = default;
+        var colour = ColourOf(obj, ref parts);
+        if (colour is null)
+        {
+            return false;
+        }
+        label = new ColourLabel(NameOf(colour.Word), MarkOf(colour.Word), colour.Value);
+        return true;
+    }
+
+    private void AddIfShowing(GameObject obj, ref ControlParts parts, List<(GameObject Control, ColourLabel Label)> into)
+    {
+        if (!obj.IsRemoved && !obj.IsDestroyPending && obj.ActiveInHierarchy && parts.Sprite.Of(obj) is { Tint.A: >= 0.5f } && TryGet(obj, ref parts, out var label))
         {
             into.Add((obj, label));
         }
     }
 
-    private LineColour? ColourOf(GameObject obj)
+    private LineColour? ColourOf(GameObject obj, ref ControlParts parts)
     {
-        var scene = engine.Scenes.Current.Name;
-        if (obj.GetComponent<TouchButton>() is { ObjectNumber: > 0 } button)
+        if (parts.Button.Of(obj) is { ObjectNumber: > 0 } button)
         {
-            if (button.TouchDown == "Handle" && Table.OfScene(scene) is { } line)
+            if (button.TouchDown == "Handle" && SceneLine() is { } line)
             {
                 return line.ColourOfNumber(button.ObjectNumber);
             }
@@ -110,7 +131,19 @@ public sealed class ColourLabels
                 return ShowcaseColour(button.ObjectNumber);
             }
         }
-        return obj.GetComponent<dg>() is not null && Table.OfScene(scene) is { } owner ? owner.ColourOf(obj.Name) : null;
+        return parts.Drag.Of(obj) is not null && SceneLine() is { } owner ? owner.ColourOf(obj.Name) : null;
+    }
+
+    /// <summary>The live scene's line, looked up again only when another scene is live.</summary>
+    private ProductionLine? SceneLine()
+    {
+        var scene = engine.Scenes.Current;
+        if (!ReferenceEquals(scene, lineScene))
+        {
+            sceneLine = Table.OfScene(scene.Name);
+            lineScene = scene;
+        }
+        return sceneLine;
     }
 
     /// <summary>The showcase's n-th product: the lines' showcases one after another, each entry the picture of a colour.</summary>
@@ -138,5 +171,13 @@ public sealed class ColourLabels
             n -= line.Showcase.Count;
         }
         return null;
+    }
+
+    /// <summary>The parts a control is asked for, kept for one place of a list.</summary>
+    private struct ControlParts
+    {
+        public CachedPart<Sprite> Sprite;
+        public CachedPart<TouchButton> Button;
+        public CachedPart<dg> Drag;
     }
 }

@@ -7,14 +7,16 @@ namespace MakeupFactory.Platform;
 /// </summary>
 internal sealed class SweepAndPrune
 {
-    // Each pair found, as its two list places in one number (earlier one high), so that sorting the
+    // Each pair found, as its two gathered places in one number (earlier one high), so that sorting the
     // numbers puts the pairs in list order without a comparer.
     private long[] found = new long[16];
     private int foundCount;
     private WorldBox[] boxes = new WorldBox[16];
     private float[] leftEdges = new float[16];
     private int[] byLeftEdge = new int[16];
-    private int[] listIndex = new int[16];
+    // The live colliders as gathered, so the pair tests index an array rather than the collider list's interface.
+    private BoxCollider[] live = new BoxCollider[16];
+    private bool[] trigger = new bool[16];
     private int count;
 
     /// <summary>Adds the overlapping pairs to <paramref name="pairs"/>, each (earlier, later) in the collider list, in list order.</summary>
@@ -31,9 +33,10 @@ internal sealed class SweepAndPrune
             for (var j = i + 1; j < count && leftEdges[j] < right; j++)
             {
                 var b = byLeftEdge[j];
-                if ((colliders[listIndex[a]].IsTrigger || colliders[listIndex[b]].IsTrigger) && boxes[a].Overlaps2D(boxes[b]))
+                if ((trigger[a] || trigger[b]) && boxes[a].Overlaps2D(boxes[b]))
                 {
-                    Found(Math.Min(listIndex[a], listIndex[b]), Math.Max(listIndex[a], listIndex[b]));
+                    // Gathered in list order, so the lower gathered place is the earlier collider.
+                    Found(Math.Min(a, b), Math.Max(a, b));
                 }
             }
         }
@@ -41,7 +44,7 @@ internal sealed class SweepAndPrune
         Array.Sort(found, 0, foundCount);
         for (var i = 0; i < foundCount; i++)
         {
-            pairs.Add(new ContactPair(colliders[(int)(found[i] >> 32)], colliders[(int)(found[i] & 0xFFFFFFFF)]));
+            pairs.Add(new ContactPair(live[(int)(found[i] >> 32)], live[(int)(found[i] & 0xFFFFFFFF)]));
         }
     }
 
@@ -62,10 +65,13 @@ internal sealed class SweepAndPrune
             Array.Resize(ref boxes, size);
             Array.Resize(ref leftEdges, size);
             Array.Resize(ref byLeftEdge, size);
-            Array.Resize(ref listIndex, size);
+            Array.Resize(ref live, size);
+            Array.Resize(ref trigger, size);
         }
+        var before = count;
         count = 0;
-        for (var i = 0; i < colliders.Count; i++)
+        var total = colliders.Count;
+        for (var i = 0; i < total; i++)
         {
             var collider = colliders[i];
             if (!collider.IsLive)
@@ -76,8 +82,14 @@ internal sealed class SweepAndPrune
             boxes[count] = box;
             leftEdges[count] = box.Min.X;
             byLeftEdge[count] = count;
-            listIndex[count] = i;
+            live[count] = collider;
+            trigger[count] = collider.IsTrigger;
             count++;
+        }
+        if (count < before)
+        {
+            // Hold no collider that has gone.
+            Array.Clear(live, count, before - count);
         }
     }
 }
