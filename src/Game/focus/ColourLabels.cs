@@ -100,13 +100,19 @@ public sealed class ColourLabels
 
     private bool TryGet(GameObject obj, ref ControlParts parts, out ColourLabel label)
     {
-        label = default;
         var colour = ColourOf(obj, ref parts);
         if (colour is null)
         {
+            label = default;
             return false;
         }
-        label = new ColourLabel(NameOf(colour.Word), MarkOf(colour.Word), colour.Value);
+        if (!ReferenceEquals(colour, parts.Colour))
+        {
+            // A colour's label is fixed by the table: made again only when the place shows another colour.
+            parts.Colour = colour;
+            parts.Label = new ColourLabel(NameOf(colour.Word), MarkOf(colour.Word), colour.Value);
+        }
+        label = parts.Label;
         return true;
     }
 
@@ -131,7 +137,7 @@ public sealed class ColourLabels
                 return ShowcaseColour(button.ObjectNumber);
             }
         }
-        return parts.Drag.Of(obj) is not null && SceneLine() is { } owner ? owner.ColourOf(obj.Name) : null;
+        return parts.Drag.Of(obj) is not null && SceneLine() is { } owner ? parts.NamedColour(owner, obj) : null;
     }
 
     /// <summary>The live scene's line, looked up again only when another scene is live.</summary>
@@ -179,5 +185,22 @@ public sealed class ColourLabels
         public CachedPart<Sprite> Sprite;
         public CachedPart<TouchButton> Button;
         public CachedPart<dg> Drag;
+        public LineColour? Colour;
+        public ColourLabel Label;
+        private ProductionLine? namedIn;
+        private GameObject? named;
+        private LineColour? namedColour;
+
+        /// <summary>The line's colour named by the object; an object's name never changes, so it is looked up once per line.</summary>
+        public LineColour? NamedColour(ProductionLine line, GameObject obj)
+        {
+            if (!ReferenceEquals(line, namedIn) || !ReferenceEquals(obj, named))
+            {
+                namedColour = line.ColourOf(obj.Name);
+                namedIn = line;
+                named = obj;
+            }
+            return namedColour;
+        }
     }
 }

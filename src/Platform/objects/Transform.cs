@@ -50,6 +50,9 @@ public sealed class Transform
     /// <summary>Counts the times the world matrix was made anew: a reader that kept the count knows whether it moved.</summary>
     public int WorldVersion { get; private set; }
 
+    /// <summary>The world matrix needs no remaking: <see cref="WorldVersion"/> is already that of the matrix as it stands.</summary>
+    internal bool IsWorldCurrent => !worldStale;
+
     /// <summary>Local Euler angles in degrees, each wrapped into 0 up to 360 when read.</summary>
     public Vector3 LocalEulerAngles
     {

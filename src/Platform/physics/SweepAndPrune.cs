@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace MakeupFactory.Platform;
 
 /// <summary>
@@ -57,6 +59,21 @@ internal sealed class SweepAndPrune
         found[foundCount++] = ((long)first << 32) | (uint)second;
     }
 
+    private void Take(BoxCollider collider)
+    {
+        if (!collider.IsLive)
+        {
+            return;
+        }
+        var box = collider.WorldBounds;
+        boxes[count] = box;
+        leftEdges[count] = box.Min.X;
+        byLeftEdge[count] = count;
+        live[count] = collider;
+        trigger[count] = collider.IsTrigger;
+        count++;
+    }
+
     private void Gather(IReadOnlyList<BoxCollider> colliders)
     {
         if (boxes.Length < colliders.Count)
@@ -70,21 +87,20 @@ internal sealed class SweepAndPrune
         }
         var before = count;
         count = 0;
-        var total = colliders.Count;
-        for (var i = 0; i < total; i++)
+        if (colliders is List<BoxCollider> list)
         {
-            var collider = colliders[i];
-            if (!collider.IsLive)
+            // The engine's tracked list: walked as a span, with no interface call per collider on every step.
+            foreach (var collider in CollectionsMarshal.AsSpan(list))
             {
-                continue;
+                Take(collider);
             }
-            var box = collider.WorldBounds;
-            boxes[count] = box;
-            leftEdges[count] = box.Min.X;
-            byLeftEdge[count] = count;
-            live[count] = collider;
-            trigger[count] = collider.IsTrigger;
-            count++;
+        }
+        else
+        {
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                Take(colliders[i]);
+            }
         }
         if (count < before)
         {
