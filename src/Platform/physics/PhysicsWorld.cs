@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace MakeupFactory.Platform;
 
 /// <summary>
@@ -115,8 +117,10 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            var kind = IsContact(pair) ? ContactKind.Stay : ContactKind.Enter;
-            lastFound[pair] = StepCount;
+            // One lookup reads the step that last found the pair and stamps this one, before any delivery can change the map.
+            ref var found = ref CollectionsMarshal.GetValueRefOrAddDefault(lastFound, pair, out var known);
+            var kind = known && found == StepCount - 1 ? ContactKind.Stay : ContactKind.Enter;
+            found = StepCount;
             nextContactOrder.Add(pair);
             DeliverBoth(pair, kind);
         }
