@@ -46,19 +46,24 @@ public sealed class ColourLabels
         return TryGet(obj, ref parts, out label);
     }
 
-    /// <summary>The colour choices showing now, into <paramref name="into"/> (cleared first).</summary>
+    /// <summary>The colour choices showing now, into <paramref name="into"/> (what it held is replaced).</summary>
     public void Showing(List<(GameObject Control, ColourLabel Label)> into)
     {
-        into.Clear();
+        // Written over in place and trimmed at the end: most frames show what the last one did, and clearing costs a clear of the array.
+        var count = 0;
         Fit(ref buttonParts, buttons.Count);
         for (var i = 0; i < buttons.Count; i++)
         {
-            AddIfShowing(buttons[i].GameObject, ref buttonParts[i], into);
+            AddIfShowing(buttons[i].GameObject, ref buttonParts[i], into, ref count);
         }
         Fit(ref itemParts, items.Count);
         for (var i = 0; i < items.Count; i++)
         {
-            AddIfShowing(items[i].GameObject, ref itemParts[i], into);
+            AddIfShowing(items[i].GameObject, ref itemParts[i], into, ref count);
+        }
+        if (count < into.Count)
+        {
+            into.RemoveRange(count, into.Count - count);
         }
     }
 
@@ -116,11 +121,19 @@ public sealed class ColourLabels
         return true;
     }
 
-    private void AddIfShowing(GameObject obj, ref ControlParts parts, List<(GameObject Control, ColourLabel Label)> into)
+    private void AddIfShowing(GameObject obj, ref ControlParts parts, List<(GameObject Control, ColourLabel Label)> into, ref int count)
     {
         if (!obj.IsRemoved && !obj.IsDestroyPending && obj.ActiveInHierarchy && parts.Sprite.Of(obj) is { Tint.A: >= 0.5f } && TryGet(obj, ref parts, out var label))
         {
-            into.Add((obj, label));
+            if (count < into.Count)
+            {
+                into[count] = (obj, label);
+            }
+            else
+            {
+                into.Add((obj, label));
+            }
+            count++;
         }
     }
 
