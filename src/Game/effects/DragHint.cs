@@ -17,14 +17,16 @@ public sealed class DragHint : Behaviour, IContentChecked
     private bool shown;
     private DragHint[] before = [];
     private Sprite[] pointers = [];
+    private CachedPart<dg> itemDrag;
+    private CachedPart<BoxCollider> itemCollider;
 
     /// <summary>Whether the hand shows now.</summary>
     public bool IsShown => shown;
 
     /// <summary>Whether the item can be dragged now, whether or not the hand waits its turn.</summary>
     public bool ItemDraggable => item is { IsRemoved: false, IsDestroyPending: false, ActiveInHierarchy: true }
-        && item.GetComponent<dg>() is { IsActiveAndEnabled: true }
-        && item.GetComponent<BoxCollider>() is { IsLive: true }
+        && itemDrag.Of(item) is { IsActiveAndEnabled: true }
+        && itemCollider.Of(item) is { IsLive: true }
         && Engine.Pointer.Target != item;
 
     public void CheckContent(ContentContext context, string path)

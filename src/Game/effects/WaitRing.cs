@@ -20,6 +20,8 @@ public sealed class WaitRing : Behaviour, IContentChecked
     public float seconds;
 
     private Sprite[] dots = [];
+    private CachedPart<TouchButton> controlButton;
+    private CachedPart<TouchButton>[] afterButtons = [];
     private double startedAt = double.NaN;
     private int lit;
     private bool done;
@@ -60,7 +62,7 @@ public sealed class WaitRing : Behaviour, IContentChecked
         {
             return;
         }
-        if (control is not { IsRemoved: false } || control.GetComponent<TouchButton>() is not { Enabled: false, HasBeenPressed: false })
+        if (control is not { IsRemoved: false } || controlButton.Of(control) is not { Enabled: false, HasBeenPressed: false })
         {
             done = true;
             Light(0);
@@ -80,9 +82,13 @@ public sealed class WaitRing : Behaviour, IContentChecked
 
     private bool AnyPressed()
     {
-        foreach (var start in after)
+        if (afterButtons.Length != after.Length)
         {
-            if (start is { IsRemoved: false } && start.GetComponent<TouchButton>() is { HasBeenPressed: true })
+            afterButtons = new CachedPart<TouchButton>[after.Length];
+        }
+        for (var i = 0; i < after.Length; i++)
+        {
+            if (after[i] is { IsRemoved: false } start && afterButtons[i].Of(start) is { HasBeenPressed: true })
             {
                 return true;
             }

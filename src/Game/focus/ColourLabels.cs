@@ -23,6 +23,11 @@ public sealed class ColourLabels
     private readonly Dictionary<string, int> marks = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> names = new(StringComparer.Ordinal);
     private LineTable? table;
+    // The overlay asks every control each frame: their parts are kept, place by place in the lists.
+    private ControlParts[] buttonParts = [];
+    private ControlParts[] itemParts = [];
+    private Scene? lineScene;
+    private ProductionLine? sceneLine;
 
     /// <summary>Make it before the engine starts, so that it sees every part the scenes create.</summary>
     public ColourLabels(Engine engine)
@@ -37,27 +42,28 @@ public sealed class ColourLabels
     /// <summary>The colour an object chooses, if it is a colour choice.</summary>
     public bool TryGet(GameObject obj, out ColourLabel label)
     {
-        label = default;
-        var colour = ColourOf(obj);
-        if (colour is null)
-        {
-            return false;
-        }
-        label = new ColourLabel(NameOf(colour.Word), MarkOf(colour.Word), colour.Value);
-        return true;
+        var parts = default(ControlParts);
+        return TryGet(obj, ref parts, out label);
     }
 
-    /// <summary>The colour choices showing now, into <paramref name="into"/> (cleared first).</summary>
+    /// <summary>The colour choices showing now, into <paramref name="into"/> (what it held is replaced).</summary>
     public void Showing(List<(GameObject Control, ColourLabel Label)> into)
     {
-        into.Clear();
+        // Written over in place and trimmed at the end: most frames show what the last one did, and clearing costs a clear of the array.
+        var count = 0;
+        Fit(ref buttonParts, buttons.Count);
         for (var i = 0; i < buttons.Count; i++)
         {
-            AddIfShowing(buttons[i].GameObject, into);
+            AddIfShowing(buttons[i].GameObject, ref buttonParts[i], into, ref count);
         }
+        Fit(ref itemParts, items.Count);
         for (var i = 0; i < items.Count; i++)
         {
-            AddIfShowing(items[i].GameObject, into);
+            AddIfShowing(items[i].GameObject, ref itemParts[i], into, ref count);
+        }
+        if (count < into.Count)
+        {
+            into.RemoveRange(count, into.Count - count);
         }
     }
 
@@ -88,20 +94,54 @@ public sealed class ColourLabels
         return name;
     }
 
-    private void AddIfShowing(GameObject obj, List<(GameObject Control, ColourLabel Label)> into)
+    /// <summary>Fits the kept parts to the list's length when it changes (each place's parts check their object, so shifted places stay right).</summary>
+    private static void Fit(ref ControlParts[] parts, int count)
     {
-        if (!obj.IsRemoved && !obj.IsDestroyPending && obj.ActiveInHierarchy && obj.GetComponent<Sprite>() is { Tint.A: >= 0.5f } && TryGet(obj, out var label))
+        if (parts.Length != count)
         {
-            into.Add((obj, label));
+            Array.Resize(ref parts, count);
         }
     }
 
-    private LineColour? ColourOf(GameObject obj)
+    private bool TryGet(GameObject obj, ref ControlParts parts, out ColourLabel label)
     {
-        var scene = engine.Scenes.Current.Name;
-        if (obj.GetComponent<TouchButton>() is { ObjectNumber: > 0 } button)
+        var colour = ColourOf(obj, ref parts);
+        if (colour is null)
         {
-            if (button.TouchDown == "Handle" && Table.OfScene(scene) is { } line)
+            label = default;
+            return false;
+        }
+        if (!ReferenceEquals(colour, parts.Colour))
+        {
+            // A colour's label is fixed by the table: made again only when the place shows another colour.
+            parts.Colour = colour;
+            parts.Label = new ColourLabel(NameOf(colour.Word), MarkOf(colour.Word), colour.Value);
+        }
+        label = parts.Label;
+        return true;
+    }
+
+    private void AddIfShowing(GameObject obj, ref ControlParts parts, List<(GameObject Control, ColourLabel Label)> into, ref int count)
+    {
+        if (!obj.IsRemoved && !obj.IsDestroyPending && obj.ActiveInHierarchy && parts.Sprite.Of(obj) is { Tint.A: >= 0.5f } && TryGet(obj, ref parts, out var label))
+        {
+            if (count < into.Count)
+            {
+                into[count] = (obj, label);
+            }
+            else
+            {
+                into.Add((obj, label));
+            }
+            count++;
+        }
+    }
+
+    private LineColour? ColourOf(GameObject obj, ref ControlParts parts)
+    {
+        if (parts.Button.Of(obj) is { ObjectNumber: > 0 } button)
+        {
+            if (button.TouchDown == "Handle" && SceneLine() is { } line)
             {
                 return line.ColourOfNumber(button.ObjectNumber);
             }
@@ -110,7 +150,19 @@ public sealed class ColourLabels
                 return ShowcaseColour(button.ObjectNumber);
             }
         }
-        return obj.GetComponent<dg>() is not null && Table.OfScene(scene) is { } owner ? owner.ColourOf(obj.Name) : null;
+        return parts.Drag.Of(obj) is not null && SceneLine() is { } owner ? parts.NamedColour(owner, obj) : null;
+    }
+
+    /// <summary>The live scene's line, looked up again only when another scene is live.</summary>
+    private ProductionLine? SceneLine()
+    {
+        var scene = engine.Scenes.Current;
+        if (!ReferenceEquals(scene, lineScene))
+        {
+            sceneLine = Table.OfScene(scene.Name);
+            lineScene = scene;
+        }
+        return sceneLine;
     }
 
     /// <summary>The showcase's n-th product: the lines' showcases one after another, each entry the picture of a colour.</summary>
@@ -138,5 +190,30 @@ public sealed class ColourLabels
             n -= line.Showcase.Count;
         }
         return null;
+    }
+
+    /// <summary>The parts a control is asked for, kept for one place of a list.</summary>
+    private struct ControlParts
+    {
+        public CachedPart<Sprite> Sprite;
+        public CachedPart<TouchButton> Button;
+        public CachedPart<dg> Drag;
+        public LineColour? Colour;
+        public ColourLabel Label;
+        private ProductionLine? namedIn;
+        private GameObject? named;
+        private LineColour? namedColour;
+
+        /// <summary>The line's colour named by the object; an object's name never changes, so it is looked up once per line.</summary>
+        public LineColour? NamedColour(ProductionLine line, GameObject obj)
+        {
+            if (!ReferenceEquals(line, namedIn) || !ReferenceEquals(obj, named))
+            {
+                namedColour = line.ColourOf(obj.Name);
+                namedIn = line;
+                named = obj;
+            }
+            return namedColour;
+        }
     }
 }

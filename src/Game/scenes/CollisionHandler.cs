@@ -14,6 +14,13 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
 {
     private static readonly ObjectNeed Director = Reach.Of("scene", typeof(ISceneDirector));
 
+    // Every physics step asks for the director while an item stays, so the lookups are kept until the scene changes.
+    private CachedFind sceneObject = new("scene");
+    private CachedPart<ISceneDirector> director;
+    private BoxCollider? lastItem;
+    private DirectorStatement? lastStatement;
+    private Intake? lastRow;
+
     /// <summary>The director it asks, and in the tester's scene what the tester's return comes back to.</summary>
     public override IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content) =>
         scene.Contains(typeof(Scene4)) ? [Director, Reach.Sprite("pointer1"), Reach.Button("wal")] : [Director];
@@ -26,9 +33,9 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
         }
     }
 
-    public void OnTriggerEnter(BoxCollider other) => RowOf(other.GameObject.Name)?.Enter?.Invoke(this);
+    public void OnTriggerEnter(BoxCollider other) => RowOf(other)?.Enter?.Invoke(this);
 
-    public void OnTriggerStay(BoxCollider other) => RowOf(other.GameObject.Name)?.Stay?.Invoke(this);
+    public void OnTriggerStay(BoxCollider other) => RowOf(other)?.Stay?.Invoke(this);
 
     /// <summary>The tester has been carried out of the machine: the lever is next.</summary>
     public void handlewall()
@@ -38,8 +45,20 @@ public sealed class CollisionHandler : SceneBehaviour, ITriggerReceiver, IConten
     }
 
     /// <summary>The live scene's row for the item, while the level tag is its director's; else none.</summary>
-    private Intake? RowOf(string item) =>
-        TryFind("scene")?.GetComponent<ISceneDirector>() is { Tag: { } tag } director && GeneralClass.Level == tag
-            ? director.Statement.IntakeOf(item)
-            : null;
+    private Intake? RowOf(BoxCollider item)
+    {
+        if (sceneObject.In(Engine.Scenes) is not { } obj || director.Of(obj) is not { Tag: { } tag } live || GeneralClass.Level != tag)
+        {
+            return null;
+        }
+        // An object's name never changes, so the row of the item that stayed last step is still its row.
+        var statement = live.Statement;
+        if (!ReferenceEquals(item, lastItem) || !ReferenceEquals(statement, lastStatement))
+        {
+            lastRow = statement.IntakeOf(item.GameObject.Name);
+            lastItem = item;
+            lastStatement = statement;
+        }
+        return lastRow;
+    }
 }

@@ -14,8 +14,11 @@ public abstract class SceneBehaviour : Behaviour, INamesInScene
     /// <summary>The objects this behaviour reaches by name in its scene, as the loader checks them; none unless stated.</summary>
     public virtual IEnumerable<ObjectNeed> NamesReached(SceneOutline scene, ContentLibrary content) => [];
 
+    // An object stays with the engine that adopted it, and the engine keeps its one state.
+    private RunState? run;
+
     /// <summary>The state of the game this behaviour's engine runs.</summary>
-    protected RunState Run => RunState.Of(Engine);
+    protected RunState Run => run ??= RunState.Of(Engine);
 
     /// <summary>The shared progress state of this game, read and written in place by field name.</summary>
     protected GeneralClass GeneralClass => Run.General;

@@ -10,7 +10,10 @@ namespace MakeupFactory.Platform;
 public abstract class Component
 {
     private bool enabled = true;
+    private bool removed;
     private GameObject? gameObject;
+
+    protected Component() => TriggerReceiver = this as ITriggerReceiver;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
@@ -40,7 +43,18 @@ public abstract class Component
     public bool IsDestroyPending { get; internal set; }
 
     /// <summary>Set once the part has gone from its object.</summary>
-    public bool IsRemoved { get; internal set; }
+    public bool IsRemoved
+    {
+        get => removed;
+        internal set
+        {
+            removed = value;
+            gameObject?.PartsChanged();
+        }
+    }
+
+    /// <summary>This part as a trigger receiver, or null; a type never changes, so physics asks it once here rather than on every contact.</summary>
+    internal ITriggerReceiver? TriggerReceiver { get; }
 
     internal bool Awoken { get; set; }
 

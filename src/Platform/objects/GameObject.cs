@@ -5,6 +5,8 @@ public sealed class GameObject
 {
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private bool activeInHierarchy = true;
+    private bool removed;
 
     public GameObject(string name)
     {
@@ -26,12 +28,23 @@ public sealed class GameObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy { get; private set; } = true;
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>Asked to go at the end of the frame; until then it can still be found and changed.</summary>
     public bool IsDestroyPending { get; private set; }
 
-    public bool IsRemoved { get; internal set; }
+    public bool IsRemoved
+    {
+        get => removed;
+        internal set
+        {
+            removed = value;
+            Scene?.NamesChanged();
+        }
+    }
+
+    /// <summary>Changes whenever what <see cref="GetComponent{T}"/> answers may change: a part added, taken off or removed.</summary>
+    public int PartsVersion { get; private set; }
 
     public GameObject? Parent => Transform.Parent?.GameObject;
 
@@ -81,6 +94,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         components.Add(component);
+        PartsChanged();
         Engine?.Lifecycle.Added(component);
     }
 
@@ -143,11 +157,16 @@ public sealed class GameObject
     /// <summary>Recomputes the hierarchy flag of this subtree; returns nothing, the lifecycle reads the flags.</summary>
     internal void RefreshActive(bool parentActive)
     {
-        var was = ActiveInHierarchy;
-        ActiveInHierarchy = parentActive && activeSelf;
-        if (ActiveInHierarchy && !was)
+        var active = parentActive && activeSelf;
+        if (active != activeInHierarchy)
         {
-            Engine?.Lifecycle.MayStart();
+            activeInHierarchy = active;
+            // Which of a name's objects a lookup finds depends on which are active.
+            Scene?.NamesChanged();
+            if (active)
+            {
+                Engine?.Lifecycle.MayStart();
+            }
         }
         foreach (var child in Transform.Children)
         {
@@ -155,7 +174,13 @@ public sealed class GameObject
         }
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        PartsChanged();
+    }
+
+    internal void PartsChanged() => PartsVersion++;
 
     /// <summary>Every object of this subtree, parents before children, in content order.</summary>
     internal void CollectSubtree(List<GameObject> into)

@@ -41,11 +41,12 @@ public sealed class BoxCollider : Component
         get
         {
             var transform = Transform;
-            var m = transform.LocalToWorld();
-            if (boundsVersion == transform.WorldVersion && boundsSize == Size && boundsOffset == Offset)
+            // Asked for every collider on every step: a box that has not moved is answered without copying the matrix.
+            if (boundsVersion == transform.CurrentWorldVersion && boundsSize == Size && boundsOffset == Offset)
             {
                 return bounds;
             }
+            var m = transform.LocalToWorld();
             var centre = Vector3.Transform(Offset, m);
             var h = Size * 0.5f;
             var extents = new Vector3(

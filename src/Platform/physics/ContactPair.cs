@@ -21,5 +21,6 @@ internal readonly struct ContactPair : IEquatable<ContactPair>
 
     public override bool Equals(object? obj) => obj is ContactPair other && Equals(other);
 
-    public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(First), RuntimeHelpers.GetHashCode(Second));
+    // Identity hashes are spread already; a plain mix is enough for the few pairs in contact, looked up on every step.
+    public override int GetHashCode() => unchecked((RuntimeHelpers.GetHashCode(First) * 31) + RuntimeHelpers.GetHashCode(Second));
 }

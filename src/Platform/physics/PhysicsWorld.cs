@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace MakeupFactory.Platform;
 
 /// <summary>
@@ -22,8 +24,9 @@ public sealed class PhysicsWorld
     private readonly SweepAndPrune broadPhase = new();
     private readonly List<ContactPair> overlapping = [];
     private readonly List<ContactPair> endedEarly = [];
-    private HashSet<ContactPair> contacts = [];
-    private HashSet<ContactPair> nextContacts = [];
+    // Each pair in contact and the step that last found it: the last step's pairs are the contacts,
+    // this step's the next ones, so nothing needs clearing between steps. A pair leaves when it ends.
+    private readonly Dictionary<ContactPair, long> lastFound = [];
     private List<ContactPair> contactOrder = [];
     private List<ContactPair> nextContactOrder = [];
     private double accumulator;
@@ -53,7 +56,7 @@ public sealed class PhysicsWorld
     public long StepCount { get; private set; }
 
     /// <summary>Pairs in contact after the last step.</summary>
-    public int ContactCount => contacts.Count;
+    public int ContactCount => lastFound.Count;
 
     /// <summary>The nearest live collider (triggers included) that the ray meets within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
@@ -114,33 +117,37 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            var kind = contacts.Contains(pair) ? ContactKind.Stay : ContactKind.Enter;
-            nextContacts.Add(pair);
+            // One lookup reads the step that last found the pair and stamps this one, before any delivery can change the map.
+            ref var found = ref CollectionsMarshal.GetValueRefOrAddDefault(lastFound, pair, out var known);
+            var kind = known && found == StepCount - 1 ? ContactKind.Stay : ContactKind.Enter;
+            found = StepCount;
             nextContactOrder.Add(pair);
             DeliverBoth(pair, kind);
         }
         for (var i = 0; i < contactOrder.Count; i++)
         {
             var pair = contactOrder[i];
-            if (!nextContacts.Contains(pair) && contacts.Contains(pair))
+            if (IsContact(pair))
             {
+                lastFound.Remove(pair);
                 DeliverBoth(pair, ContactKind.Exit);
             }
         }
-        (contacts, nextContacts) = (nextContacts, contacts);
         (contactOrder, nextContactOrder) = (nextContactOrder, contactOrder);
-        nextContacts.Clear();
         nextContactOrder.Clear();
     }
+
+    /// <summary>In contact after the last step (and not cut short since): found by that step, not yet by this one.</summary>
+    private bool IsContact(ContactPair pair) => lastFound.TryGetValue(pair, out var step) && step == StepCount - 1;
 
     /// <summary>A collider was switched off: its contacts end now, and their exits go out on the next step.</summary>
     internal void Forget(BoxCollider collider)
     {
-        // During a step a pair may sit in both sets; it ends once.
+        // During a step a pair may sit in both lists; it ends once.
         for (var i = 0; i < contactOrder.Count; i++)
         {
             var pair = contactOrder[i];
-            if (pair.Involves(collider) && (contacts.Remove(pair) | nextContacts.Remove(pair)))
+            if (pair.Involves(collider) && lastFound.Remove(pair))
             {
                 endedEarly.Add(pair);
             }
@@ -148,7 +155,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < nextContactOrder.Count; i++)
         {
             var pair = nextContactOrder[i];
-            if (pair.Involves(collider) && nextContacts.Remove(pair))
+            if (pair.Involves(collider) && lastFound.Remove(pair))
             {
                 endedEarly.Add(pair);
             }
@@ -176,7 +183,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var component = components[i];
-            if (component is not ITriggerReceiver receiver || !component.IsActiveAndEnabled)
+            if (component.TriggerReceiver is not { } receiver || !component.IsActiveAndEnabled)
             {
                 continue;
             }

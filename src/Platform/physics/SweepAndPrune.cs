@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace MakeupFactory.Platform;
 
 /// <summary>
@@ -7,14 +9,16 @@ namespace MakeupFactory.Platform;
 /// </summary>
 internal sealed class SweepAndPrune
 {
-    // Each pair found, as its two list places in one number (earlier one high), so that sorting the
+    // Each pair found, as its two gathered places in one number (earlier one high), so that sorting the
     // numbers puts the pairs in list order without a comparer.
     private long[] found = new long[16];
     private int foundCount;
     private WorldBox[] boxes = new WorldBox[16];
     private float[] leftEdges = new float[16];
     private int[] byLeftEdge = new int[16];
-    private int[] listIndex = new int[16];
+    // The live colliders as gathered, so the pair tests index an array rather than the collider list's interface.
+    private BoxCollider[] live = new BoxCollider[16];
+    private bool[] trigger = new bool[16];
     private int count;
 
     /// <summary>Adds the overlapping pairs to <paramref name="pairs"/>, each (earlier, later) in the collider list, in list order.</summary>
@@ -31,9 +35,10 @@ internal sealed class SweepAndPrune
             for (var j = i + 1; j < count && leftEdges[j] < right; j++)
             {
                 var b = byLeftEdge[j];
-                if ((colliders[listIndex[a]].IsTrigger || colliders[listIndex[b]].IsTrigger) && boxes[a].Overlaps2D(boxes[b]))
+                if ((trigger[a] || trigger[b]) && boxes[a].Overlaps2D(boxes[b]))
                 {
-                    Found(Math.Min(listIndex[a], listIndex[b]), Math.Max(listIndex[a], listIndex[b]));
+                    // Gathered in list order, so the lower gathered place is the earlier collider.
+                    Found(Math.Min(a, b), Math.Max(a, b));
                 }
             }
         }
@@ -41,7 +46,7 @@ internal sealed class SweepAndPrune
         Array.Sort(found, 0, foundCount);
         for (var i = 0; i < foundCount; i++)
         {
-            pairs.Add(new ContactPair(colliders[(int)(found[i] >> 32)], colliders[(int)(found[i] & 0xFFFFFFFF)]));
+            pairs.Add(new ContactPair(live[(int)(found[i] >> 32)], live[(int)(found[i] & 0xFFFFFFFF)]));
         }
     }
 
@@ -54,6 +59,21 @@ internal sealed class SweepAndPrune
         found[foundCount++] = ((long)first << 32) | (uint)second;
     }
 
+    private void Take(BoxCollider collider)
+    {
+        if (!collider.IsLive)
+        {
+            return;
+        }
+        var box = collider.WorldBounds;
+        boxes[count] = box;
+        leftEdges[count] = box.Min.X;
+        byLeftEdge[count] = count;
+        live[count] = collider;
+        trigger[count] = collider.IsTrigger;
+        count++;
+    }
+
     private void Gather(IReadOnlyList<BoxCollider> colliders)
     {
         if (boxes.Length < colliders.Count)
@@ -62,22 +82,30 @@ internal sealed class SweepAndPrune
             Array.Resize(ref boxes, size);
             Array.Resize(ref leftEdges, size);
             Array.Resize(ref byLeftEdge, size);
-            Array.Resize(ref listIndex, size);
+            Array.Resize(ref live, size);
+            Array.Resize(ref trigger, size);
         }
+        var before = count;
         count = 0;
-        for (var i = 0; i < colliders.Count; i++)
+        if (colliders is List<BoxCollider> list)
         {
-            var collider = colliders[i];
-            if (!collider.IsLive)
+            // The engine's tracked list: walked as a span, with no interface call per collider on every step.
+            foreach (var collider in CollectionsMarshal.AsSpan(list))
             {
-                continue;
+                Take(collider);
             }
-            var box = collider.WorldBounds;
-            boxes[count] = box;
-            leftEdges[count] = box.Min.X;
-            byLeftEdge[count] = count;
-            listIndex[count] = i;
-            count++;
+        }
+        else
+        {
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                Take(colliders[i]);
+            }
+        }
+        if (count < before)
+        {
+            // Hold no collider that has gone.
+            Array.Clear(live, count, before - count);
         }
     }
 }

@@ -9,9 +9,19 @@ public sealed class Scene
     private readonly List<GameObject> roots = [];
     private readonly Dictionary<string, List<GameObject>> byName = new(StringComparer.Ordinal);
 
-    public Scene(string name) => Name = name;
+    // Versions come from one counter for all scenes, so that a scene that replaces another never takes up its number.
+    private static int lastVersion;
+
+    public Scene(string name)
+    {
+        Name = name;
+        NamesChanged();
+    }
 
     public string Name { get; }
+
+    /// <summary>Changes whenever what <see cref="Find"/> answers may change: objects indexed, forgotten, activated, deactivated or removed.</summary>
+    public int Version { get; private set; }
 
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -57,6 +67,7 @@ public sealed class Scene
 
     internal void IndexSubtree(GameObject obj)
     {
+        NamesChanged();
         obj.Scene = this;
         if (!byName.TryGetValue(obj.Name, out var named))
         {
@@ -73,6 +84,7 @@ public sealed class Scene
     /// <summary>Takes a removed object out of the index and the root list.</summary>
     internal void Forget(GameObject obj)
     {
+        NamesChanged();
         if (byName.TryGetValue(obj.Name, out var named))
         {
             named.Remove(obj);
@@ -90,6 +102,7 @@ public sealed class Scene
     /// <summary>Moves a root object and its subtree out of this scene without destroying it.</summary>
     internal void Detach(GameObject root)
     {
+        NamesChanged();
         roots.Remove(root);
         var subtree = new List<GameObject>();
         root.CollectSubtree(subtree);
@@ -105,4 +118,6 @@ public sealed class Scene
             }
         }
     }
+
+    internal void NamesChanged() => Version = Interlocked.Increment(ref lastVersion);
 }

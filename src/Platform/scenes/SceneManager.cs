@@ -48,6 +48,9 @@ public sealed class SceneManager
     /// <summary>The first active object of that name in the live scene, then among the survivors.</summary>
     public GameObject? TryFind(string name) => Current.Find(name) ?? KeepAliveSet.Find(name);
 
+    /// <summary>Changes whenever what <see cref="TryFind"/> answers may change, the live scene replaced included.</summary>
+    public long FindVersion => ((long)Current.Version << 32) | (uint)KeepAliveSet.Version;
+
     public GameObject Find(string name) => TryFind(name) ?? throw new MissingObjectException(name, Current.Name);
 
     /// <summary>

@@ -46,4 +46,25 @@ public class ColourLabelsTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(expected.Length, showing.Count);
     }
+
+    [Fact]
+    public void AChoiceThatStopsShowingLeavesTheListAndComesBackWhenItShowsAgain()
+    {
+        ColourLabels labels = null!;
+        var run = new GameRun("Scene6", beforeStart: r => labels = new ColourLabels(r.Engine));
+        run.Seconds(3);
+        var showing = new List<(GameObject Control, ColourLabel Label)>();
+        string[] Names() => [.. showing.Select(s => $"{s.Control.Name}={s.Label.Name}").Order()];
+        labels.Showing(showing);
+        var pink = run.Find("pink").Require<Sprite>();
+
+        pink.Tint = Color.WhiteWithAlpha(0f);
+        labels.Showing(showing);
+        Assert.Equal(["blue=Blue", "red=Red", "yellow=Yellow"], Names());
+
+        pink.Tint = Color.WhiteWithAlpha(1f);
+        run.Find("red").SetActive(false);
+        labels.Showing(showing);
+        Assert.Equal(["blue=Blue", "pink=Pink", "yellow=Yellow"], Names());
+    }
 }

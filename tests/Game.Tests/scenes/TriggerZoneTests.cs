@@ -111,6 +111,30 @@ public class TriggerZoneTests
     }
 
     [Fact]
+    public void AZoneTakesNothingWhileItsDirectorIsAwayAndTakesAgainOnceItIsBack()
+    {
+        var run = BucketOnTheBelt();
+        var level = run.General.Level;
+        // The zone meets the bucket and finds its director under another level: it takes nothing yet.
+        run.General.Level = "Level4";
+        run.Drag("bucket1", "bowlzone", holdFrames: 30);
+        run.General.Level = level;
+        var director = run.Find("scene");
+
+        director.SetActive(false);
+        run.Drag("bucket1", "bowlzone", holdFrames: 30);
+        run.Seconds(1);
+        Assert.True(run.Find("bucket1").Require<BoxCollider>().IsLive);
+        Assert.False(run.FindAny("tempbucket1").ActiveSelf);
+
+        director.SetActive(true);
+        DragIn(run, "bucket1");
+        Assert.Equal(0f, run.Alpha("bucket1"));
+        Assert.True(run.Find("tempbucket1").ActiveInHierarchy);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void TheFullTesterRepeatsItsActionsEveryStepInsideButKeepsItsFirstMove()
     {
         var run = InScene4();
