@@ -10,7 +10,7 @@ namespace MakeupFactory.Desktop;
 /// </summary>
 internal sealed class ParticleRenderer : IDisposable
 {
-    private readonly IReadOnlyList<ParticleEffect> effects;
+    private readonly TrackedParts<ParticleEffect> effects;
     private readonly SpriteLibrary library;
     private readonly TextureCache textures;
     private ParticleEffect[] visible = new ParticleEffect[16];

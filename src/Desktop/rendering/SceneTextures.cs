@@ -26,8 +26,8 @@ internal sealed class SceneTextures
     private readonly ISceneSource scenes;
     private readonly TextureCache cache;
     private readonly Func<string, IEnumerable<string>> nextScenes;
-    private readonly IReadOnlyList<Sprite> sprites;
-    private readonly IReadOnlyList<ParticleEffect> effects;
+    private readonly TrackedParts<Sprite> sprites;
+    private readonly TrackedParts<ParticleEffect> effects;
     private readonly Dictionary<string, ScenePlan> plans = new(StringComparer.Ordinal);
     private readonly HashSet<int> keep = [];
     private readonly List<ScenePlan> wanted = [];

@@ -17,7 +17,7 @@ internal sealed class SpriteRenderer
     /// <summary>Drawn smaller than this, a sprite is still rasterised at this fraction of the window's scale (and gets mipmaps).</summary>
     private const float MinRasterScale = 0.25f;
 
-    private readonly IReadOnlyList<Sprite> sprites;
+    private readonly TrackedParts<Sprite> sprites;
     private readonly TextureCache textures;
     private readonly SpritePoses poses = new();
 

@@ -19,7 +19,7 @@ public sealed class NotYetAnswer : IFrontLayer
     private const float ShakeCycles = 3f;
 
     private readonly SoundClip? sound;
-    private readonly IReadOnlyList<TouchButton> buttons;
+    private readonly TrackedParts<TouchButton> buttons;
     private GameObject? shaking;
     private float restAngle;
     private double shakeStart;

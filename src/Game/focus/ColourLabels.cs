@@ -18,8 +18,8 @@ public sealed class ColourLabels
     public const int Marks = 6;
 
     private readonly Engine engine;
-    private readonly IReadOnlyList<TouchButton> buttons;
-    private readonly IReadOnlyList<dg> items;
+    private readonly TrackedParts<TouchButton> buttons;
+    private readonly TrackedParts<dg> items;
     private readonly Dictionary<string, int> marks = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> names = new(StringComparer.Ordinal);
     private LineTable? table;

@@ -13,9 +13,9 @@ namespace MakeupFactory.Game;
 public sealed class FocusCandidates
 {
     private readonly Engine engine;
-    private readonly IReadOnlyList<TouchButton> buttons;
-    private readonly IReadOnlyList<dg> items;
-    private readonly IReadOnlyList<BoxCollider> colliders;
+    private readonly TrackedParts<TouchButton> buttons;
+    private readonly TrackedParts<dg> items;
+    private readonly TrackedParts<BoxCollider> colliders;
     private readonly List<FocusTarget> targets = [];
     private readonly List<Vector2> centres = [];
     private readonly HashSet<GameObject> before = [];

@@ -13,7 +13,7 @@ public sealed class HintFinder
     private static readonly string[] HintNames = ["pointer4", "pointer3", "pointer2", "pointer1", "pointer"];
 
     private readonly Engine engine;
-    private readonly IReadOnlyList<DragHint> dragHints;
+    private readonly TrackedParts<DragHint> dragHints;
 
     public HintFinder(Engine engine)
     {

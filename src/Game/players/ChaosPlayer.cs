@@ -34,7 +34,7 @@ public sealed class ChaosPlayer : IPlayer
     private readonly AutoPlayer guide;
     private readonly Random random;
     private readonly SoftLockWatch watch;
-    private readonly IReadOnlyList<BoxCollider> colliders;
+    private readonly TrackedParts<BoxCollider> colliders;
     private readonly List<Gesture> gestures = [];
     private readonly Stack<Gesture> spare = new();
     private bool scripting = true;

@@ -17,8 +17,8 @@ public sealed class SoftLockWatch
     public const float IdleSeconds = 120f;
 
     private readonly Engine engine;
-    private readonly IReadOnlyList<TouchButton> buttons;
-    private readonly IReadOnlyList<IPointerHandler> draggables;
+    private readonly TrackedParts<TouchButton> buttons;
+    private readonly TrackedParts<IPointerHandler> draggables;
     private Scene? judged;
     private double idleSince = -1;
     private double quietSince = -1;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 namespace MakeupFactory.Platform;
 
@@ -14,6 +15,9 @@ public sealed class TrackedParts<T> : IReadOnlyList<T>, ITrackedParts
     public int Count => items.Count;
 
     public T this[int index] => items[index];
+
+    /// <summary>The parts as they are now; good until a part is added or the removed ones are dropped.</summary>
+    public ReadOnlySpan<T> AsSpan() => CollectionsMarshal.AsSpan(items);
 
     public List<T>.Enumerator GetEnumerator() => items.GetEnumerator();
 

@@ -19,7 +19,7 @@ public sealed class PhysicsWorld
     // Float game deltas rarely sum to an exact step; this much short still counts as a whole one.
     private const double StepTolerance = 1e-6;
 
-    private readonly IReadOnlyList<BoxCollider> colliders;
+    private readonly TrackedParts<BoxCollider> colliders;
     private readonly FaultReporter faults;
     private readonly SweepAndPrune broadPhase = new();
     private readonly List<ContactPair> overlapping = [];
@@ -31,7 +31,7 @@ public sealed class PhysicsWorld
     private List<ContactPair> nextContactOrder = [];
     private double accumulator;
 
-    internal PhysicsWorld(IReadOnlyList<BoxCollider> colliders, FaultReporter faults, int stepRate)
+    internal PhysicsWorld(TrackedParts<BoxCollider> colliders, FaultReporter faults, int stepRate)
     {
         if (stepRate is < 1 or > 1000)
         {
@@ -165,7 +165,7 @@ public sealed class PhysicsWorld
     private void FindOverlaps()
     {
         overlapping.Clear();
-        broadPhase.FindPairs(colliders, overlapping);
+        broadPhase.FindPairs(colliders.AsSpan(), overlapping);
     }
 
     private void DeliverBoth(ContactPair pair, ContactKind kind)

@@ -16,13 +16,13 @@ internal sealed class SweepAndPrune
     private WorldBox[] boxes = new WorldBox[16];
     private float[] leftEdges = new float[16];
     private int[] byLeftEdge = new int[16];
-    // The live colliders as gathered, so the pair tests index an array rather than the collider list's interface.
+    // The live colliders as gathered, so the pair tests index an array of the live ones only.
     private BoxCollider[] live = new BoxCollider[16];
     private bool[] trigger = new bool[16];
     private int count;
 
     /// <summary>Adds the overlapping pairs to <paramref name="pairs"/>, each (earlier, later) in the collider list, in list order.</summary>
-    public void FindPairs(IReadOnlyList<BoxCollider> colliders, List<ContactPair> pairs)
+    public void FindPairs(ReadOnlySpan<BoxCollider> colliders, List<ContactPair> pairs)
     {
         Gather(colliders);
         Array.Sort(leftEdges, byLeftEdge, 0, count);
@@ -74,11 +74,11 @@ internal sealed class SweepAndPrune
         count++;
     }
 
-    private void Gather(IReadOnlyList<BoxCollider> colliders)
+    private void Gather(ReadOnlySpan<BoxCollider> colliders)
     {
-        if (boxes.Length < colliders.Count)
+        if (boxes.Length < colliders.Length)
         {
-            var size = Math.Max(colliders.Count, boxes.Length * 2);
+            var size = Math.Max(colliders.Length, boxes.Length * 2);
             Array.Resize(ref boxes, size);
             Array.Resize(ref leftEdges, size);
             Array.Resize(ref byLeftEdge, size);
@@ -87,20 +87,9 @@ internal sealed class SweepAndPrune
         }
         var before = count;
         count = 0;
-        if (colliders is List<BoxCollider> list)
+        foreach (var collider in colliders)
         {
-            // The engine's tracked list: walked as a span, with no interface call per collider on every step.
-            foreach (var collider in CollectionsMarshal.AsSpan(list))
-            {
-                Take(collider);
-            }
-        }
-        else
-        {
-            for (var i = 0; i < colliders.Count; i++)
-            {
-                Take(colliders[i]);
-            }
+            Take(collider);
         }
         if (count < before)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace MakeupFactory.Platform.Tests;
 
@@ -30,7 +31,7 @@ public sealed class SweepAndPruneTests
         }
 
         var found = new List<ContactPair>();
-        new SweepAndPrune().FindPairs(colliders, found);
+        new SweepAndPrune().FindPairs(CollectionsMarshal.AsSpan(colliders), found);
 
         var everyPair = new List<ContactPair>();
         for (var i = 0; i < colliders.Count; i++)
