@@ -44,7 +44,7 @@ internal readonly struct DrawOrder : IComparer<DrawItem>
 /// <summary>
 /// The frame's draw items in drawing order, in buffers reused from frame to frame. Sorted by a merge
 /// sort of its own: the library sorts wrap the comparer in a delegate, which would allocate every frame.
-/// Items collected as the last sort's were take its order again.
+/// Items collected just as they were for the last sort take its order again.
 /// </summary>
 internal sealed class DrawList
 {
