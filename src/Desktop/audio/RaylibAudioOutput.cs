@@ -136,7 +136,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         for (var i = ringing.Count - 1; i >= 0; i--)
         {
             var channel = ringing[i];
-            if (!channel.RingingOut || !Raylib.IsSoundPlaying(channel.Sound))
+            if (!Raylib.IsSoundPlaying(channel.Sound))
             {
                 channel.RingingOut = false;
                 ringing.RemoveAt(i);
