@@ -21,9 +21,10 @@ internal sealed class SpriteRenderer
     private readonly TextureCache textures;
     private readonly SpritePoses poses = new();
 
-    // This frame's visible sprites, by the slot their draw item names.
-    private Visible[] visible = new Visible[64];
-    private int count;
+    // What drawing each tracked sprite resolved, by its place in the tracked list (the place its
+    // draw item names): most sprites show the same asset, texture and tint frame after frame.
+    private Slot[] slots = new Slot[64];
+    private int usedSlots;
 
     public SpriteRenderer(Engine engine, TextureCache textures)
     {
@@ -34,8 +35,11 @@ internal sealed class SpriteRenderer
     /// <summary>Adds a draw item for each sprite that shows this frame.</summary>
     public void Collect(DrawList order)
     {
-        count = 0;
         var tracked = sprites.Count;
+        if (tracked > slots.Length)
+        {
+            Array.Resize(ref slots, Math.Max(tracked, slots.Length * 2));
+        }
         for (var i = 0; i < tracked; i++)
         {
             var sprite = sprites[i];
@@ -48,24 +52,30 @@ internal sealed class SpriteRenderer
             {
                 continue;
             }
-            if (count == visible.Length)
+            ref var slot = ref slots[i];
+            if (!ReferenceEquals(slot.Asset, asset))
             {
-                Array.Resize(ref visible, count * 2);
+                // Written only when it changes: a reference stored is a write barrier every frame.
+                slot.Asset = asset;
             }
             var pose = poses.Of(i, obj.Transform);
-            visible[count] = new Visible(sprite, asset, pose);
-            order.Add(sprite.SortOrder, pose.Position.Z, count, DrawKind.Sprite);
-            count++;
+            order.Add(sprite.SortOrder, pose.Position.Z, i, DrawKind.Sprite);
         }
         poses.Trim(tracked);
+        if (tracked < usedSlots)
+        {
+            Array.Clear(slots, tracked, usedSlots - tracked);
+        }
+        usedSlots = tracked;
     }
 
-    public void Draw(int slot, in WorldView view)
+    /// <summary>Draws the sprite at this place of the tracked list, as this frame's <see cref="Collect"/> found it.</summary>
+    public void Draw(int tracked, in WorldView view)
     {
-        ref readonly var shown = ref visible[slot];
-        var sprite = shown.Sprite;
-        var pose = shown.Pose;
-        var asset = shown.Asset;
+        var sprite = sprites[tracked];
+        ref var slot = ref slots[tracked];
+        var pose = poses.At(tracked);
+        var asset = slot.Asset!;
         var place = SpritePlacement.Of(asset.Size, pose, view);
         if (place.IsEmpty)
         {
@@ -75,13 +85,19 @@ internal sealed class SpriteRenderer
         var offset = sprite.SharedMaterial.MainTextureOffset;
         var shifted = offset != Vector2.Zero;
         var drawn = windowScale * Math.Max(MathF.Abs(pose.ScaleX), MathF.Abs(pose.ScaleY));
-        if (!textures.TryGet(asset, windowScale, RasterScale(windowScale, pose), drawn, out var texture, repeat: shifted))
+        if (!textures.TryGet(ref slot.Texture, asset, windowScale, RasterScale(windowScale, pose), drawn, shifted, out var texture))
         {
             return;
         }
+        var tint = sprite.Tint;
+        if (tint != slot.Tint)
+        {
+            // A default slot holds the default colour of the default tint, so it needs no flag.
+            (slot.Tint, slot.Colour) = (tint, Premultiplied(tint));
+        }
         var source = SourceRectangle(texture.Width, texture.Height, offset, place.Flipped);
         var dest = new Rectangle(place.Centre.X, place.Centre.Y, place.Width, place.Height);
-        Raylib.DrawTexturePro(texture, source, dest, new Vector2(place.Width / 2f, place.Height / 2f), place.Rotation, Premultiplied(sprite.Tint));
+        Raylib.DrawTexturePro(texture, source, dest, new Vector2(place.Width / 2f, place.Height / 2f), place.Rotation, slot.Colour);
     }
 
     /// <summary>
@@ -106,6 +122,12 @@ internal sealed class SpriteRenderer
 
     private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 
-    /// <summary>A sprite that shows this frame, with what collecting it found.</summary>
-    private readonly record struct Visible(Sprite Sprite, SpriteAsset Asset, SpritePose Pose);
+    /// <summary>A tracked sprite's asset as last collected, its texture as last drawn, and its tint premultiplied.</summary>
+    private struct Slot
+    {
+        public SpriteAsset? Asset;
+        public KeptTexture Texture;
+        public Platform.Color Tint;
+        public Raylib_cs.Color Colour;
+    }
 }

@@ -34,6 +34,8 @@ internal sealed class TextureCache : IDisposable
     private readonly SvgRasterizer rasterizer;
     private readonly ITextureDevice device;
     private Entry[] entries = [];
+    // Moves on whenever a texture is placed or freed or a picture starts or stops going up: kept answers hold only within one.
+    private int generation;
     // The one picture going up in strips, if any; the holder is kept, so that starting one allocates nothing.
     private readonly Strips going = new();
     private Strips? strips;
@@ -78,8 +80,33 @@ internal sealed class TextureCache : IDisposable
     /// <paramref name="wanted"/>; a <paramref name="drawn"/> of 0 means sizes vary (particles).
     /// False while its picture is still being made in the background (see <see cref="WaitsForPictures"/>).
     /// </summary>
-    public bool TryGet(SpriteAsset asset, float window, float wanted, float drawn, out Texture2D texture, bool repeat = false)
+    public bool TryGet(SpriteAsset asset, float window, float wanted, float drawn, out Texture2D texture, bool repeat = false) =>
+        TryGet(asset, window, wanted, drawn, repeat, out texture, out _);
+
+    /// <summary>
+    /// As <see cref="TryGet(SpriteAsset, float, float, float, out Texture2D, bool)"/>, for a caller that
+    /// asks the same every frame (a sprite standing still): what the last answer kept is taken again,
+    /// without a look at the cache, while the arguments and every texture held stay as they were.
+    /// </summary>
+    public bool TryGet(ref KeptTexture kept, SpriteAsset asset, float window, float wanted, float drawn, bool repeat, out Texture2D texture)
     {
+        if (kept.Answers(asset, window, wanted, drawn, repeat, generation))
+        {
+            texture = kept.Texture;
+            return true;
+        }
+        var found = TryGet(asset, window, wanted, drawn, repeat, out texture, out var settled);
+        kept = settled ? new KeptTexture(asset, window, wanted, drawn, repeat, generation, texture) : default;
+        return found;
+    }
+
+    /// <param name="settled">
+    /// Whether asking again with the same arguments gives the same texture and starts nothing while
+    /// no texture is placed, freed or starts going up (the cache's generation stays).
+    /// </param>
+    private bool TryGet(SpriteAsset asset, float window, float wanted, float drawn, bool repeat, out Texture2D texture, out bool settled)
+    {
+        settled = false;
         if (asset.Id >= entries.Length)
         {
             Array.Resize(ref entries, Math.Max(asset.Id + 1, entries.Length * 2));
@@ -122,6 +149,10 @@ internal sealed class TextureCache : IDisposable
             // Drawn from the old texture until the new picture is up.
             Prefetch.Start(asset, window, wanted);
         }
+        else
+        {
+            settled = true;
+        }
         if (repeat && !entry.Repeats)
         {
             // A texture drawn shifted (a scrolling material) wraps around; it keeps wrapping from then on.
@@ -132,6 +163,7 @@ internal sealed class TextureCache : IDisposable
         {
             // Drawn as it is until the levels are up.
             Prefetch.Start(asset, entry.MadeForWindow, entry.MadeAt, mipmaps: true);
+            settled = false;
         }
         texture = entry.Texture;
         return true;
@@ -219,6 +251,7 @@ internal sealed class TextureCache : IDisposable
             }
             if (made.Image.Levels == 1 && made.Image.Length > StripBytes)
             {
+                generation++;
                 strips = going.Start(asset, made.Image, made.Window, made.Scale);
                 continue;
             }
@@ -252,6 +285,7 @@ internal sealed class TextureCache : IDisposable
             return false;
         }
         strips = null;
+        generation++;
         using (image)
         {
             Place(ref entries[up.Asset.Id], up.Texture, image, up.Window, up.Scale);
@@ -354,6 +388,7 @@ internal sealed class TextureCache : IDisposable
         {
             Retire(ref entry);
         }
+        generation++;
         entry = new Entry { Texture = texture, MadeForWindow = window, MadeAt = scale, Loaded = true, Mipmapped = image.Levels > 1, Bytes = image.Length };
         Count++;
         Account(entry.Bytes);
@@ -369,6 +404,7 @@ internal sealed class TextureCache : IDisposable
         }
         strips.Image.Dispose();
         strips = null;
+        generation++;
     }
 
     private void Unload(ref Entry entry)
@@ -377,6 +413,7 @@ internal sealed class TextureCache : IDisposable
         Count--;
         Account(-entry.Bytes);
         entry = default;
+        generation++;
     }
 
     /// <summary>
@@ -402,6 +439,7 @@ internal sealed class TextureCache : IDisposable
         }
         Count--;
         entry = default;
+        generation++;
     }
 
     /// <summary>Keeps one spare of a size, the largest ones: they cost the most to make again.</summary>

@@ -258,6 +258,64 @@ public sealed class TextureStripTests : IDisposable
         Assert.Empty(device.Live);
     }
 
+    [Fact]
+    public void AKeptAnswerGivesTheSpritesNewTextureOnceItIsUpAndNothingOnceItIsFreed()
+    {
+        var badge = Made("badge", 100);
+        Up(badge);
+        var kept = default(KeptTexture);
+        Assert.True(cache.TryGet(ref kept, badge, 1f, 1f, 1f, repeat: false, out var first));
+        Assert.True(cache.TryGet(ref kept, badge, 1f, 1f, 1f, repeat: false, out var again));
+        Assert.Equal(first.Id, again.Id);
+
+        // A sharper picture of the same sprite takes the old texture's place, which is freed.
+        prefetch.Start(badge, 1f, 1.2f);
+        prefetch.Wait();
+        cache.UploadFinished(TimeSpan.MaxValue);
+        Assert.True(cache.TryGet(ref kept, badge, 1f, 1f, 1f, repeat: false, out var second));
+        Assert.NotEqual(first.Id, second.Id);
+        Assert.Contains(second.Id, device.Live);
+
+        cache.Release(_ => false);
+        Assert.False(cache.TryGet(ref kept, badge, 1f, 1f, 1f, repeat: false, out _));
+        Assert.DoesNotContain(second.Id, device.Live);
+    }
+
+    [Fact]
+    public void AKeptAnswerIsForItsOwnQuestionOnly()
+    {
+        var (badge, star) = (Made("badge", 100), Made("star", 50));
+        Up(badge);
+        Up(star);
+        var kept = default(KeptTexture);
+        Assert.True(cache.TryGet(ref kept, badge, 1f, 1f, 1f, repeat: false, out var badgeTexture));
+
+        // Another sprite come to the same place in the list.
+        Assert.True(cache.TryGet(ref kept, star, 1f, 1f, 1f, repeat: false, out var starTexture));
+        Assert.NotEqual(badgeTexture.Id, starTexture.Id);
+        Assert.Equal(50, starTexture.Width);
+
+        // Drawn far below its raster, the sprite still asks for mipmaps; a window grown far, for a larger picture.
+        Assert.True(cache.TryGet(ref kept, star, 1f, 1f, 0.1f, repeat: false, out _));
+        Assert.True(prefetch.IsPending(star, 1f, mipmaps: true));
+        Assert.True(cache.TryGet(ref kept, badge, 3f, 3f, 3f, repeat: false, out _));
+        Assert.True(prefetch.IsPending(badge, 3f));
+    }
+
+    [Fact]
+    public void AKeptAnswerIsNotTakenForASpriteWhosePictureIsStillBeingMade()
+    {
+        var swatch = Made("swatch", 100, ahead: false);
+        var kept = default(KeptTexture);
+
+        Assert.False(cache.TryGet(ref kept, swatch, 1f, 1f, 1f, repeat: false, out _));
+        prefetch.Wait();
+        cache.UploadFinished(TimeSpan.MaxValue);
+
+        Assert.True(cache.TryGet(ref kept, swatch, 1f, 1f, 1f, repeat: false, out var texture));
+        Assert.Contains(texture.Id, device.Live);
+    }
+
     private const int MaxSpares = TextureCache.MaxSpares;
 
     /// <summary>Uploads until the sprite's texture is whole.</summary>

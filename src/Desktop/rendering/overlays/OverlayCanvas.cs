@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using PlatformColor = MakeupFactory.Platform.Color;
 
@@ -14,8 +15,14 @@ internal sealed class OverlayCanvas
     /// <summary>Beyond this many widths the cache starts again (texts are few: captions, labels, countdowns).</summary>
     private const int MostWidths = 256;
 
+    /// <summary>Slots of recent widths: a power of two.</summary>
+    private const int RecentWidths = 64;
+
     // The font's measure walks every glyph's table for every letter: overlays ask for the same texts every frame.
     private readonly Dictionary<(string Text, float Pixels), float> widths = new(SameText.Instance);
+    // In front of it, a slot per text by the string's identity: a frame's few texts each find
+    // their width without the dictionary's comparer calls. Two in one slot fall back to the dictionary.
+    private readonly (string? Text, float Pixels, float Width)[] recentWidths = new (string?, float, float)[RecentWidths];
     private Vector2 origin;
     private float scale = 1f;
 
@@ -123,6 +130,19 @@ internal sealed class OverlayCanvas
     /// <summary>Width in window pixels of <paramref name="text"/> in the default font, <paramref name="pixels"/> tall.</summary>
     private float Width(string text, float pixels)
     {
+        var at = (RuntimeHelpers.GetHashCode(text) ^ BitConverter.SingleToInt32Bits(pixels)) & (RecentWidths - 1);
+        ref var recent = ref recentWidths[at];
+        if (ReferenceEquals(recent.Text, text) && recent.Pixels.Equals(pixels))
+        {
+            return recent.Width;
+        }
+        var width = Measured(text, pixels);
+        recent = (text, pixels, width);
+        return width;
+    }
+
+    private float Measured(string text, float pixels)
+    {
         if (widths.TryGetValue((text, pixels), out var known))
         {
             return known;
@@ -182,6 +202,6 @@ internal sealed class OverlayCanvas
             ReferenceEquals(x.Text, y.Text) && x.Pixels.Equals(y.Pixels);
 
         public int GetHashCode((string Text, float Pixels) key) =>
-            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Text), key.Pixels);
+            HashCode.Combine(RuntimeHelpers.GetHashCode(key.Text), key.Pixels);
     }
 }

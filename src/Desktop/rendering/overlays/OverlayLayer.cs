@@ -8,7 +8,7 @@ namespace MakeupFactory.Desktop;
 /// together. An overlay that moves (a beat, a countdown) is painted straight into the frame, as is
 /// every overlay of the cross-fade's picture.
 /// </summary>
-internal sealed class OverlayLayer(IOverlayDevice device) : IDisposable
+internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
 {
     private readonly List<Entry> entries = [];
     private readonly OverlayRecording scratch = new();

@@ -10,7 +10,7 @@ namespace MakeupFactory.Desktop;
 /// painted straight take their white from there rather than from the default texture, so the
 /// frame's overlays, kept or not, are drawn in one batch with one texture.
 /// </summary>
-internal sealed class RaylibOverlayDevice : IOverlayDevice
+internal sealed class RaylibOverlayDevice : OverlayDevice
 {
     private const int One = 1;
     private const int SourceAlpha = 0x0302;
@@ -36,7 +36,7 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
     /// <summary>The picture's last step was this frame's.</summary>
     private bool made;
 
-    public void BeginOverlays(bool sharePicture)
+    public override void BeginOverlays(bool sharePicture)
     {
         sharing = sharePicture && whitePainted;
         if (sharing)
@@ -45,7 +45,7 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
         }
     }
 
-    public void EndOverlays()
+    public override void EndOverlays()
     {
         if (sharing)
         {
@@ -55,7 +55,7 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
         }
     }
 
-    public void Paint(ReadOnlySpan<OverlayShape> shapes) => OverlayPainter.Paint(shapes, Vector2.Zero, BlendMode.Alpha);
+    public override void Paint(ReadOnlySpan<OverlayShape> shapes) => OverlayPainter.Paint(shapes, Vector2.Zero, BlendMode.Alpha);
 
     /// <summary>
     /// The kept picture is the window's width and a quarter of its height: room for the strips,
@@ -64,7 +64,7 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
     /// of the white corner at its foot. Made on frames of their own, drawn or not (the splash's),
     /// so that no scene's frame makes it alongside its own drawing.
     /// </summary>
-    public void MakeAhead(int windowWidth, int windowHeight)
+    public override void MakeAhead(int windowWidth, int windowHeight)
     {
         var (width, height) = PictureSize(windowWidth, windowHeight);
         if (kept.IsMade && (kept.Width != width || kept.Height != height))
@@ -81,7 +81,7 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
         }
     }
 
-    public (int Width, int Height) Prepare(int windowWidth, int windowHeight)
+    public override (int Width, int Height) Prepare(int windowWidth, int windowHeight)
     {
         if (made)
         {
@@ -94,7 +94,7 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
 
     private static (int Width, int Height) PictureSize(int windowWidth, int windowHeight) => (windowWidth, Math.Max(1, windowHeight / 4) + White);
 
-    public void BeginKeeping()
+    public override void BeginKeeping()
     {
         Raylib.BeginTextureMode(kept.Target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -103,10 +103,10 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
         Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
     }
 
-    public void PaintKept(ReadOnlySpan<OverlayShape> shapes, int dx, int dy) =>
+    public override void PaintKept(ReadOnlySpan<OverlayShape> shapes, int dx, int dy) =>
         OverlayPainter.Paint(shapes, new Vector2(dx, dy), BlendMode.CustomSeparate);
 
-    public void EndKeeping()
+    public override void EndKeeping()
     {
         Raylib.EndTextureMode();
         Raylib.EndBlendMode();
@@ -115,7 +115,7 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
         GlDriver.Finish();
     }
 
-    public void DrawKept(PixelRect from, PixelRect to)
+    public override void DrawKept(PixelRect from, PixelRect to)
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render textures are upside down: the part is found from the bottom, and a negative height flips it back.
@@ -123,7 +123,7 @@ internal sealed class RaylibOverlayDevice : IOverlayDevice
         Raylib.DrawTexturePro(kept.Target.Texture, source, new Rectangle(to.X, to.Y, to.Width, to.Height), Vector2.Zero, 0f, Color.White);
     }
 
-    public void Dispose() => kept.Dispose();
+    public override void Dispose() => kept.Dispose();
 
     /// <summary>
     /// The white corner, in the picture being drawn into: its bottom left, which is the texture's

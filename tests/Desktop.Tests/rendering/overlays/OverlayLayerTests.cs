@@ -364,7 +364,7 @@ public sealed class OverlayLayerTests
         }
     }
 
-    private sealed class RecordingDevice : IOverlayDevice
+    private sealed class RecordingDevice : OverlayDevice
     {
         private readonly List<string> calls = [];
 
@@ -380,34 +380,34 @@ public sealed class OverlayLayerTests
 
         public bool Drawing { get; private set; }
 
-        public void BeginOverlays(bool sharePicture)
+        public override void BeginOverlays(bool sharePicture)
         {
             Drawing = true;
             Shared.Add(sharePicture);
         }
 
-        public void EndOverlays() => Drawing = false;
+        public override void EndOverlays() => Drawing = false;
 
-        public void Paint(ReadOnlySpan<OverlayShape> shapes) => calls.Add($"paint {shapes.Length}");
+        public override void Paint(ReadOnlySpan<OverlayShape> shapes) => calls.Add($"paint {shapes.Length}");
 
         /// <summary>The kept picture's size, (0, 0) while it is not made.</summary>
         public (int Width, int Height) Picture { get; set; } = (Width, Height / 4);
 
-        public void MakeAhead(int windowWidth, int windowHeight)
+        public override void MakeAhead(int windowWidth, int windowHeight)
         {
         }
 
-        public (int Width, int Height) Prepare(int windowWidth, int windowHeight) => Picture;
+        public override (int Width, int Height) Prepare(int windowWidth, int windowHeight) => Picture;
 
-        public void BeginKeeping() => calls.Add("keep");
+        public override void BeginKeeping() => calls.Add("keep");
 
-        public void PaintKept(ReadOnlySpan<OverlayShape> shapes, int dx, int dy) => calls.Add($"paint-kept {shapes.Length} ({dx},{dy})");
+        public override void PaintKept(ReadOnlySpan<OverlayShape> shapes, int dx, int dy) => calls.Add($"paint-kept {shapes.Length} ({dx},{dy})");
 
-        public void EndKeeping() => calls.Add("end-keeping");
+        public override void EndKeeping() => calls.Add("end-keeping");
 
-        public void DrawKept(PixelRect from, PixelRect to) => calls.Add($"kept ({from.X},{from.Y} {from.Width}x{from.Height}) at ({to.X},{to.Y} {to.Width}x{to.Height})");
+        public override void DrawKept(PixelRect from, PixelRect to) => calls.Add($"kept ({from.X},{from.Y} {from.Width}x{from.Height}) at ({to.X},{to.Y} {to.Width}x{to.Height})");
 
-        public void Dispose()
+        public override void Dispose()
         {
         }
     }
