@@ -26,6 +26,39 @@ internal sealed class AdOverlayView(AdNetworks ads) : Overlay
     // caption, and hashing its letters for the dictionary every frame was most of drawing a banner.
     private readonly (string? Caption, string Label)[] recent = new (string?, string)[4];
     private int nextRecent;
+    // The overlays drawn last frame and where: banners that stay where they were draw as before.
+    private (AdOverlay? Overlay, AdRect Rect)[] seen = new (AdOverlay?, AdRect)[4];
+    private int seenCount;
+
+    /// <summary>True while only banners show, the same ones in the same places: a card or a video counts down.</summary>
+    public override bool DrawsAsBefore()
+    {
+        var overlays = ads.Overlays;
+        var count = overlays.Count;
+        var same = count == seenCount;
+        if (count > seen.Length)
+        {
+            Array.Resize(ref seen, count * 2);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var overlay = overlays[i];
+            ref var last = ref seen[i];
+            same &= overlay.Kind == AdOverlayKind.Banner;
+            if (!ReferenceEquals(last.Overlay, overlay) || last.Rect != overlay.Rect)
+            {
+                // Written only when it changes: a reference stored is a write barrier.
+                last = (overlay, overlay.Rect);
+                same = false;
+            }
+        }
+        if (count < seenCount)
+        {
+            Array.Clear(seen, count, seenCount - count);
+        }
+        seenCount = count;
+        return same;
+    }
 
     public override void Draw(OverlayCanvas canvas)
     {

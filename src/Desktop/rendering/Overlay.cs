@@ -8,4 +8,12 @@ namespace MakeupFactory.Desktop;
 internal abstract class Overlay
 {
     public abstract void Draw(OverlayCanvas canvas);
+
+    /// <summary>
+    /// Whether <see cref="Draw"/> would ask for the same shapes as last frame on a canvas placed as
+    /// it was, known from what it draws from without drawing; then the layer takes the last
+    /// frame's shapes again. Asked once every frame before drawing, each answer remembering what it
+    /// looked at; false (always drawn) unless an overlay knows better.
+    /// </summary>
+    public virtual bool DrawsAsBefore() => false;
 }

@@ -111,16 +111,18 @@ internal sealed class WindowHost : IDisposable
         window.HandleKeys(keys);
         window.KeepMinimumSize();
         window.Remember(Raylib.GetTime());
-        FollowWindowSize();
+        // Asked of Raylib once: nothing later in the frame resizes the window.
+        var (width, height) = (window.Width, window.Height);
+        engine.Screen.Resize(width, height);
         PauseWhenTheWindowIsLeft();
         beforeFrame?.Invoke();
         // A longer frame counts as the engine's longest, for the picture's fade as for the game.
         delta = FixedFrameSeconds ?? Math.Min(Raylib.GetFrameTime(), GameClock.MaxFrameSeconds);
         engine.RunFrame(delta);
         audio?.Update();
-        fade.PrepareAhead(window.Width, window.Height);
-        Renderer.Overlays.MakeAhead(window.Width, window.Height);
-        warmUp.Step(window.Width, window.Height);
+        fade.PrepareAhead(width, height);
+        Renderer.Overlays.MakeAhead(width, height);
+        warmUp.Step(width, height);
         cursor.Apply(engine.Input.CursorVisible, pointer.OverPressable());
         var now = Raylib.GetTime();
         // The first moments are left to the window manager, which may still be placing the window.

@@ -35,6 +35,9 @@ internal sealed class OverlayCanvas
         scale = frameScale;
     }
 
+    /// <summary>Where the frame lies in the window and its scale: shapes recorded for one placement are the same for it again.</summary>
+    public (Vector2 Origin, float Scale) Placement => (origin, scale);
+
     public Vector2 ToWindow(Vector2 design) => origin + (design * scale);
 
     /// <summary>Where the shapes go; set before each overlay draws.</summary>

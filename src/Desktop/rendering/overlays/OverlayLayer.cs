@@ -15,6 +15,7 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
     private readonly List<Row> rows = [];
     private bool repack;
     private (int Width, int Height) picture;
+    private (System.Numerics.Vector2 Origin, float Scale) lastPlacement;
 
     /// <summary>False paints every overlay straight in every frame (to compare the two).</summary>
     public bool KeepsPictures { get; set; } = true;
@@ -35,11 +36,22 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
     /// </summary>
     public void Record(OverlayCanvas canvas, int windowWidth, int windowHeight, bool mayPaint = true)
     {
+        var placedAsBefore = canvas.Placement == lastPlacement;
+        lastPlacement = canvas.Placement;
         foreach (var entry in entries)
         {
-            entry.Now.Begin();
-            canvas.Recording = entry.Now;
-            entry.Overlay.Draw(canvas);
+            // Asked every frame, so that the overlay's memory of what it draws from stays current.
+            if (entry.Overlay.DrawsAsBefore() && placedAsBefore && entry.Recorded)
+            {
+                entry.Now.Repeat();
+            }
+            else
+            {
+                entry.Now.Begin();
+                canvas.Recording = entry.Now;
+                entry.Overlay.Draw(canvas);
+                entry.Recorded = true;
+            }
             if (!KeepsPictures || entry.Now.Changed)
             {
                 (entry.Steady, entry.Kept) = (false, false);
@@ -227,6 +239,9 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
 
         /// <summary>This frame's shapes, recorded over the last frame's.</summary>
         public OverlayRecording Now { get; } = new();
+
+        /// <summary>Drawn into <see cref="Now"/> once at least, so that it holds shapes that can be taken again.</summary>
+        public bool Recorded { get; set; }
 
         /// <summary>The same shapes as the frame before.</summary>
         public bool Steady { get; set; }

@@ -298,6 +298,41 @@ public sealed class OverlayLayerTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void AnOverlayThatKnowsItDrawsAsBeforeKeepsItsShapesWithoutDrawingUntilItOrTheFrameMoves()
+    {
+        var dot = new Dot(100f, 100f, 20f) { Unchanged = true };
+        var (layer, device) = Layer(dot);
+        // Its first frame is drawn whatever it says.
+        Frame(layer);
+        Frame(layer);
+        Assert.Equal(1, dot.Draws);
+        Assert.Equal(["paint 1", "keep", "paint-kept 1 (-79,-79)", "end-keeping", "kept (0,0 42x42) at (79,79 42x42)"], device.TakeCalls());
+        Frame(layer);
+        Assert.Equal((1, 3), (dot.Draws, dot.Asked));
+        Assert.Equal(["kept (0,0 42x42) at (79,79 42x42)"], device.TakeCalls());
+
+        // The frame placed anew in the window (a resize): drawn again, at its new place.
+        var moved = new OverlayCanvas();
+        moved.Place(10f, 0f, 1f);
+        layer.Record(moved, Width, Height);
+        layer.Draw();
+        Assert.Equal(2, dot.Draws);
+        Assert.Equal(["paint 1"], device.TakeCalls());
+
+        // The overlay no longer the same: drawn, and what it draws now is what shows.
+        Frame(layer);
+        dot.Unchanged = false;
+        dot.X = 200f;
+        Frame(layer);
+        Assert.Equal(4, dot.Draws);
+        Assert.Equal(["paint 1", "paint 1"], device.TakeCalls());
+        dot.Unchanged = true;
+        Frame(layer);
+        Assert.Equal(4, dot.Draws);
+        Assert.Equal(["keep", "paint-kept 1 (-179,-79)", "end-keeping", "kept (0,0 42x42) at (179,79 42x42)"], device.TakeCalls());
+    }
+
     private static OverlayCanvas Canvas()
     {
         var canvas = new OverlayCanvas();
@@ -337,7 +372,24 @@ public sealed class OverlayLayerTests
 
         public Color Colour { get; set; } = OverlayPalette.Dark;
 
-        public override void Draw(OverlayCanvas canvas) => canvas.FillCircle(X, y, Radius, Colour);
+        /// <summary>What it answers when asked whether it draws as before.</summary>
+        public bool Unchanged { get; set; }
+
+        public int Draws { get; private set; }
+
+        public int Asked { get; private set; }
+
+        public override void Draw(OverlayCanvas canvas)
+        {
+            Draws++;
+            canvas.FillCircle(X, y, Radius, Colour);
+        }
+
+        public override bool DrawsAsBefore()
+        {
+            Asked++;
+            return Unchanged;
+        }
     }
 
     private sealed class Shapes(params Action<OverlayCanvas>[] draws) : Overlay
