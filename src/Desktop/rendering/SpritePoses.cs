@@ -30,9 +30,6 @@ internal sealed class SpritePoses
         return entry.Pose;
     }
 
-    /// <summary>The pose <see cref="Of"/> last gave for this place.</summary>
-    public SpritePose At(int place) => entries[place].Pose;
-
     /// <summary>Forgets the places from <paramref name="count"/> on, so that the list's old parts are not kept alive here.</summary>
     public void Trim(int count)
     {

@@ -63,17 +63,25 @@ internal sealed class SpritePrefetch
     /// job was started for it. Handed out once, whatever its scale: a picture a little small now is
     /// better than a stall while a larger one is made.
     /// </summary>
-    public (RasterImage Image, float Window, float Scale)? Take(SpriteAsset asset) =>
-        jobs.Remove(asset.Id, out var job) ? Result(job) : null;
+    public (RasterImage Image, float Window, float Scale)? Take(SpriteAsset asset)
+    {
+        if (!jobs.Remove(asset.Id, out var job))
+        {
+            return null;
+        }
+        Forget();
+        return Result(job);
+    }
 
     /// <summary>A job that has finished, if any, taken out; its picture or null when the file failed.</summary>
     public bool TakeFinished(out SpriteAsset asset, out (RasterImage Image, float Window, float Scale)? result)
     {
+        // Asked every frame, mostly with nothing under way.
         foreach (var (id, job) in jobs)
         {
             if (job.Raster.IsCompleted)
             {
-                jobs.Remove(id);
+                Forget(id);
                 asset = job.Asset;
                 result = Result(job);
                 return true;
@@ -96,6 +104,7 @@ internal sealed class SpritePrefetch
                 Abandon(job);
             }
         }
+        Forget();
     }
 
     /// <summary>Waits for the jobs under way; their pictures stay to be taken.</summary>
@@ -124,6 +133,24 @@ internal sealed class SpritePrefetch
         dropped.Clear();
         // A job that failed or never began has nothing left to free.
         return running.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private void Forget(int id)
+    {
+        jobs.Remove(id);
+        Forget();
+    }
+
+    /// <summary>
+    /// With no job left, the dictionary is cleared: a walk of its jobs steps over the places of every
+    /// one removed since it was last cleared, and the cache asks for finished ones every frame.
+    /// </summary>
+    private void Forget()
+    {
+        if (jobs.Count == 0)
+        {
+            jobs.Clear();
+        }
     }
 
     /// <summary>A job no longer wanted: its picture is freed once made.</summary>

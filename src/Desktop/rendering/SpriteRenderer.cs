@@ -52,14 +52,23 @@ internal sealed class SpriteRenderer
             {
                 continue;
             }
+            // Everything drawing needs is read here, in one pass over the sprites before the
+            // driver's work of this frame: drawing then reads only the slots.
             ref var slot = ref slots[i];
             if (!ReferenceEquals(slot.Asset, asset))
             {
                 // Written only when it changes: a reference stored is a write barrier every frame.
-                slot.Asset = asset;
+                (slot.Asset, slot.Size) = (asset, asset.Size);
             }
-            var pose = poses.Of(i, obj.Transform);
-            order.Add(sprite.SortOrder, pose.Position.Z, i, DrawKind.Sprite);
+            var tint = sprite.Tint;
+            if (tint != slot.Tint)
+            {
+                // A default slot holds the default colour of the default tint, so it needs no flag.
+                (slot.Tint, slot.Colour) = (tint, Premultiplied(tint));
+            }
+            slot.Offset = sprite.SharedMaterial.MainTextureOffset;
+            slot.Pose = poses.Of(i, obj.Transform);
+            order.Add(sprite.SortOrder, slot.Pose.Position.Z, i, DrawKind.Sprite);
         }
         poses.Trim(tracked);
         if (tracked < usedSlots)
@@ -72,28 +81,20 @@ internal sealed class SpriteRenderer
     /// <summary>Draws the sprite at this place of the tracked list, as this frame's <see cref="Collect"/> found it.</summary>
     public void Draw(int tracked, in WorldView view)
     {
-        var sprite = sprites[tracked];
         ref var slot = ref slots[tracked];
-        var pose = poses.At(tracked);
-        var asset = slot.Asset!;
-        var place = SpritePlacement.Of(asset.Size, pose, view);
+        ref readonly var pose = ref slot.Pose;
+        var place = SpritePlacement.Of(slot.Size, pose, view);
         if (place.IsEmpty)
         {
             return;
         }
         var windowScale = view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit;
-        var offset = sprite.SharedMaterial.MainTextureOffset;
+        var offset = slot.Offset;
         var shifted = offset != Vector2.Zero;
         var drawn = windowScale * Math.Max(MathF.Abs(pose.ScaleX), MathF.Abs(pose.ScaleY));
-        if (!textures.TryGet(ref slot.Texture, asset, windowScale, RasterScale(windowScale, pose), drawn, shifted, out var texture))
+        if (!textures.TryGet(ref slot.Texture, slot.Asset!, windowScale, RasterScale(windowScale, pose), drawn, shifted, out var texture))
         {
             return;
-        }
-        var tint = sprite.Tint;
-        if (tint != slot.Tint)
-        {
-            // A default slot holds the default colour of the default tint, so it needs no flag.
-            (slot.Tint, slot.Colour) = (tint, Premultiplied(tint));
         }
         var source = SourceRectangle(texture.Width, texture.Height, offset, place.Flipped);
         var dest = new Rectangle(place.Centre.X, place.Centre.Y, place.Width, place.Height);
@@ -122,12 +123,18 @@ internal sealed class SpriteRenderer
 
     private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 
-    /// <summary>A tracked sprite's asset as last collected, its texture as last drawn, and its tint premultiplied.</summary>
+    /// <summary>
+    /// What drawing a tracked sprite needs, as this frame's collection found it: its asset (and the
+    /// asset's size), pose and material offset, its tint premultiplied, and its texture as last drawn.
+    /// </summary>
     private struct Slot
     {
         public SpriteAsset? Asset;
-        public KeptTexture Texture;
+        public Vector2 Size;
+        public SpritePose Pose;
+        public Vector2 Offset;
         public Platform.Color Tint;
         public Raylib_cs.Color Colour;
+        public KeptTexture Texture;
     }
 }
