@@ -7,7 +7,7 @@ namespace MakeupFactory.Desktop;
 /// Draws the simulated networks' ads over the scene: the banner strip at the top, the interstitial
 /// card with its close button, and the video with its countdown and skip button.
 /// </summary>
-internal sealed class AdOverlayView(AdNetworks ads) : Overlay
+internal sealed class AdOverlayView(AdNetworks ads) : Overlay(tellsWhenUnchanged: true)
 {
     private static readonly Color Shade = OverlayPalette.WithAlpha(OverlayPalette.Shade, 0.6f);
     private static readonly Color Cream = OverlayPalette.Cream;

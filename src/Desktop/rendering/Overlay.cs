@@ -5,8 +5,14 @@ namespace MakeupFactory.Desktop;
 /// pixels. A base class rather than an interface: the layer calls every overlay every frame, and a
 /// virtual call costs less than an interface call with many kinds behind it.
 /// </summary>
-internal abstract class Overlay
+/// <param name="tellsWhenUnchanged">
+/// Whether the overlay answers <see cref="DrawsAsBefore"/>; the layer asks only those that do (a
+/// call a frame into code the driver's work has pushed out of the caches is not free).
+/// </param>
+internal abstract class Overlay(bool tellsWhenUnchanged = false)
 {
+    public bool TellsWhenUnchanged { get; } = tellsWhenUnchanged;
+
     public abstract void Draw(OverlayCanvas canvas);
 
     /// <summary>

@@ -16,9 +16,14 @@ internal enum PauseCardLayer
 /// scene: Home, Resume and Quit, the two sound switches and their volume sliders, as icons; the
 /// control under the pointer swells, and the keyboard's focus is ringed.
 /// </summary>
-internal sealed class PauseCardView(Engine engine, PauseCard card, PauseCardLayer layer) : Overlay
+internal sealed class PauseCardView(Engine engine, PauseCard card, PauseCardLayer layer) : Overlay(tellsWhenUnchanged: true)
 {
     private const float Hover = 1.08f;
+
+    // What the view last drew from. The button's look follows only whether it shows and whether
+    // the pointer is over it; the open card follows the pointer, the switches and the focus.
+    private (bool Shows, bool Hovered) button;
+    private bool cardShown;
 
     public override void Draw(OverlayCanvas canvas)
     {
@@ -32,16 +37,35 @@ internal sealed class PauseCardView(Engine engine, PauseCard card, PauseCardLaye
         }
     }
 
+    /// <summary>The button while it looks as it did; the card while it stays shut (nothing drawn).</summary>
+    public override bool DrawsAsBefore()
+    {
+        if (layer == PauseCardLayer.Card)
+        {
+            var was = cardShown;
+            cardShown = card.IsOpen;
+            return !was && !cardShown;
+        }
+        var shows = ButtonShows();
+        var now = (shows, shows && PointerOverButton());
+        var same = now == button;
+        button = now;
+        return same;
+    }
+
+    // A covering ad is in front of everything, the button included.
+    private bool ButtonShows() => !card.IsOpen && !engine.Ads.BlocksInput;
+
+    private bool PointerOverButton() => PauseLayout.PauseButton.Contains(engine.Screen.ToDesign(engine.Input.MousePosition));
+
     private void DrawButton(OverlayCanvas canvas)
     {
-        // A covering ad is in front of everything, the button included.
-        if (card.IsOpen || engine.Ads.BlocksInput)
+        if (!ButtonShows())
         {
             return;
         }
-        var pointer = engine.Screen.ToDesign(engine.Input.MousePosition);
         var b = PauseLayout.PauseButton;
-        var r = b.Contains(pointer) ? b.Radius * Hover : b.Radius;
+        var r = PointerOverButton() ? b.Radius * Hover : b.Radius;
         Button(canvas, b.X, b.Y, r, OverlayPalette.Cream);
         OverlayIcons.Pause(canvas, b.X, b.Y, r * 0.8f, OverlayPalette.Dark);
     }

@@ -41,7 +41,7 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
         foreach (var entry in entries)
         {
             // Asked every frame, so that the overlay's memory of what it draws from stays current.
-            if (entry.Overlay.DrawsAsBefore() && placedAsBefore && entry.Recorded)
+            if (entry.TellsWhenUnchanged && entry.Overlay.DrawsAsBefore() && placedAsBefore && entry.Recorded)
             {
                 entry.Now.Repeat();
             }
@@ -236,6 +236,8 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
     private sealed class Entry(Overlay overlay)
     {
         public Overlay Overlay { get; } = overlay;
+
+        public bool TellsWhenUnchanged { get; } = overlay.TellsWhenUnchanged;
 
         /// <summary>This frame's shapes, recorded over the last frame's.</summary>
         public OverlayRecording Now { get; } = new();

@@ -364,7 +364,7 @@ public sealed class OverlayLayerTests
         layer.Draw();
     }
 
-    private sealed class Dot(float x, float y, float radius) : Overlay
+    private sealed class Dot(float x, float y, float radius) : Overlay(tellsWhenUnchanged: true)
     {
         public float X { get; set; } = x;
 
