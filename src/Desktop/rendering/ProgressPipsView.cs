@@ -9,13 +9,20 @@ namespace MakeupFactory.Desktop;
 /// being made is <see cref="CurrentPipView"/>'s, drawn over the row). A coloured pip wears its
 /// colour's mark, and its name shows under the row while the pointer is over it.
 /// </summary>
-internal sealed class ProgressPipsView(Engine engine, LineProgress progress, ColourLabels labels) : Overlay
+internal sealed class ProgressPipsView(Engine engine, LineProgress progress, ColourLabels labels) : Overlay(tellsWhenUnchanged: true)
 {
     public const float Left = 20f;
     public const float Top = 78f;
     public const float Radius = 15f;
     private const float Step = 44f;
     private const float Pad = 14f;
+
+    // What the row was last drawn from: it changes as the line's scenes load (a product made, a
+    // colour chosen) and as the pointer moves over it.
+    private LineRun? drawnRun;
+    private string?[] drawnMade = new string?[8];
+    private int drawnCount = -1;
+    private (int Product, LineColour? Chosen, System.Numerics.Vector2 Pointer) drawnState;
 
     /// <summary>The centre of a product's pip.</summary>
     public static (float X, float Y) PipAt(int product) => (Left + Pad + Radius + ((product - 1) * Step), Top + Pad + Radius);
@@ -63,6 +70,46 @@ internal sealed class ProgressPipsView(Engine engine, LineProgress progress, Col
         {
             ColourMarks.NameTag(canvas, labels.NameOf(named.Word), labels.MarkOf(named.Word), named.Value, Math.Max(namedX, 110f), Top + height + 8f + ColourMarks.TagHeight);
         }
+    }
+
+    /// <summary>True while the line, the products made, the one being made, its colour and the pointer stay as they were.</summary>
+    public override bool DrawsAsBefore()
+    {
+        var run = Shows(progress, engine) ? progress.Line : null;
+        var same = ReferenceEquals(run, drawnRun);
+        if (!same)
+        {
+            drawnRun = run;
+        }
+        if (run is null)
+        {
+            return same;
+        }
+        var made = run.MakingColours;
+        var count = made.Count;
+        if (count > drawnMade.Length)
+        {
+            Array.Resize(ref drawnMade, count * 2);
+        }
+        same &= count == drawnCount;
+        drawnCount = count;
+        for (var i = 0; i < count; i++)
+        {
+            // Each written only when it changes: a reference stored is a write barrier.
+            if (!ReferenceEquals(drawnMade[i], made[i]))
+            {
+                drawnMade[i] = made[i];
+                same = false;
+            }
+        }
+        var chosen = progress.ColourChosen ? run.Chosen : null;
+        var pointer = engine.Screen.ToDesign(engine.Input.MousePosition);
+        if (progress.Product != drawnState.Product || !ReferenceEquals(chosen, drawnState.Chosen) || pointer != drawnState.Pointer)
+        {
+            drawnState = (progress.Product, chosen, pointer);
+            same = false;
+        }
+        return same;
     }
 
     /// <summary>A coloured pip's mark, in cream over its colour.</summary>

@@ -10,7 +10,11 @@ namespace MakeupFactory.Desktop;
 /// letterboxed frame of the window. What overlays draw with, so that none of them touches Raylib:
 /// the shapes are recorded in window pixels, and painted by the <see cref="OverlayLayer"/>.
 /// </summary>
-internal sealed class OverlayCanvas
+/// <param name="measure">
+/// The width in window pixels of a text this many pixels tall; by default the default font's, as
+/// Raylib measures it (which needs a window).
+/// </param>
+internal sealed class OverlayCanvas(Func<string, float, float>? measure = null)
 {
     /// <summary>Beyond this many widths the cache starts again (texts are few: captions, labels, countdowns).</summary>
     private const int MostWidths = 256;
@@ -23,6 +27,7 @@ internal sealed class OverlayCanvas
     // In front of it, a slot per text by the string's identity: a frame's few texts each find
     // their width without the dictionary's comparer calls. Two in one slot fall back to the dictionary.
     private readonly (string? Text, float Pixels, float Width)[] recentWidths = new (string?, float, float)[RecentWidths];
+    private readonly Func<string, float, float> measure = measure ?? MeasureInDefaultFont;
     private Vector2 origin;
     private float scale = 1f;
 
@@ -154,10 +159,13 @@ internal sealed class OverlayCanvas
         {
             widths.Clear();
         }
-        var width = Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, pixels, Spacing(pixels)).X;
+        var width = measure(text, pixels);
         widths[(text, pixels)] = width;
         return width;
     }
+
+    private static float MeasureInDefaultFont(string text, float pixels) =>
+        Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, pixels, Spacing(pixels)).X;
 
     /// <summary>The largest size up to <paramref name="size"/> at which the text is no wider than <paramref name="maxWidth"/>.</summary>
     public float FittedSize(string text, float size, float maxWidth)
