@@ -13,8 +13,10 @@ internal sealed class ParticleRenderer : IDisposable
     private readonly TrackedParts<ParticleEffect> effects;
     private readonly SpriteLibrary library;
     private readonly TextureCache textures;
-    private ParticleEffect[] visible = new ParticleEffect[16];
-    private int count;
+    // What drawing each tracked effect resolved, by its place in the tracked list (the place its
+    // draw item names): an effect keeps its sprite, and the sprite its texture, frame after frame.
+    private Slot[] slots = new Slot[16];
+    private int usedSlots;
     private Texture2D dot;
     private bool dotLoaded;
 
@@ -27,28 +29,33 @@ internal sealed class ParticleRenderer : IDisposable
 
     public void Collect(DrawList order)
     {
-        count = 0;
-        for (var i = 0; i < effects.Count; i++)
+        var tracked = effects.Count;
+        if (tracked > slots.Length)
+        {
+            Array.Resize(ref slots, Math.Max(tracked, slots.Length * 2));
+        }
+        for (var i = 0; i < tracked; i++)
         {
             var effect = effects[i];
             if (effect.LiveCount == 0 || !effect.IsActiveAndEnabled)
             {
                 continue;
             }
-            if (count == visible.Length)
-            {
-                Array.Resize(ref visible, count * 2);
-            }
-            visible[count] = effect;
-            order.Add(effect.SortOrder, effect.Transform.Position.Z, count, DrawKind.Particles);
-            count++;
+            order.Add(effect.SortOrder, effect.Transform.Position.Z, i, DrawKind.Particles);
         }
+        if (tracked < usedSlots)
+        {
+            Array.Clear(slots, tracked, usedSlots - tracked);
+        }
+        usedSlots = tracked;
     }
 
-    public void Draw(int slot, in WorldView view)
+    /// <summary>Draws the effect at this place of the tracked list, one of this frame's <see cref="Collect"/>.</summary>
+    public void Draw(int tracked, in WorldView view)
     {
-        var effect = visible[slot];
-        var asset = effect.SpriteName.Length > 0 ? library.Find(effect.SpriteName) : null;
+        var effect = effects[tracked];
+        ref var slot = ref slots[tracked];
+        var asset = SpriteOf(effect, ref slot);
         Texture2D texture;
         // A sprite's particles keep its proportions: the size is their width.
         var aspect = 1f;
@@ -56,7 +63,7 @@ internal sealed class ParticleRenderer : IDisposable
         {
             // Particles change size as they live: their textures get mipmaps.
             var windowScale = view.PixelsPerUnit / SpriteLibrary.UnitsPerWorldUnit;
-            if (!textures.TryGet(asset, windowScale, windowScale, drawn: 0f, out texture))
+            if (!textures.TryGet(ref slot.Texture, asset, windowScale, windowScale, drawn: 0f, repeat: false, out texture))
             {
                 return;
             }
@@ -95,6 +102,24 @@ internal sealed class ParticleRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The effect's sprite, found by its name once while the name stays (a name found by its letters
+    /// each frame is a string hashed each frame); an unknown name is looked for again, in case it comes.
+    /// </summary>
+    private SpriteAsset? SpriteOf(ParticleEffect effect, ref Slot slot)
+    {
+        var name = effect.SpriteName;
+        if (name.Length == 0)
+        {
+            return null;
+        }
+        if (!ReferenceEquals(slot.Name, name) || slot.Asset is null)
+        {
+            (slot.Name, slot.Asset) = (name, library.Find(name));
+        }
+        return slot.Asset;
+    }
+
     private Texture2D Dot()
     {
         if (!dotLoaded)
@@ -103,5 +128,13 @@ internal sealed class ParticleRenderer : IDisposable
             dotLoaded = true;
         }
         return dot;
+    }
+
+    /// <summary>A tracked effect's sprite name as last drawn, the sprite it names, and its texture as last drawn.</summary>
+    private struct Slot
+    {
+        public string? Name;
+        public SpriteAsset? Asset;
+        public KeptTexture Texture;
     }
 }
