@@ -32,7 +32,7 @@ public sealed class EngineSetup
 public sealed class Engine
 {
     private readonly TrackedParts<Camera> cameras;
-    private readonly List<IFrontLayer> frontLayers = [];
+    private readonly List<FrontLayer> frontLayers = [];
 
     public Engine(EngineSetup setup)
     {
@@ -158,7 +158,7 @@ public sealed class Engine
     }
 
     /// <summary>Adds a layer that hears every frame's input before the scene, in the order added.</summary>
-    public void AddFrontLayer(IFrontLayer layer) => frontLayers.Add(layer);
+    public void AddFrontLayer(FrontLayer layer) => frontLayers.Add(layer);
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public void RunFrame(float realDelta)

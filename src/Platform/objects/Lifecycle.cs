@@ -138,7 +138,7 @@ internal sealed class Lifecycle
             var component = updating[i];
             if (component.Started && component.IsActiveAndEnabled)
             {
-                engine.Faults.Run(component, LifecycleStep.Update);
+                engine.Faults.RunUpdate(component);
             }
         }
     }
