@@ -153,7 +153,13 @@ public sealed class ColourLabels
             }
             if (message == ChoiceMessage.HandleBtn)
             {
-                return ShowcaseColour(button.ObjectNumber);
+                // The table never changes: a place's product is looked up again only when its number does.
+                if (button.ObjectNumber != parts.ShowcaseNumber)
+                {
+                    parts.ShowcaseNumber = button.ObjectNumber;
+                    parts.Showcase = ShowcaseColour(button.ObjectNumber);
+                }
+                return parts.Showcase;
             }
         }
         return parts.Drag.Of(obj) is not null && SceneLine() is { } owner ? parts.NamedColour(owner, obj) : null;
@@ -214,6 +220,8 @@ public sealed class ColourLabels
         public CachedPart<dg> Drag;
         public LineColour? Colour;
         public ColourLabel Label;
+        public int ShowcaseNumber;
+        public LineColour? Showcase;
         private ProductionLine? namedIn;
         private GameObject? named;
         private LineColour? namedColour;
