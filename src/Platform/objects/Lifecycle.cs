@@ -59,6 +59,7 @@ internal sealed class Lifecycle
 
     public void EnabledChanged(Component component)
     {
+        engine.Components.LiveChanged();
         var obj = component.GameObject;
         if (!obj.ActiveInHierarchy || component.IsRemoved || !component.Awoken)
         {
