@@ -199,6 +199,9 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         {
             start.ArgumentList.Add(arg);
         }
+        // The game's window runs keep one C heap from before their first thread (NativeHeap.ShareOneArena);
+        // a JIT child's runtime starts threads of its own before Main, so the child gets it from its start.
+        start.Environment["MALLOC_ARENA_MAX"] = "1";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
             start.Environment[name] = value;

@@ -18,6 +18,11 @@ string? Option(string name) => options.GetValueOrDefault(name);
 int Number(string name, int fallback) => Option(name) is { } text ? int.Parse(text, CultureInfo.InvariantCulture) : fallback;
 
 var frames = Number("--frames", 600);
+if (Option("--child") is not null)
+{
+    // As the game's window runs do; the driver also sets it in a child's environment, before the runtime's own threads.
+    MakeupFactory.Desktop.NativeHeap.ShareOneArena();
+}
 var sprites = Number("--sprites", 500);
 return Option("--child") switch
 {

@@ -11,6 +11,10 @@ internal static class Program
         {
             return exit;
         }
+        if (!options.Headless)
+        {
+            NativeHeap.ShareOneArena();
+        }
         // Checked before anything else: without a server, or without OpenGL on it, opening the window would crash the process.
         if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {

@@ -23,6 +23,7 @@ internal static partial class NativeHeap
 
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
+    private const int ArenaMax = -8;
 
     private static int trimming;
 
@@ -49,6 +50,29 @@ internal static partial class NativeHeap
         {
             _ = MallOpt(MmapThreshold, MappedFrom);
             _ = MallOpt(TrimThreshold, KeptFree);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library without it keeps its own ways.
+        }
+    }
+
+    /// <summary>
+    /// Has every thread allocate from the one C heap that a trim gives back whole. By default glibc
+    /// gives each new thread a heap of its own (up to eight per core), and a trim returns only the
+    /// free holes of those, not their free ends: as the worker threads that rasterise sprites came and
+    /// went over the tours, dozens of such heaps each kept a few megabytes (at 4K memory grew by 34 MB
+    /// over ten tours, all of it there). Called first, before the threads that read the content exist.
+    /// </summary>
+    public static void ShareOneArena()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            _ = MallOpt(ArenaMax, 1);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
