@@ -76,21 +76,22 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
     {
         var content = GameContent.Load();
         using var session = WindowSession.Open(content, content.BuildList[0], seed: 1, Console.Error, new ScriptedInput(), paceFrames: false) ?? throw new InvalidOperationException("no window");
-        session.Host.FixedFrameSeconds = FrameSeconds;
+        var host = session.Host;
+        host.FixedFrameSeconds = FrameSeconds;
         var engine = session.Engine;
         var sprites = engine.Components.Track<Sprite>();
         var effects = engine.Components.Track<ParticleEffect>();
         engine.Start();
         engine.Scenes.Load(scene);
-        var warmUp = WarmUp(session.Host);
+        var warmUp = WarmUp(host);
         var before = ThreadClock.Milliseconds();
         for (var i = 0; i < frames; i++)
         {
-            session.Host.Step();
+            host.Step();
         }
         var ms = (ThreadClock.Milliseconds() - before) / frames;
-        var (kept, differing, most) = KeptAgainstStraight(session.Host.Renderer);
-        BareLayout.Of(engine, sprites, effects, Path.Combine(layouts, scene), session.Host.Renderer.Textures).Save(Path.Combine(layouts, scene + ".layout"));
+        var (kept, differing, most) = KeptAgainstStraight(host.Renderer);
+        BareLayout.Of(engine, sprites, effects, Path.Combine(layouts, scene), host.Renderer.Textures).Save(Path.Combine(layouts, scene + ".layout"));
         Console.WriteLine(FormattableString.Invariant($"{Line} {scene} {ms:F4} {kept} {differing}/{most} {warmUp}"));
         return 0;
     }

@@ -32,7 +32,9 @@ public sealed class EngineSetup
 public sealed class Engine
 {
     private readonly TrackedParts<Camera> cameras;
-    private readonly List<IFrontLayer> frontLayers = [];
+    private readonly List<FrontLayer> frontLayers = [];
+    private Camera? mainCamera;
+    private int mainCameraVersion = -1;
 
     public Engine(EngineSetup setup)
     {
@@ -83,14 +85,13 @@ public sealed class Engine
     {
         get
         {
-            for (var i = 0; i < cameras.Count; i++)
+            // Asked several times a frame: looked for again only once a part has come, gone or switched.
+            if (mainCameraVersion != Components.LiveVersion)
             {
-                if (cameras[i].IsActiveAndEnabled)
-                {
-                    return cameras[i];
-                }
+                mainCamera = FindMainCamera();
+                mainCameraVersion = Components.LiveVersion;
             }
-            return null;
+            return mainCamera;
         }
     }
 
@@ -158,7 +159,7 @@ public sealed class Engine
     }
 
     /// <summary>Adds a layer that hears every frame's input before the scene, in the order added.</summary>
-    public void AddFrontLayer(IFrontLayer layer) => frontLayers.Add(layer);
+    public void AddFrontLayer(FrontLayer layer) => frontLayers.Add(layer);
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public void RunFrame(float realDelta)
@@ -218,6 +219,18 @@ public sealed class Engine
     {
         Trace.Log(text);
         Logged?.Invoke(text.ToString());
+    }
+
+    private Camera? FindMainCamera()
+    {
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].IsActiveAndEnabled)
+            {
+                return cameras[i];
+            }
+        }
+        return null;
     }
 
     private Vector2 AimThroughMainCamera(Vector3 world) =>

@@ -165,11 +165,11 @@ public sealed class PauseTests
     }
 
     /// <summary>Pauses on Escape and takes the frame's presses when it does.</summary>
-    private sealed class EscapePauses : IFrontLayer
+    private sealed class EscapePauses : FrontLayer
     {
         public int Steps { get; private set; }
 
-        public void Step(Engine engine)
+        public override void Step(Engine engine)
         {
             Steps++;
             if (engine.Input.KeyPressed(Key.Escape))

@@ -8,7 +8,7 @@ namespace MakeupFactory.Game;
 /// "not yet" sounds. Nothing else happens: no message, no trace, no state of the scene changes.
 /// It hears the input in front of the scene without taking it.
 /// </summary>
-public sealed class NotYetAnswer : IFrontLayer
+public sealed class NotYetAnswer : FrontLayer
 {
     public const string SoundName = "notyet";
 
@@ -37,7 +37,7 @@ public sealed class NotYetAnswer : IFrontLayer
     /// <summary>How many taps were answered so far.</summary>
     public int Answered { get; private set; }
 
-    public void Step(Engine engine)
+    public override void Step(Engine engine)
     {
         StepShake(engine);
         if (engine.Pause.IsPaused || engine.Ads.BlocksInput || !TryGetPress(engine.Input, out var screen))

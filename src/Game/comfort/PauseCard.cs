@@ -13,7 +13,7 @@ namespace MakeupFactory.Game;
 /// Right move a focused slider); the gamepad reaches them as those keys. In its first moments it
 /// takes no press, so a click meant for what was under it (a double click) does nothing.
 /// </summary>
-public sealed class PauseCard : IFrontLayer
+public sealed class PauseCard : FrontLayer
 {
     public const string HomeScene = "MainMenu";
 
@@ -26,6 +26,7 @@ public sealed class PauseCard : IFrontLayer
     private bool homeAsked;
     private double openedAt;
     private PauseControl dragging;
+    private Scene? homeCheckedIn;
 
     public bool IsOpen { get; private set; }
 
@@ -41,7 +42,7 @@ public sealed class PauseCard : IFrontLayer
     /// <summary>The player chose Quit: the host ends the run.</summary>
     public bool QuitAsked { get; private set; }
 
-    public void Step(Engine engine)
+    public override void Step(Engine engine)
     {
         var input = engine.Input;
         if (homeAsked)
@@ -54,7 +55,13 @@ public sealed class PauseCard : IFrontLayer
         {
             SwitchAllSound(engine.Audio);
         }
-        CanGoHome = engine.Scenes.Current.Name != engine.Scenes.BuildList[0];
+        var scene = engine.Scenes.Current;
+        if (!ReferenceEquals(scene, homeCheckedIn))
+        {
+            // A scene's name and the build list never change: asked once per scene loaded.
+            homeCheckedIn = scene;
+            CanGoHome = scene.Name != engine.Scenes.BuildList[0];
+        }
         // An ad covering the screen takes the clicks; the card waits until it has gone.
         if (engine.Ads.BlocksInput && !IsOpen)
         {

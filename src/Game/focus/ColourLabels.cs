@@ -127,7 +127,12 @@ public sealed class ColourLabels
         {
             if (count < into.Count)
             {
-                into[count] = (obj, label);
+                // Most frames show what the last one did: the place is written only when it changes.
+                var (shown, shownLabel) = into[count];
+                if (!ReferenceEquals(shown, obj) || shownLabel != label)
+                {
+                    into[count] = (obj, label);
+                }
             }
             else
             {
@@ -141,13 +146,20 @@ public sealed class ColourLabels
     {
         if (parts.Button.Of(obj) is { ObjectNumber: > 0 } button)
         {
-            if (button.TouchDown == "Handle" && SceneLine() is { } line)
+            var message = parts.MessageOf(button);
+            if (message == ChoiceMessage.Handle && SceneLine() is { } line)
             {
                 return line.ColourOfNumber(button.ObjectNumber);
             }
-            if (button.TouchDown == "HandleBtn")
+            if (message == ChoiceMessage.HandleBtn)
             {
-                return ShowcaseColour(button.ObjectNumber);
+                // The table never changes: a place's product is looked up again only when its number does.
+                if (button.ObjectNumber != parts.ShowcaseNumber)
+                {
+                    parts.ShowcaseNumber = button.ObjectNumber;
+                    parts.Showcase = ShowcaseColour(button.ObjectNumber);
+                }
+                return parts.Showcase;
             }
         }
         return parts.Drag.Of(obj) is not null && SceneLine() is { } owner ? parts.NamedColour(owner, obj) : null;
@@ -192,6 +204,14 @@ public sealed class ColourLabels
         return null;
     }
 
+    /// <summary>The press messages that choose a colour: a line's colour by number, or the showcase's product by number.</summary>
+    private enum ChoiceMessage
+    {
+        None,
+        Handle,
+        HandleBtn,
+    }
+
     /// <summary>The parts a control is asked for, kept for one place of a list.</summary>
     private struct ControlParts
     {
@@ -200,9 +220,29 @@ public sealed class ColourLabels
         public CachedPart<dg> Drag;
         public LineColour? Colour;
         public ColourLabel Label;
+        public int ShowcaseNumber;
+        public LineColour? Showcase;
         private ProductionLine? namedIn;
         private GameObject? named;
         private LineColour? namedColour;
+        private string? message;
+        private ChoiceMessage messageKind;
+
+        /// <summary>Which colour message the button sends; read again only when its message is another string.</summary>
+        public ChoiceMessage MessageOf(TouchButton button)
+        {
+            if (!ReferenceEquals(button.TouchDown, message))
+            {
+                message = button.TouchDown;
+                messageKind = message switch
+                {
+                    "Handle" => ChoiceMessage.Handle,
+                    "HandleBtn" => ChoiceMessage.HandleBtn,
+                    _ => ChoiceMessage.None,
+                };
+            }
+            return messageKind;
+        }
 
         /// <summary>The line's colour named by the object; an object's name never changes, so it is looked up once per line.</summary>
         public LineColour? NamedColour(ProductionLine line, GameObject obj)

@@ -11,6 +11,10 @@ public readonly record struct FocusKeys(FocusMove Move, bool Press, bool Back, b
         var move = FocusMove.None;
         bool press = false, back = false, escape = false, any = false;
         var device = InputDevice.Keyboard;
+        if (!input.AnyKeyPressed)
+        {
+            return new FocusKeys(move, press, back, escape, any, device);
+        }
         var keys = input.KeysPressed;
         for (var i = 0; i < keys.Count; i++)
         {

@@ -13,7 +13,7 @@ namespace MakeupFactory.Game;
 /// scene and stays quiet while the game is paused, where the pause card has the keys (the gamepad
 /// reaches the card as the keyboard keys that do the same).
 /// </summary>
-public sealed class KeyboardFocus : IFrontLayer
+public sealed class KeyboardFocus : FrontLayer
 {
     /// <summary>A move by the player this recent keeps the focus where the player put it when the hint moves on, in real seconds.</summary>
     public const double FollowHintAfter = 1.5;
@@ -45,7 +45,7 @@ public sealed class KeyboardFocus : IFrontLayer
 
     public FocusCarry Carry { get; }
 
-    public void Step(Engine engine)
+    public override void Step(Engine engine)
     {
         if (engine.Pause.IsPaused)
         {

@@ -9,33 +9,31 @@ internal sealed class AdOverlayStack
     // This frame's list as the step found it; taken again only after the stack has changed.
     private readonly List<AdOverlay> stepping = [];
     private bool changed;
+    // An ad's kind never changes, so the covering ones are counted as they come and go.
+    private int modalCount;
 
     public IReadOnlyList<AdOverlay> All => overlays;
 
-    public bool BlocksInput
-    {
-        get
-        {
-            for (var i = 0; i < overlays.Count; i++)
-            {
-                if (overlays[i].IsModal)
-                {
-                    return true;
-                }
-            }
-            return false;
-        }
-    }
+    /// <summary>Whether a covering ad is on screen; asked several times a frame, so counted as ads come and go.</summary>
+    public bool BlocksInput => modalCount > 0;
 
     public AdOverlay Add(AdOverlay overlay)
     {
         overlays.Add(overlay);
         changed = true;
+        modalCount += overlay.IsModal ? 1 : 0;
         overlay.Open(this);
         return overlay;
     }
 
-    public void Remove(AdOverlay overlay) => changed |= overlays.Remove(overlay);
+    public void Remove(AdOverlay overlay)
+    {
+        if (overlays.Remove(overlay))
+        {
+            changed = true;
+            modalCount -= overlay.IsModal ? 1 : 0;
+        }
+    }
 
     public bool Click(Vector2 designPoint)
     {

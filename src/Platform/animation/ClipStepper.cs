@@ -25,7 +25,8 @@ internal sealed class ClipStepper
             for (var i = 0; i < count; i++)
             {
                 var animation = animations[i];
-                if (animation.IsActiveAndEnabled)
+                // An idle clip player is passed over without a look at its object.
+                if (animation.IsPlaying && animation.IsActiveAndEnabled)
                 {
                     animation.Advance(clock.DeltaTime, clock.Frame);
                 }

@@ -88,6 +88,19 @@ public sealed class FaultReporter
         }
     }
 
+    /// <summary>A part's Update: the call of every part on every frame, so it goes without the steps' switch.</summary>
+    internal void RunUpdate(Component component)
+    {
+        try
+        {
+            component.Update();
+        }
+        catch (Exception fault)
+        {
+            Report(fault, component, ".Update");
+        }
+    }
+
     internal static string Describe(Exception fault, string where) => fault switch
     {
         MissingObjectException or MissingComponentException => $"{where}: {fault.Message}",

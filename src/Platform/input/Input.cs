@@ -47,10 +47,13 @@ public sealed class Input
     /// <summary>Keys that went down this frame, in the order they were pressed (several of one key count as many).</summary>
     public IReadOnlyList<Key> KeysPressed => snapshot.KeysPressed;
 
+    /// <summary>Whether any key went down this frame (most frames none did).</summary>
+    public bool AnyKeyPressed => snapshot.KeyList.Count > 0;
+
     /// <summary>Whether the key went down this frame.</summary>
     public bool KeyPressed(Key key)
     {
-        var keys = snapshot.KeysPressed;
+        var keys = snapshot.KeyList;
         for (var i = 0; i < keys.Count; i++)
         {
             if (keys[i] == key)
@@ -115,9 +118,10 @@ public sealed class Input
         if (MultiTouchEnabled)
         {
             soleFinger = null;
-            for (var i = 0; i < snapshot.Touches.Count; i++)
+            var reported = snapshot.TouchList;
+            for (var i = 0; i < reported.Count; i++)
             {
-                touches.Add(snapshot.Touches[i]);
+                touches.Add(reported[i]);
             }
             return;
         }
@@ -126,9 +130,10 @@ public sealed class Input
 
     private void KeepSoleFinger()
     {
-        for (var i = 0; i < snapshot.Touches.Count; i++)
+        var reported = snapshot.TouchList;
+        for (var i = 0; i < reported.Count; i++)
         {
-            var touch = snapshot.Touches[i];
+            var touch = reported[i];
             if (soleFinger is null && touch.Phase == TouchPhase.Began)
             {
                 soleFinger = touch.FingerId;

@@ -32,10 +32,16 @@ public sealed class InputSnapshot
 
     public void AddTouch(Touch touch) => touches.Add(touch);
 
+    /// <summary>The touches as their own list, for the engine's every-frame reads (no interface call per item).</summary>
+    internal List<Touch> TouchList => touches;
+
     /// <summary>Keys that went down this frame, in the order they were pressed.</summary>
     public IReadOnlyList<Key> KeysPressed => keysPressed;
 
     public void AddKeyPress(Key key) => keysPressed.Add(key);
+
+    /// <summary>The keys pressed as their own list, for the engine's every-frame reads.</summary>
+    internal List<Key> KeyList => keysPressed;
 
     /// <summary>The pixel over a world point, through the main camera at this moment.</summary>
     public Vector2 WorldToScreen(Vector3 world) =>

@@ -28,8 +28,17 @@ public sealed class ComponentIndex
         return parts;
     }
 
+    /// <summary>
+    /// Counts the changes to which parts are live: a part added, removed, enabled or disabled, an
+    /// object made active or inactive in the hierarchy. What a reader found among the live parts holds while it stays.
+    /// </summary>
+    public int LiveVersion { get; private set; }
+
+    internal void LiveChanged() => LiveVersion++;
+
     internal void Added(Component component)
     {
+        LiveVersion++;
         foreach (var entry in tracked)
         {
             if (entry.Type.IsInstanceOfType(component))
@@ -39,7 +48,11 @@ public sealed class ComponentIndex
         }
     }
 
-    internal void Removed() => removedAny = true;
+    internal void Removed()
+    {
+        removedAny = true;
+        LiveVersion++;
+    }
 
     internal void DropRemoved()
     {

@@ -161,6 +161,7 @@ public sealed class GameObject
         if (active != activeInHierarchy)
         {
             activeInHierarchy = active;
+            Engine?.Components.LiveChanged();
             // Which of a name's objects a lookup finds depends on which are active.
             Scene?.NamesChanged();
             if (active)

@@ -59,6 +59,7 @@ internal sealed class Lifecycle
 
     public void EnabledChanged(Component component)
     {
+        engine.Components.LiveChanged();
         var obj = component.GameObject;
         if (!obj.ActiveInHierarchy || component.IsRemoved || !component.Awoken)
         {
@@ -138,7 +139,7 @@ internal sealed class Lifecycle
             var component = updating[i];
             if (component.Started && component.IsActiveAndEnabled)
             {
-                engine.Faults.Run(component, LifecycleStep.Update);
+                engine.Faults.RunUpdate(component);
             }
         }
     }

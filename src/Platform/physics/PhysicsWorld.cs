@@ -22,7 +22,6 @@ public sealed class PhysicsWorld
     private readonly TrackedParts<BoxCollider> colliders;
     private readonly FaultReporter faults;
     private readonly SweepAndPrune broadPhase = new();
-    private readonly List<ContactPair> overlapping = [];
     private readonly List<ContactPair> endedEarly = [];
     // Each pair in contact and the step that last found it: the last step's pairs are the contacts,
     // this step's the next ones, so nothing needs clearing between steps. A pair leaves when it ends.
@@ -102,14 +101,14 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         StepCount++;
-        FindOverlaps();
+        var overlapping = broadPhase.FindPairs(colliders.AsSpan());
         // Contacts that a disable cut short since the last step end first, so a re-enabled box enters anew.
         for (var i = 0; i < endedEarly.Count; i++)
         {
             DeliverBoth(endedEarly[i], ContactKind.Exit);
         }
         endedEarly.Clear();
-        for (var i = 0; i < overlapping.Count; i++)
+        for (var i = 0; i < overlapping.Length; i++)
         {
             var pair = overlapping[i];
             // An earlier delivery of this step may have switched one of them off.
@@ -160,12 +159,6 @@ public sealed class PhysicsWorld
                 endedEarly.Add(pair);
             }
         }
-    }
-
-    private void FindOverlaps()
-    {
-        overlapping.Clear();
-        broadPhase.FindPairs(colliders.AsSpan(), overlapping);
     }
 
     private void DeliverBoth(ContactPair pair, ContactKind kind)

@@ -20,9 +20,11 @@ internal sealed class SweepAndPrune
     private BoxCollider[] live = new BoxCollider[16];
     private bool[] trigger = new bool[16];
     private int count;
+    private ContactPair[] pairs = new ContactPair[16];
+    private int pairCount;
 
-    /// <summary>Adds the overlapping pairs to <paramref name="pairs"/>, each (earlier, later) in the collider list, in list order.</summary>
-    public void FindPairs(ReadOnlySpan<BoxCollider> colliders, List<ContactPair> pairs)
+    /// <summary>The overlapping pairs, each (earlier, later) in the collider list, in list order; good until the next search.</summary>
+    public ReadOnlySpan<ContactPair> FindPairs(ReadOnlySpan<BoxCollider> colliders)
     {
         Gather(colliders);
         Array.Sort(leftEdges, byLeftEdge, 0, count);
@@ -44,10 +46,26 @@ internal sealed class SweepAndPrune
         }
         // Heard in the order of the collider list, as a test of every pair meets them.
         Array.Sort(found, 0, foundCount);
+        if (pairs.Length < foundCount)
+        {
+            Array.Resize(ref pairs, Math.Max(foundCount, pairs.Length * 2));
+        }
         for (var i = 0; i < foundCount; i++)
         {
-            pairs.Add(new ContactPair(live[(int)(found[i] >> 32)], live[(int)(found[i] & 0xFFFFFFFF)]));
+            var pair = new ContactPair(live[(int)(found[i] >> 32)], live[(int)(found[i] & 0xFFFFFFFF)]);
+            // Most steps find the pairs the last one did: a place is written only when its pair changes.
+            if (!pair.Equals(pairs[i]))
+            {
+                pairs[i] = pair;
+            }
         }
+        if (foundCount < pairCount)
+        {
+            // Hold no pair that has gone.
+            Array.Clear(pairs, foundCount, pairCount - foundCount);
+        }
+        pairCount = foundCount;
+        return pairs.AsSpan(0, pairCount);
     }
 
     private void Found(int first, int second)

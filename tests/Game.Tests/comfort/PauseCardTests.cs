@@ -363,6 +363,23 @@ public class PauseCardTests
         Assert.True(run.Comfort.Pause.IsOpen);
     }
 
+    [Fact]
+    public void HomeIsOfferedOnceTheSplashHasGoneAndStillOnTheMenu()
+    {
+        var run = new GameRun();
+        run.Frames(2);
+        Assert.False(run.Comfort.Pause.CanGoHome);
+
+        Assert.True(run.RunUntil(() => run.Scene != "Splash", 30));
+        run.Frames(1);
+        Assert.True(run.Comfort.Pause.CanGoHome);
+
+        run.Engine.Scenes.Load(PauseCard.HomeScene);
+        run.Frames(2);
+        Assert.Equal(PauseCard.HomeScene, run.Scene);
+        Assert.True(run.Comfort.Pause.CanGoHome);
+    }
+
     /// <summary>Frames past the card's first moments, in which it takes no press.</summary>
     private static void PastGrace(GameRun run) => run.Frames((int)Math.Ceiling(PauseCard.PressGrace / HeadlessRunner.FrameSeconds) + 1);
 

@@ -67,4 +67,46 @@ public class ColourLabelsTests
         labels.Showing(showing);
         Assert.Equal(["blue=Blue", "pink=Pink", "yellow=Yellow"], Names());
     }
+
+    [Fact]
+    public void AButtonThatStopsSendingItsColourMessageStopsChoosingAColourAndChoosesAgainOnceItSendsItAgain()
+    {
+        ColourLabels labels = null!;
+        var run = new GameRun("Scene3", beforeStart: r => labels = new ColourLabels(r.Engine));
+        run.Seconds(3);
+        var showing = new List<(GameObject Control, ColourLabel Label)>();
+        string[] Names() => [.. showing.Select(s => $"{s.Control.Name}={s.Label.Name}").Order()];
+        labels.Showing(showing);
+        var button = run.Find("handle2").Require<TouchButton>();
+        var message = button.TouchDown;
+
+        button.TouchDown = "Other";
+        labels.Showing(showing);
+        Assert.Equal(["handle1=Red", "handle3=Blue", "handle4=Yellow"], Names());
+
+        // Another string of the same text, as content read again would give.
+        button.TouchDown = new string(message.AsSpan());
+        labels.Showing(showing);
+        Assert.Equal(["handle1=Red", "handle2=Pink", "handle3=Blue", "handle4=Yellow"], Names());
+    }
+
+    [Fact]
+    public void AShowcaseProductGivenAnotherNumberShowsThatProductsColour()
+    {
+        ColourLabels labels = null!;
+        var run = new GameRun("FinalScene", beforeStart: r => labels = new ColourLabels(r.Engine));
+        run.Seconds(3);
+        var showing = new List<(GameObject Control, ColourLabel Label)>();
+        string NameOf(string control) => showing.Single(s => s.Control.Name == control).Label.Name;
+        labels.Showing(showing);
+        var blusher = run.Find("blusher1").Require<TouchButton>();
+        Assert.Equal("HandleBtn", blusher.TouchDown);
+        Assert.Equal("Pink", NameOf("blusher1"));
+
+        blusher.ObjectNumber = run.Find("shade1").Require<TouchButton>().ObjectNumber;
+        labels.Showing(showing);
+
+        Assert.Equal("Red", NameOf("blusher1"));
+        Assert.Equal("Red", NameOf("shade1"));
+    }
 }

@@ -232,11 +232,11 @@ public class KeyboardFocusTests
     }
 
     /// <summary>A layer behind the card's, writing down the keys that reach it while the game is paused.</summary>
-    private sealed class KeysHeard : IFrontLayer
+    private sealed class KeysHeard : FrontLayer
     {
         public List<Key> Keys { get; } = [];
 
-        public void Step(Engine engine)
+        public override void Step(Engine engine)
         {
             if (engine.Pause.IsPaused)
             {

@@ -210,10 +210,16 @@ public class SimulatedOverlayTests
         interstitial.Show();
 
         Assert.Equal([AdOverlayKind.Banner, AdOverlayKind.Interstitial], rig.Ads.Overlays.Select(o => o.Kind));
+        Assert.True(rig.Ads.BlocksInput);
         var card = rig.Top(AdOverlayKind.Interstitial)!;
         rig.Ads.Click(AdRig.Centre(card.CloseButton));
 
         Assert.Equal([AdOverlayKind.Banner], rig.Ads.Overlays.Select(o => o.Kind));
+        Assert.False(rig.Ads.BlocksInput);
+        banner.Destroy();
+        Assert.False(rig.Ads.BlocksInput);
+        LoadedAdMobInterstitial().Show();
+        Assert.True(rig.Ads.BlocksInput);
     }
 
     [Fact]

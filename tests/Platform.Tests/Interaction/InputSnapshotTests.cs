@@ -43,6 +43,28 @@ public sealed class InputSnapshotTests
     }
 
     [Fact]
+    public void AKeyPressedShowsForItsFrameAndNotOnceTaken()
+    {
+        var stage = new Stage();
+        var engine = stage.Start();
+        var input = engine.Input;
+        var seen = new List<(bool Any, bool Tab)>();
+
+        stage.Input.PressKey(Key.Tab);
+        stage.Run(1);
+        seen.Add((input.AnyKeyPressed, input.KeyPressed(Key.Tab)));
+        input.TakeKey(Key.Tab);
+        seen.Add((input.AnyKeyPressed, input.KeyPressed(Key.Tab)));
+        stage.Input.PressKey(Key.Tab);
+        stage.Run(1);
+        seen.Add((input.AnyKeyPressed, input.KeyPressed(Key.Tab)));
+        stage.Run(1);
+        seen.Add((input.AnyKeyPressed, input.KeyPressed(Key.Tab)));
+
+        Assert.Equal([(true, true), (false, false), (true, true), (false, false)], seen);
+    }
+
+    [Fact]
     public void The_snapshot_is_taken_before_updates_run()
     {
         var stage = new Stage();

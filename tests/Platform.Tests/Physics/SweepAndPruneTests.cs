@@ -30,8 +30,7 @@ public sealed class SweepAndPruneTests
             colliders.Add(collider);
         }
 
-        var found = new List<ContactPair>();
-        new SweepAndPrune().FindPairs(CollectionsMarshal.AsSpan(colliders), found);
+        var found = new SweepAndPrune().FindPairs(CollectionsMarshal.AsSpan(colliders)).ToArray();
 
         var everyPair = new List<ContactPair>();
         for (var i = 0; i < colliders.Count; i++)
@@ -55,14 +54,14 @@ public sealed class SweepAndPruneTests
         var zone = Box("zone", new Vector3(-5f, 0f, 0f), trigger: true);
         var item = Box("item", new Vector3(5f, 0f, 0f), trigger: false);
         var broadPhase = new SweepAndPrune();
-        var found = new List<ContactPair>();
-        broadPhase.FindPairs([zone, item], found);
-        Assert.Empty(found);
+        Assert.True(broadPhase.FindPairs([zone, item]).IsEmpty);
 
         item.Transform.LocalPosition = new Vector3(-5.5f, 0f, 0f);
-        broadPhase.FindPairs([zone, item], found);
+        Assert.Equal([new ContactPair(zone, item)], broadPhase.FindPairs([zone, item]).ToArray());
 
-        Assert.Equal([new ContactPair(zone, item)], found);
+        // Apart again: the search gives only what it found now.
+        item.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        Assert.True(broadPhase.FindPairs([zone, item]).IsEmpty);
     }
 
     private static BoxCollider Box(string name, Vector3 position, bool trigger)

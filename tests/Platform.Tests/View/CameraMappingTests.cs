@@ -87,6 +87,47 @@ public sealed class CameraMappingTests
         Assert.Same(stage.CameraObject.Require<Camera>(), stage.Engine!.MainCamera);
     }
 
+    [Fact]
+    public void TheMainCameraFollowsCamerasSwitchedOffAndOnDeactivatedAddedAndDestroyed()
+    {
+        var stage = new Stage();
+        var first = stage.CameraObject.Require<Camera>();
+        var rig = stage.Add("rig", Vector3.Zero);
+        var second = new Camera();
+        var secondObject = new GameObject("second");
+        secondObject.AddComponent(second);
+        rig.AddChild(secondObject);
+        var engine = stage.Start();
+        var seen = new List<string?>();
+        void Look() => seen.Add(engine.MainCamera?.GameObject.Name);
+
+        Look();
+        first.Enabled = false;
+        Look();
+        rig.SetActive(false);
+        Look();
+        first.Enabled = true;
+        Look();
+        stage.CameraObject.SetActive(false);
+        Look();
+        rig.SetActive(true);
+        Look();
+        // A destroy takes effect at the end of the frame.
+        secondObject.Destroy();
+        Look();
+        stage.Run(1);
+        Look();
+        rig.AddComponent(new Camera());
+        Look();
+        stage.CameraObject.SetActive(true);
+        Look();
+        first.Destroy();
+        stage.Run(1);
+        Look();
+
+        Assert.Equal(["Main Camera", "second", null, "Main Camera", null, "second", "second", null, "rig", "Main Camera", "rig"], seen);
+    }
+
     private static (Engine Engine, Camera Camera) StartWithCameraAt(Vector3 position)
     {
         var stage = new Stage();

@@ -4,8 +4,9 @@ namespace MakeupFactory.Platform;
 /// Something in front of the scene (a pause card) that hears each frame's input before the scene
 /// does, paused or not: it may take the input (<see cref="Input.TakePresses"/>) or pause the game.
 /// </summary>
-public interface IFrontLayer
+/// <remarks>A base class rather than an interface: the layers of every frame are then one plain virtual call each.</remarks>
+public abstract class FrontLayer
 {
     /// <summary>Right after the input snapshot, before anything of the frame runs.</summary>
-    void Step(Engine engine);
+    public abstract void Step(Engine engine);
 }
