@@ -18,10 +18,10 @@ internal sealed class Lifecycle
     private readonly List<GameObject> subtree = [];
     private readonly List<bool> wasActive = [];
 
-    public Lifecycle(Engine engine) => this.engine = engine;
-
     /// <summary>A part may start: one was added, enabled or its object made active since the last pass.</summary>
     private bool startsDue;
+
+    public Lifecycle(Engine engine) => this.engine = engine;
 
     public bool HasPendingDestroys => destroyedObjects.Count > 0 || destroyedComponents.Count > 0;
 

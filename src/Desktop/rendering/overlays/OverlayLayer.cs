@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace MakeupFactory.Desktop;
 
 /// <summary>
@@ -15,7 +17,7 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
     private readonly List<Row> rows = [];
     private bool repack;
     private (int Width, int Height) picture;
-    private (System.Numerics.Vector2 Origin, float Scale) lastPlacement;
+    private (Vector2 Origin, float Scale) lastPlacement;
 
     /// <summary>False paints every overlay straight in every frame (to compare the two).</summary>
     public bool KeepsPictures { get; set; } = true;
