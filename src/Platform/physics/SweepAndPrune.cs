@@ -5,7 +5,8 @@ namespace MakeupFactory.Platform;
 /// <summary>
 /// The pairs of live colliders, one a trigger, whose boxes overlap in x and y. The boxes are sorted
 /// by their left edge and each is tested only against those that start before it ends, so the cost
-/// grows with the colliders and the pairs near each other rather than with every pair.
+/// grows with the colliders and the pairs near each other rather than with every pair. A search
+/// that gathers the same colliders with the same boxes as the last one gives the last one's pairs.
 /// </summary>
 internal sealed class SweepAndPrune
 {
@@ -26,7 +27,16 @@ internal sealed class SweepAndPrune
     /// <summary>The overlapping pairs, each (earlier, later) in the collider list, in list order; good until the next search.</summary>
     public ReadOnlySpan<ContactPair> FindPairs(ReadOnlySpan<BoxCollider> colliders)
     {
-        Gather(colliders);
+        if (!Gather(colliders))
+        {
+            // Nothing moved, came, went or changed its kind since the last search: its pairs stand.
+            return pairs.AsSpan(0, pairCount);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            leftEdges[i] = boxes[i].Min.X;
+            byLeftEdge[i] = i;
+        }
         Array.Sort(leftEdges, byLeftEdge, 0, count);
         foundCount = 0;
         for (var i = 0; i < count; i++)
@@ -77,22 +87,8 @@ internal sealed class SweepAndPrune
         found[foundCount++] = ((long)first << 32) | (uint)second;
     }
 
-    private void Take(BoxCollider collider)
-    {
-        if (!collider.IsLive)
-        {
-            return;
-        }
-        var box = collider.WorldBounds;
-        boxes[count] = box;
-        leftEdges[count] = box.Min.X;
-        byLeftEdge[count] = count;
-        live[count] = collider;
-        trigger[count] = collider.IsTrigger;
-        count++;
-    }
-
-    private void Gather(ReadOnlySpan<BoxCollider> colliders)
+    /// <summary>Gathers the live colliders and their boxes; false when they are the last search's, place for place.</summary>
+    private bool Gather(ReadOnlySpan<BoxCollider> colliders)
     {
         if (boxes.Length < colliders.Length)
         {
@@ -105,14 +101,29 @@ internal sealed class SweepAndPrune
         }
         var before = count;
         count = 0;
+        var changed = false;
         foreach (var collider in colliders)
         {
-            Take(collider);
+            if (!collider.IsLive)
+            {
+                continue;
+            }
+            var box = collider.WorldBounds;
+            // Most steps gather what the last one did: a place is written only when it changes.
+            if (!ReferenceEquals(live[count], collider) || boxes[count] != box || trigger[count] != collider.IsTrigger)
+            {
+                live[count] = collider;
+                boxes[count] = box;
+                trigger[count] = collider.IsTrigger;
+                changed = true;
+            }
+            count++;
         }
         if (count < before)
         {
             // Hold no collider that has gone.
             Array.Clear(live, count, before - count);
         }
+        return changed || count != before;
     }
 }

@@ -64,6 +64,66 @@ public sealed class SweepAndPruneTests
         Assert.True(broadPhase.FindPairs([zone, item]).IsEmpty);
     }
 
+    [Theory]
+    [InlineData("moved apart")]
+    [InlineData("shrunk apart")]
+    [InlineData("offset apart")]
+    [InlineData("no longer a trigger")]
+    [InlineData("switched off")]
+    [InlineData("its object made inactive")]
+    [InlineData("destroyed")]
+    public void AnUnchangedSearchKeepsItsPairsUntilABoxOrItsKindChanges(string change)
+    {
+        var zone = Box("zone", Vector3.Zero, trigger: true);
+        var item = Box("item", new Vector3(1f, 0f, 0f), trigger: false);
+        var colliders = new[] { zone, item };
+        var broadPhase = new SweepAndPrune();
+        Assert.Equal([new ContactPair(zone, item)], broadPhase.FindPairs(colliders).ToArray());
+        Assert.Equal([new ContactPair(zone, item)], broadPhase.FindPairs(colliders).ToArray());
+
+        switch (change)
+        {
+            case "moved apart":
+                item.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+                break;
+            case "shrunk apart":
+                item.Size = new Vector3(0.5f, 0.5f, 0.2f);
+                zone.Size = new Vector3(0.5f, 0.5f, 0.2f);
+                break;
+            case "offset apart":
+                item.Offset = new Vector3(4f, 0f, 0f);
+                break;
+            case "no longer a trigger":
+                zone.IsTrigger = false;
+                break;
+            case "switched off":
+                zone.Enabled = false;
+                break;
+            case "its object made inactive":
+                item.GameObject.SetActive(false);
+                break;
+            default:
+                item.GameObject.Destroy();
+                break;
+        }
+
+        Assert.True(broadPhase.FindPairs(colliders).IsEmpty);
+    }
+
+    [Fact]
+    public void AColliderComingIntoTheListIsPairedOnTheNextSearch()
+    {
+        var zone = Box("zone", Vector3.Zero, trigger: true);
+        var item = Box("item", new Vector3(1f, 0f, 0f), trigger: false);
+        var broadPhase = new SweepAndPrune();
+        Assert.True(broadPhase.FindPairs([zone]).IsEmpty);
+        Assert.True(broadPhase.FindPairs([zone]).IsEmpty);
+
+        Assert.Equal([new ContactPair(zone, item)], broadPhase.FindPairs([zone, item]).ToArray());
+        // The same boxes in another list: the places changed, so it searches again.
+        Assert.Equal([new ContactPair(item, zone)], broadPhase.FindPairs([item, zone]).ToArray());
+    }
+
     private static BoxCollider Box(string name, Vector3 position, bool trigger)
     {
         var obj = new GameObject(name);
