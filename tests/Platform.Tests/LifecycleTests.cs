@@ -1,3 +1,4 @@
+using System.Numerics;
 using MakeupFactory.Platform;
 using static MakeupFactory.Platform.Tests.TestScenes;
 
@@ -100,5 +101,122 @@ public class LifecycleTests
         engine.Frames(1);
 
         Assert.Equal(["w.Start", "w.Update"], journal.Where(e => e is "w.Start" or "w.Update"));
+    }
+
+    public static TheoryData<string, string> ChangesDuringTheWalk => new()
+    {
+        { "a later part switched on", "f | f l | f l" },
+        { "a later part switched off", "f l | f | f" },
+        { "an earlier part switched off", "f l | f l | l" },
+        { "a later object made active", "f | f l | f l" },
+        { "a later object made inactive", "f l | f | f" },
+        { "a part added to a later object", "f l | f l | f l n" },
+        { "a later part destroyed", "f l | f l | f" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesDuringTheWalk))]
+    public void AnUpdateThatChangesWhichPartsAreLiveIsHeardByTheRestOfTheSameWalk(string change, string updates)
+    {
+        var journal = new List<string>();
+        var first = new Counter { Journal = journal, Label = "f" };
+        var late = new Counter { Journal = journal, Label = "l", Enabled = change != "a later part switched on" };
+        var lateObject = Obj("late", late);
+        lateObject.SetActive(change != "a later object made active");
+        var switcher = new Switcher();
+        var engine = new TestScenes().Add("A", () => [Obj("first", first), Obj("switch", switcher), lateObject]).Start(out _);
+        engine.Frames(1);
+        journal.Add("|");
+
+        switcher.Change = change switch
+        {
+            "a later part switched on" => () => late.Enabled = true,
+            "a later part switched off" => () => late.Enabled = false,
+            "an earlier part switched off" => () => first.Enabled = false,
+            "a later object made active" => () => lateObject.SetActive(true),
+            "a later object made inactive" => () => lateObject.SetActive(false),
+            "a part added to a later object" => () => lateObject.AddComponent(new Counter { Journal = journal, Label = "n" }),
+            _ => late.Destroy,
+        };
+        engine.Frames(1);
+        journal.Add("|");
+        engine.Frames(1);
+
+        Assert.Equal(updates, string.Join(" ", journal));
+    }
+
+    [Fact]
+    public void APartThatStartsLateJoinsTheWalkOnceStarted()
+    {
+        var journal = new List<string>();
+        var waiting = new Probe { Journal = journal, Label = "w", Enabled = false };
+        var engine = new TestScenes().Add("A", () => [Obj("first", new Counter { Journal = journal, Label = "f" }), Obj("waiting", waiting)]).Start(out _);
+        engine.Frames(2);
+
+        waiting.Enabled = true;
+        engine.Frames(1);
+        waiting.Enabled = false;
+        engine.Frames(1);
+        waiting.Enabled = true;
+        engine.Frames(1);
+
+        Assert.Equal(["f", "f", "w.OnEnable", "w.Start", "f", "w.Update", "w.OnDisable", "f", "w.OnEnable", "f"], journal.Where(e => e != "w.Awake"));
+        Assert.Equal(2, waiting.Updates);
+    }
+
+    [Fact]
+    public void APartAddedByAPressStartsAndUpdatesOnTheNextFrame()
+    {
+        var journal = new List<string>();
+        var stage = new Stage();
+        stage.AddBox("button", Vector3.Zero, new Vector2(1f, 1f), trigger: false, new AddOnPress { Journal = journal });
+        stage.Start();
+        stage.Run(1);
+
+        // The press is delivered after this frame's starts and before its updates.
+        stage.Input.PressAt(Vector3.Zero);
+        stage.Run(1);
+        Assert.Equal(["added.Awake", "added.OnEnable"], journal);
+        stage.Input.Release();
+        stage.Run(1);
+
+        Assert.Equal(["added.Awake", "added.OnEnable", "added.Start", "added.Update"], journal);
+    }
+
+    /// <summary>Adds a probe to its object when pressed.</summary>
+    private sealed class AddOnPress : Component, IPointerHandler
+    {
+        public List<string> Journal = [];
+
+        public void OnPointerDown(Vector2 screenPosition) => GameObject.AddComponent(new Probe { Journal = Journal, Label = "added" });
+
+        public void OnPointerDrag(Vector2 screenPosition)
+        {
+        }
+
+        public void OnPointerUp(Vector2 screenPosition)
+        {
+        }
+    }
+
+    /// <summary>Notes each of its updates.</summary>
+    private sealed class Counter : Behaviour
+    {
+        public List<string> Journal = [];
+        public string Label = "";
+
+        protected internal override void Update() => Journal.Add(Label);
+    }
+
+    /// <summary>Makes one change in its next update.</summary>
+    private sealed class Switcher : Behaviour
+    {
+        public Action? Change;
+
+        protected internal override void Update()
+        {
+            Change?.Invoke();
+            Change = null;
+        }
     }
 }
