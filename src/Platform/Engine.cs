@@ -257,7 +257,11 @@ public sealed class Engine
     {
         Lifecycle.FlushDestroys();
         Scenes.ApplyPendingLoad(held);
-        Scheduler.DropRemoved();
+        // Calls of parts gone this frame go with them; most frames remove none.
+        if (Components.RemovedAny)
+        {
+            Scheduler.DropRemoved();
+        }
         Components.DropRemoved();
     }
 }

@@ -36,6 +36,9 @@ public sealed class ComponentIndex
 
     internal void LiveChanged() => LiveVersion++;
 
+    /// <summary>Whether a part has been removed since the lists were last cleared of removed parts.</summary>
+    internal bool RemovedAny => removedAny;
+
     internal void Added(Component component)
     {
         LiveVersion++;
