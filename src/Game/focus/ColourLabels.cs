@@ -149,7 +149,7 @@ public sealed class ColourLabels
             var message = parts.MessageOf(button);
             if (message == ChoiceMessage.Handle && SceneLine() is { } line)
             {
-                return line.ColourOfNumber(button.ObjectNumber);
+                return parts.NumberedColour(line, button.ObjectNumber);
             }
             if (message == ChoiceMessage.HandleBtn)
             {
@@ -225,6 +225,9 @@ public sealed class ColourLabels
         private ProductionLine? namedIn;
         private GameObject? named;
         private LineColour? namedColour;
+        private ProductionLine? numberedIn;
+        private int number;
+        private LineColour? numberedColour;
         private string? message;
         private ChoiceMessage messageKind;
 
@@ -242,6 +245,18 @@ public sealed class ColourLabels
                 };
             }
             return messageKind;
+        }
+
+        /// <summary>The line's colour of a number; the table never changes, so it is looked up again only when the line or the number does.</summary>
+        public LineColour? NumberedColour(ProductionLine line, int colourNumber)
+        {
+            if (!ReferenceEquals(line, numberedIn) || colourNumber != number)
+            {
+                numberedColour = line.ColourOfNumber(colourNumber);
+                numberedIn = line;
+                number = colourNumber;
+            }
+            return numberedColour;
         }
 
         /// <summary>The line's colour named by the object; an object's name never changes, so it is looked up once per line.</summary>

@@ -109,4 +109,26 @@ public class ColourLabelsTests
         Assert.Equal("Red", NameOf("blusher1"));
         Assert.Equal("Red", NameOf("shade1"));
     }
+
+    [Fact]
+    public void AColourTapGivenAnotherNumberShowsThatColourAndTheNextLinesTapsShowTheirs()
+    {
+        ColourLabels labels = null!;
+        var run = new GameRun("Scene3", beforeStart: r => labels = new ColourLabels(r.Engine));
+        run.Seconds(3);
+        var showing = new List<(GameObject Control, ColourLabel Label)>();
+        string NameOf(string control) => showing.Single(s => s.Control.Name == control).Label.Name;
+        labels.Showing(showing);
+        Assert.Equal("Pink", NameOf("handle2"));
+
+        run.Find("handle2").Require<TouchButton>().ObjectNumber = run.Find("handle1").Require<TouchButton>().ObjectNumber;
+        labels.Showing(showing);
+        Assert.Equal("Red", NameOf("handle2"));
+
+        // The blusher line's taps of the same names and numbers choose that line's colours.
+        run.Engine.Scenes.Load("Scene9");
+        run.Seconds(3);
+        labels.Showing(showing);
+        Assert.Equal(["Brown", "Skin", "Pink"], new[] { "handle1", "handle2", "handle3" }.Select(NameOf));
+    }
 }
