@@ -19,9 +19,6 @@ public sealed class FocusCandidates
     private readonly List<FocusTarget> targets = [];
     private readonly List<Vector2> centres = [];
     private readonly HashSet<GameObject> before = [];
-    // The overlays ask where the same controls are every frame: each one's box and sprite are kept until its parts or the scene change.
-    private readonly Dictionary<GameObject, PlaceParts> placeParts = [];
-    private Scene? placeScene;
     private bool forgotten = true;
 
     public FocusCandidates(Engine engine)
@@ -205,12 +202,11 @@ public sealed class FocusCandidates
         {
             return default;
         }
-        ref var parts = ref PartsOf(obj);
-        if (parts.Box.Of(obj) is { } box)
+        if (obj.GetComponent<BoxCollider>() is { } box)
         {
             return RectOf(box, camera);
         }
-        if (parts.Sprite.Of(obj) is not { } sprite)
+        if (obj.GetComponent<Sprite>() is not { } sprite)
         {
             return default;
         }
@@ -218,18 +214,6 @@ public sealed class FocusCandidates
         var half = new Vector3(sprite.Size.X * MathF.Abs(scale.X), sprite.Size.Y * MathF.Abs(scale.Y), 0f) * 0.5f;
         var at = obj.Transform.Position;
         return RectOf(new WorldBox(at - half, at + half), camera);
-    }
-
-    private ref PlaceParts PartsOf(GameObject obj)
-    {
-        var scene = engine.Scenes.Current;
-        if (!ReferenceEquals(scene, placeScene))
-        {
-            // A scene's objects go with it: hold none of them.
-            placeParts.Clear();
-            placeScene = scene;
-        }
-        return ref CollectionsMarshal.GetValueRefOrAddDefault(placeParts, obj, out _);
     }
 
     private AdRect RectOf(BoxCollider box, Camera camera) => RectOf(box.WorldBounds, camera);
@@ -246,12 +230,5 @@ public sealed class FocusCandidates
         var rect = RectOf(box, camera);
         targets.Add(new FocusTarget(kind, box.GameObject, null, rect));
         centres.Add(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)));
-    }
-
-    /// <summary>The parts that tell where an object is.</summary>
-    private struct PlaceParts
-    {
-        public CachedPart<BoxCollider> Box;
-        public CachedPart<Sprite> Sprite;
     }
 }
