@@ -6,7 +6,7 @@ namespace MakeupFactory.Platform;
 internal sealed class AdOverlayStack
 {
     private readonly List<AdOverlay> overlays = [];
-    // This frame's list as the step found it; taken again only after the stack has changed.
+    // The ads that count down (a banner stays until taken off), as the step found them; taken again only after the stack has changed.
     private readonly List<AdOverlay> stepping = [];
     private bool changed;
     // An ad's kind never changes, so the covering ones are counted as they come and go.
@@ -54,7 +54,13 @@ internal sealed class AdOverlayStack
         {
             changed = false;
             stepping.Clear();
-            stepping.AddRange(overlays);
+            foreach (var overlay in overlays)
+            {
+                if (overlay.Kind != AdOverlayKind.Banner)
+                {
+                    stepping.Add(overlay);
+                }
+            }
         }
         for (var i = 0; i < stepping.Count; i++)
         {

@@ -223,6 +223,27 @@ public class SimulatedOverlayTests
     }
 
     [Fact]
+    public void AnInterstitialOverABannerCountsDownAndClosesWhileTheBannerStays()
+    {
+        var banner = rig.Ads.AdMob.CreateBanner("banner unit", AdSize.SmartBanner, AdPosition.Top);
+        banner.LoadAd(AdRequest.Empty);
+        rig.RealSeconds(1);
+        var strip = rig.Top(AdOverlayKind.Banner)!;
+        LoadedAdMobInterstitial().Show();
+        var card = rig.Top(AdOverlayKind.Interstitial)!;
+
+        rig.RealSeconds(3);
+        Assert.InRange(card.Progress, 0.48f, 0.52f);
+        rig.RealSeconds(3);
+
+        Assert.False(card.IsOpen);
+        Assert.True(strip.IsOpen);
+        Assert.Equal([strip], rig.Ads.Overlays);
+        rig.RealSeconds(60);
+        Assert.True(strip.IsOpen);
+    }
+
+    [Fact]
     public void AFaultInAGameHandlerIsReportedAndTheOtherHandlersAndTheFrameGoOn()
     {
         var interstitial = rig.Ads.AdMob.CreateInterstitial("unit");
