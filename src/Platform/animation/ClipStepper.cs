@@ -5,11 +5,14 @@ internal sealed class ClipStepper
 {
     private readonly GameClock clock;
     private readonly TrackedParts<Animation> animations;
+    // A clip player switched off or on an inactive object costs the frame nothing.
+    private readonly LiveParts<Animation> live;
 
     public ClipStepper(GameClock clock, ComponentIndex components)
     {
         this.clock = clock;
         animations = components.Track<Animation>();
+        live = new LiveParts<Animation>(components, static _ => true);
     }
 
     /// <summary>Set while the clips of this frame advance, so that a clip started by an event waits a frame.</summary>
@@ -22,19 +25,38 @@ internal sealed class ClipStepper
         {
             // Parts added by an event wait for the next frame.
             var count = animations.Count;
-            for (var i = 0; i < count; i++)
+            live.Refresh(animations.AsSpan());
+            for (var i = 0; i < live.Count; i++)
             {
-                var animation = animations[i];
                 // An idle clip player is passed over without a look at its object.
-                if (animation.IsPlaying && animation.IsActiveAndEnabled)
+                var animation = live[i];
+                if (animation.IsPlaying)
                 {
                     animation.Advance(clock.DeltaTime, clock.Frame);
+                    if (!live.Holds)
+                    {
+                        // An event changed which parts are live: the rest looks at every clip player as it stands.
+                        StepFrom(live.PlaceOf(i) + 1, count);
+                        return;
+                    }
                 }
             }
         }
         finally
         {
             IsStepping = false;
+        }
+    }
+
+    private void StepFrom(int start, int count)
+    {
+        for (var i = start; i < count; i++)
+        {
+            var animation = animations[i];
+            if (animation.IsPlaying && animation.IsActiveAndEnabled)
+            {
+                animation.Advance(clock.DeltaTime, clock.Frame);
+            }
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace MakeupFactory.Platform;
 
 /// <summary>
@@ -21,16 +23,14 @@ internal sealed class Lifecycle
     /// <summary>A part may start: one was added, enabled or its object made active since the last pass.</summary>
     private bool startsDue;
 
-    // The updating parts that update now (started, enabled, on an active object) and their places in
-    // the list, found again only once which parts are live or started has changed: a part switched
-    // off, or waiting on an inactive object, costs the frame's walk nothing.
-    private Component[] awake = [];
-    private int[] awakeAt = [];
-    private int awakeCount;
-    private int awakeVersion = -1;
-    private bool startedAny;
+    // The updating parts that update now: a part switched off, or waiting on an inactive object, costs the frame's walk nothing.
+    private readonly LiveParts<Component> awake;
 
-    public Lifecycle(Engine engine) => this.engine = engine;
+    public Lifecycle(Engine engine)
+    {
+        this.engine = engine;
+        awake = new LiveParts<Component>(engine.Components, static c => c.Started);
+    }
 
     public bool HasPendingDestroys => destroyedObjects.Count > 0 || destroyedComponents.Count > 0;
 
@@ -134,7 +134,7 @@ internal sealed class Lifecycle
                 continue;
             }
             component.Started = true;
-            startedAny = true;
+            awake.Invalidate();
             engine.Faults.Run(component, LifecycleStep.Start);
         }
         pendingStart.RemoveAll(static c => c.Started || c.IsRemoved);
@@ -144,24 +144,14 @@ internal sealed class Lifecycle
     {
         // Parts added during this pass wait for the next frame.
         var count = updating.Count;
-        var components = engine.Components;
-        if (startedAny || awakeVersion != components.LiveVersion)
+        awake.Refresh(CollectionsMarshal.AsSpan(updating));
+        for (var i = 0; i < awake.Count; i++)
         {
-            FindAwake();
-        }
-        var version = components.LiveVersion;
-        for (var i = 0; i < awakeCount; i++)
-        {
-            var component = awake[i];
-            // An earlier part's Update may have switched this one off.
-            if (component.IsActiveAndEnabled)
-            {
-                engine.Faults.RunUpdate(component);
-            }
-            if (components.LiveVersion != version)
+            engine.Faults.RunUpdate(awake[i]);
+            if (!awake.Holds)
             {
                 // This Update changed which parts are live: the rest of the pass looks at every part as it stands.
-                UpdateFrom(awakeAt[i] + 1, count);
+                UpdateFrom(awake.PlaceOf(i) + 1, count);
                 return;
             }
         }
@@ -176,34 +166,6 @@ internal sealed class Lifecycle
             {
                 engine.Faults.RunUpdate(component);
             }
-        }
-    }
-
-    private void FindAwake()
-    {
-        startedAny = false;
-        awakeVersion = engine.Components.LiveVersion;
-        if (awake.Length < updating.Count)
-        {
-            awake = new Component[updating.Count];
-            awakeAt = new int[updating.Count];
-        }
-        var before = awakeCount;
-        awakeCount = 0;
-        for (var i = 0; i < updating.Count; i++)
-        {
-            var component = updating[i];
-            if (component.Started && component.IsActiveAndEnabled)
-            {
-                awake[awakeCount] = component;
-                awakeAt[awakeCount] = i;
-                awakeCount++;
-            }
-        }
-        if (awakeCount < before)
-        {
-            // Hold no part that has gone.
-            Array.Clear(awake, awakeCount, before - awakeCount);
         }
     }
 

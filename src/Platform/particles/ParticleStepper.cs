@@ -5,22 +5,23 @@ internal sealed class ParticleStepper
 {
     private readonly GameClock clock;
     private readonly TrackedParts<ParticleEffect> effects;
+    // An effect switched off or on an inactive object costs the frame nothing.
+    private readonly LiveParts<ParticleEffect> live;
 
     public ParticleStepper(GameClock clock, ComponentIndex components)
     {
         this.clock = clock;
         effects = components.Track<ParticleEffect>();
+        live = new LiveParts<ParticleEffect>(components, static _ => true);
     }
 
     public void StepAll()
     {
-        for (var i = 0; i < effects.Count; i++)
+        // An effect's step runs no game code, so which effects are live holds through the walk.
+        live.Refresh(effects.AsSpan());
+        for (var i = 0; i < live.Count; i++)
         {
-            var effect = effects[i];
-            if (effect.IsActiveAndEnabled)
-            {
-                effect.Advance(clock.DeltaTime);
-            }
+            live[i].Advance(clock.DeltaTime);
         }
     }
 }

@@ -252,4 +252,62 @@ public sealed class AnimationTests
         box.SetActive(true);
         Assert.Equal(0.5f, animation.ClipTime, 5);
     }
+
+    public static TheoryData<string, int, int> ChangesByAnEvent => new()
+    {
+        // What a clip event of the middle player does in the second frame, and how many frames the first and the last player then ran of four.
+        { "a later player switched on", 4, 3 },
+        { "a later player switched off", 4, 1 },
+        { "an earlier player switched off", 2, 4 },
+        { "a later object made active", 4, 3 },
+        { "a later object made inactive", 4, 1 },
+        { "nothing", 4, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesByAnEvent))]
+    public void AnEventThatChangesWhichPlayersAreLiveIsHeardByTheRestOfTheSameFrame(string change, int firstFrames, int lastFrames)
+    {
+        var first = new Animation { Clips = [Clip("run", 10f)], DefaultClip = "run" };
+        var middle = new Animation { Clips = [Clip("run", 10f, events: [At(1.5f * F, "Act")])], DefaultClip = "run" };
+        var last = new Animation { Clips = [Clip("run", 10f)], DefaultClip = "run", Enabled = change != "a later player switched on" };
+        var act = new EventAction();
+        var world = new MediaWorld(() =>
+        {
+            var lastObject = TestScenes.Obj("last", last);
+            lastObject.SetActive(change != "a later object made active");
+            return [TestScenes.Obj("first", first), TestScenes.Obj("middle", middle, act), lastObject];
+        });
+        act.Change = change switch
+        {
+            "a later player switched on" => () => last.Enabled = true,
+            "a later player switched off" => () => last.Enabled = false,
+            "an earlier player switched off" => () => first.Enabled = false,
+            "a later object made active" => () => last.GameObject.SetActive(true),
+            "a later object made inactive" => () => last.GameObject.SetActive(false),
+            _ => act.Change,
+        };
+        first.Play();
+        middle.Play();
+        last.Play();
+
+        world.Frames(4);
+
+        Assert.Equal(1, act.Calls);
+        Assert.Equal((firstFrames * F, lastFrames * F), (first.ClipTime, last.ClipTime));
+    }
+
+    /// <summary>Makes one change when a clip event calls it.</summary>
+    public sealed class EventAction : Behaviour
+    {
+        public Action Change = () => { };
+
+        public int Calls { get; private set; }
+
+        public void Act()
+        {
+            Calls++;
+            Change();
+        }
+    }
 }

@@ -165,16 +165,33 @@ public sealed class ParticleEffectTests
         Assert.InRange(p.Position.Y, -0.27f, -0.24f); // about g t² / 2, stepped per frame
     }
 
-    [Fact]
-    public void An_effect_on_an_inactive_object_holds_still()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_effect_switched_off_or_on_an_inactive_object_holds_still_and_goes_on_when_back(bool byObject)
     {
         var (world, effect) = Emitter(new ParticleEffect { Rate = 16f, Lifetime = 10f });
         effect.Play();
         world.Run(0.5f);
         var live = effect.Particles.ToArray();
 
-        world.Find("starpar2").SetActive(false);
+        void Switch(bool on)
+        {
+            if (byObject)
+            {
+                effect.GameObject.SetActive(on);
+            }
+            else
+            {
+                effect.Enabled = on;
+            }
+        }
+        Switch(false);
         world.Run(0.5f);
         Assert.Equal(live, effect.Particles.ToArray());
+
+        Switch(true);
+        world.Run(0.5f);
+        Assert.Equal(2 * live.Length, effect.Particles.Length);
     }
 }
