@@ -6,7 +6,7 @@ internal sealed class ClipStepper
     private readonly GameClock clock;
     private readonly TrackedParts<Animation> animations;
     // A clip player switched off or on an inactive object costs the frame nothing.
-    private readonly LiveParts<Animation> live;
+    private LiveParts<Animation> live;
 
     public ClipStepper(GameClock clock, ComponentIndex components)
     {

@@ -12,15 +12,19 @@ public abstract class Component
     private bool enabled = true;
     private bool removed;
     private GameObject? gameObject;
+    // An object joins one engine once and never leaves it: kept here from the part's registration,
+    // so that a part's frame reaches its engine without a look at its object.
+    private Engine? engine;
 
     protected Component() => TriggerReceiver = this as ITriggerReceiver;
 
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    // Asked in every part's every frame: small enough to be inlined, the error made out of line.
+    public GameObject GameObject => gameObject ?? NotAttached();
 
     public Transform Transform => GameObject.Transform;
 
     /// <summary>The engine that runs this part's object.</summary>
-    public Engine Engine => GameObject.Engine ?? throw new InvalidOperationException($"{GetType().Name} on \"{GameObject.Name}\" is not in a live scene");
+    public Engine Engine => engine ?? GameObject.Engine ?? NotLive();
 
     public bool Enabled
     {
@@ -75,6 +79,15 @@ public abstract class Component
     }
 
     internal void Attach(GameObject owner) => gameObject = owner;
+
+    /// <summary>The part's object has joined <paramref name="owner"/>.</summary>
+    internal void Register(Engine owner) => engine = owner;
+
+    [DoesNotReturn]
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+
+    [DoesNotReturn]
+    private Engine NotLive() => throw new InvalidOperationException($"{GetType().Name} on \"{GameObject.Name}\" is not in a live scene");
 
     /// <summary>When the object is created (or first activated), before anything of the scene starts.</summary>
     protected internal virtual void Awake()

@@ -24,7 +24,7 @@ internal sealed class Lifecycle
     private bool startsDue;
 
     // The updating parts that update now: a part switched off, or waiting on an inactive object, costs the frame's walk nothing.
-    private readonly LiveParts<Component> awake;
+    private LiveParts<Component> awake;
 
     public Lifecycle(Engine engine)
     {
@@ -255,6 +255,7 @@ internal sealed class Lifecycle
 
     private void Register(Component component)
     {
+        component.Register(engine);
         var info = ComponentTypeInfo.Of(component.GetType());
         if (info.HasStart)
         {

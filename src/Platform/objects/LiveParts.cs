@@ -6,9 +6,10 @@ namespace MakeupFactory.Platform;
 /// index's live version has moved. While that version holds, every part found is still live and no
 /// other part has become so, so a walk over them needs no look at the parts that are off nor at any
 /// part's object. A walk whose step changes the version goes on over the whole list from the place
-/// after the part it stepped, as it stands.
+/// after the part it stepped, as it stands. A mutable struct, so that what a frame reads of it lies
+/// in its owner: keep it in a field that is not read-only and call it in place.
 /// </summary>
-internal sealed class LiveParts<T>
+internal struct LiveParts<T>
     where T : Component
 {
     private readonly ComponentIndex index;
@@ -26,12 +27,12 @@ internal sealed class LiveParts<T>
         this.takes = takes;
     }
 
-    public int Count => count;
+    public readonly int Count => count;
 
-    public T this[int i] => parts[i];
+    public readonly T this[int i] => parts[i];
 
     /// <summary>The part's place in the list it was found in.</summary>
-    public int PlaceOf(int i) => places[i];
+    public readonly int PlaceOf(int i) => places[i];
 
     /// <summary>Something other than liveness that <c>takes</c> asks has changed: the parts are found again on the next look.</summary>
     public void Invalidate() => stale = true;
@@ -39,10 +40,17 @@ internal sealed class LiveParts<T>
     /// <summary>The live parts of <paramref name="all"/>, found again if the version has moved since the last look.</summary>
     public void Refresh(ReadOnlySpan<T> all)
     {
-        if (!stale && version == index.LiveVersion)
+        if (stale || version != index.LiveVersion)
         {
-            return;
+            Find(all);
         }
+    }
+
+    /// <summary>Whether the version is still the one these parts were found at: each of them is still live.</summary>
+    public readonly bool Holds => version == index.LiveVersion;
+
+    private void Find(ReadOnlySpan<T> all)
+    {
         stale = false;
         version = index.LiveVersion;
         if (parts.Length < all.Length)
@@ -68,7 +76,4 @@ internal sealed class LiveParts<T>
             Array.Clear(parts, count, before - count);
         }
     }
-
-    /// <summary>Whether the version is still the one these parts were found at: each of them is still live.</summary>
-    public bool Holds => version == index.LiveVersion;
 }

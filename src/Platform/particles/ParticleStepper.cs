@@ -6,7 +6,7 @@ internal sealed class ParticleStepper
     private readonly GameClock clock;
     private readonly TrackedParts<ParticleEffect> effects;
     // An effect switched off or on an inactive object costs the frame nothing.
-    private readonly LiveParts<ParticleEffect> live;
+    private LiveParts<ParticleEffect> live;
 
     public ParticleStepper(GameClock clock, ComponentIndex components)
     {
