@@ -15,13 +15,15 @@ public abstract class Component
     // An object joins one engine once and never leaves it: kept here from the part's registration,
     // so that a part's frame reaches its engine without a look at its object.
     private Engine? engine;
+    private Transform? transform;
 
     protected Component() => TriggerReceiver = this as ITriggerReceiver;
 
     // Asked in every part's every frame: small enough to be inlined, the error made out of line.
     public GameObject GameObject => gameObject ?? NotAttached();
 
-    public Transform Transform => GameObject.Transform;
+    /// <summary>The object's transform, which it keeps for its life: kept here as the part is attached.</summary>
+    public Transform Transform => transform ?? GameObject.Transform;
 
     /// <summary>The engine that runs this part's object.</summary>
     public Engine Engine => engine ?? GameObject.Engine ?? NotLive();
@@ -78,7 +80,11 @@ public abstract class Component
         GameObject.Engine?.Lifecycle.QueueDestroy(this);
     }
 
-    internal void Attach(GameObject owner) => gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        gameObject = owner;
+        transform = owner.Transform;
+    }
 
     /// <summary>The part's object has joined <paramref name="owner"/>.</summary>
     internal void Register(Engine owner) => engine = owner;
