@@ -55,7 +55,7 @@ public sealed class Engine
         Ads = setup.Ads ?? AdNetworks.Simulated(new SimulatedAdSettings { Seed = setup.Seed });
         Ads.Bind(this);
         cameras = Components.Track<Camera>();
-        Physics = new PhysicsWorld(Components.Track<BoxCollider>(), Faults, setup.PhysicsRate ?? (setup.Scenes as ContentLibrary)?.PhysicsRate ?? PhysicsWorld.DefaultStepRate);
+        Physics = new PhysicsWorld(Components, Faults, setup.PhysicsRate ?? (setup.Scenes as ContentLibrary)?.PhysicsRate ?? PhysicsWorld.DefaultStepRate);
         Input = new Input(setup.Input, Faults, AimThroughMainCamera);
         Pointer = new PointerEvents(this);
         Materials = new MaterialLibrary();

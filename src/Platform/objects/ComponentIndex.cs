@@ -29,8 +29,8 @@ public sealed class ComponentIndex
     }
 
     /// <summary>
-    /// Counts the changes to which parts are live: a part added, removed, enabled or disabled, an
-    /// object made active or inactive in the hierarchy. What a reader found among the live parts holds while it stays.
+    /// Counts the changes to which parts are live: a part added, removed, enabled or disabled, asked
+    /// to be destroyed, an object made active or inactive in the hierarchy. What a reader found among the live parts holds while it stays.
     /// </summary>
     public int LiveVersion { get; private set; }
 

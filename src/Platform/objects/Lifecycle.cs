@@ -177,10 +177,16 @@ internal sealed class Lifecycle
         if (obj.Engine is not null)
         {
             destroyedObjects.Add(obj);
+            // Parts on their way out take no part in contacts and rays.
+            engine.Components.LiveChanged();
         }
     }
 
-    public void QueueDestroy(Component component) => destroyedComponents.Add(component);
+    public void QueueDestroy(Component component)
+    {
+        destroyedComponents.Add(component);
+        engine.Components.LiveChanged();
+    }
 
     /// <summary>End of frame: asked-for destroys take effect.</summary>
     public void FlushDestroys()

@@ -31,6 +31,9 @@ internal struct LiveParts<T>
 
     public readonly T this[int i] => parts[i];
 
+    /// <summary>The parts as found; good until the next look.</summary>
+    public readonly ReadOnlySpan<T> AsSpan() => parts.AsSpan(0, count);
+
     /// <summary>The part's place in the list it was found in.</summary>
     public readonly int PlaceOf(int i) => places[i];
 

@@ -72,7 +72,18 @@ public sealed class BoxCollider : Component
     /// <summary>Tests a ray against this box alone; a box that is not live is never hit.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
-        if (IsLive && WorldBounds.Intersect(ray, out var distance) && distance <= maxDistance)
+        if (IsLive)
+        {
+            return Meets(ray, maxDistance, out hit);
+        }
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Tests a ray against the box, for a caller that knows it is live.</summary>
+    internal bool Meets(Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        if (WorldBounds.Intersect(ray, out var distance) && distance <= maxDistance)
         {
             hit = new RaycastHit(this, distance, ray.GetPoint(distance));
             return true;

@@ -20,6 +20,8 @@ public sealed class PhysicsWorld
     private const double StepTolerance = 1e-6;
 
     private readonly TrackedParts<BoxCollider> colliders;
+    // The live colliders, found again only once which parts are live has changed: steps and rays look at no other.
+    private LiveParts<BoxCollider> live;
     private readonly FaultReporter faults;
     private readonly SweepAndPrune broadPhase = new();
     private readonly List<ContactPair> endedEarly = [];
@@ -30,13 +32,14 @@ public sealed class PhysicsWorld
     private List<ContactPair> nextContactOrder = [];
     private double accumulator;
 
-    internal PhysicsWorld(TrackedParts<BoxCollider> colliders, FaultReporter faults, int stepRate)
+    internal PhysicsWorld(ComponentIndex components, FaultReporter faults, int stepRate)
     {
         if (stepRate is < 1 or > 1000)
         {
             throw new ArgumentOutOfRangeException(nameof(stepRate), stepRate, "expected 1 to 1000 physics steps per second");
         }
-        this.colliders = colliders;
+        colliders = components.Track<BoxCollider>();
+        live = new LiveParts<BoxCollider>(components, static c => !c.IsDestroyPending);
         this.faults = faults;
         StepRate = stepRate;
         StepSeconds = 1.0 / stepRate;
@@ -62,10 +65,12 @@ public sealed class PhysicsWorld
     {
         hit = default;
         var found = false;
-        for (var i = 0; i < colliders.Count; i++)
+        live.Refresh(colliders.AsSpan());
+        var boxes = live.AsSpan();
+        for (var i = 0; i < boxes.Length; i++)
         {
             // Strictly nearer, so that on a tie the earlier-created collider wins.
-            if (colliders[i].Raycast(ray, maxDistance, out var candidate) && (!found || candidate.Distance < hit.Distance))
+            if (boxes[i].Meets(ray, maxDistance, out var candidate) && (!found || candidate.Distance < hit.Distance))
             {
                 hit = candidate;
                 found = true;
@@ -101,7 +106,8 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         StepCount++;
-        var overlapping = broadPhase.FindPairs(colliders.AsSpan());
+        live.Refresh(colliders.AsSpan());
+        var overlapping = broadPhase.FindPairs(live.AsSpan());
         // Contacts that a disable cut short since the last step end first, so a re-enabled box enters anew.
         for (var i = 0; i < endedEarly.Count; i++)
         {

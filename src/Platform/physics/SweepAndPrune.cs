@@ -17,14 +17,14 @@ internal sealed class SweepAndPrune
     private WorldBox[] boxes = new WorldBox[16];
     private float[] leftEdges = new float[16];
     private int[] byLeftEdge = new int[16];
-    // The live colliders as gathered, so the pair tests index an array of the live ones only.
+    // The colliders as gathered, place for place with their boxes.
     private BoxCollider[] live = new BoxCollider[16];
     private bool[] trigger = new bool[16];
     private int count;
     private ContactPair[] pairs = new ContactPair[16];
     private int pairCount;
 
-    /// <summary>The overlapping pairs, each (earlier, later) in the collider list, in list order; good until the next search.</summary>
+    /// <summary>The overlapping pairs of the live colliders, each (earlier, later) in their list, in list order; good until the next search.</summary>
     public ReadOnlySpan<ContactPair> FindPairs(ReadOnlySpan<BoxCollider> colliders)
     {
         if (!Gather(colliders))
@@ -87,7 +87,7 @@ internal sealed class SweepAndPrune
         found[foundCount++] = ((long)first << 32) | (uint)second;
     }
 
-    /// <summary>Gathers the live colliders and their boxes; false when they are the last search's, place for place.</summary>
+    /// <summary>Gathers the colliders and their boxes; false when they are the last search's, place for place.</summary>
     private bool Gather(ReadOnlySpan<BoxCollider> colliders)
     {
         if (boxes.Length < colliders.Length)
@@ -104,10 +104,6 @@ internal sealed class SweepAndPrune
         var changed = false;
         foreach (var collider in colliders)
         {
-            if (!collider.IsLive)
-            {
-                continue;
-            }
             var box = collider.WorldBounds;
             // Most steps gather what the last one did: a place is written only when it changes.
             if (!ReferenceEquals(live[count], collider) || boxes[count] != box || trigger[count] != collider.IsTrigger)

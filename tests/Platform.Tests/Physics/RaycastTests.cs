@@ -51,12 +51,15 @@ public sealed class RaycastTests
     [InlineData("disabled", false)]
     [InlineData("inactive", false)]
     [InlineData("destroyed this frame", false)]
+    [InlineData("its box destroyed this frame", false)]
     public void Triggers_cover_but_switched_off_colliders_do_not(string state, bool covered)
     {
         var stage = new Stage();
         var button = stage.AddBox("button", Vector3.Zero, new Vector2(1f, 1f));
         var cover = stage.AddBox("cover", new Vector3(0f, 0f, -1f), new Vector2(2f, 2f), trigger: state == "trigger");
         var engine = stage.Start();
+        // Asked before the change too, so that the answer after it cannot be the last one kept.
+        Assert.True(IsCovered(engine, button.Require<BoxCollider>(), Centre));
         switch (state)
         {
             case "disabled":
@@ -67,6 +70,9 @@ public sealed class RaycastTests
                 break;
             case "destroyed this frame":
                 cover.Destroy();
+                break;
+            case "its box destroyed this frame":
+                cover.Require<BoxCollider>().Destroy();
                 break;
         }
 

@@ -110,6 +110,23 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void A_collider_added_at_run_time_takes_part_from_the_next_step()
+    {
+        var stage = new Stage();
+        var zoneLog = new ContactLog();
+        stage.AddBox("zone", Vector3.Zero, new Vector2(2f, 2f), trigger: true, zoneLog);
+        var item = stage.Add("item", Vector3.Zero);
+        stage.Start(physicsRate: 60);
+        stage.Run(2);
+        Assert.Empty(zoneLog.Heard);
+
+        item.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, BoxCollider.SpriteDepth) });
+        stage.Run(2);
+
+        Assert.Equal(["enter item", "stay item"], zoneLog.Heard);
+    }
+
+    [Fact]
     public void A_collider_switched_off_by_an_earlier_contact_of_the_same_step_gets_no_contact()
     {
         // A zone that takes the first bottle switches the other bottles off, so that no second one drops in.
