@@ -13,7 +13,10 @@ namespace MakeupFactory.Platform;
 public sealed class Transform
 {
     private const float DegToRad = MathF.PI / 180f;
-    private readonly List<Transform> children = [];
+    // Most transforms are leaves: they share one empty list, never added to, so a frame that marks a
+    // leaf stale reads a list already at hand rather than one of its own.
+    private static readonly List<Transform> NoChildren = [];
+    private List<Transform> children = NoChildren;
     private Vector3 localPosition;
     private Vector3 localScale = Vector3.One;
     private Vector3 rawLocalEulerAngles;
@@ -136,7 +139,14 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent is not null)
+        {
+            if (ReferenceEquals(parent.children, NoChildren))
+            {
+                parent.children = [];
+            }
+            parent.children.Add(this);
+        }
         MarkStale();
     }
 

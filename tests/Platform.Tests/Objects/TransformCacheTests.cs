@@ -135,4 +135,21 @@ public class TransformCacheTests
     /// <summary>The world matrix worked out from scratch: each local matrix up the chain, nearest first.</summary>
     private static Matrix4x4 Fresh(Transform transform) =>
         transform.Parent is null ? transform.LocalMatrix() : transform.LocalMatrix() * Fresh(transform.Parent);
+
+    [Fact]
+    public void AChildIsUnderItsOwnParentAloneAsItMovesBetweenLeaves()
+    {
+        var (a, b, c, other) = (new GameObject("a"), new GameObject("b"), new GameObject("c"), new GameObject("other"));
+
+        a.AddChild(c);
+        Assert.Equal([c.Transform], a.Transform.Children);
+        Assert.Empty(b.Transform.Children);
+        Assert.Empty(other.Transform.Children);
+
+        b.AddChild(c);
+        Assert.Empty(a.Transform.Children);
+        Assert.Equal([c.Transform], b.Transform.Children);
+        Assert.Empty(other.Transform.Children);
+        Assert.Empty(c.Transform.Children);
+    }
 }
