@@ -19,15 +19,35 @@ public sealed class DragHint : Behaviour, IContentChecked
     private Sprite[] pointers = [];
     private CachedPart<dg> itemDrag;
     private CachedPart<BoxCollider> itemCollider;
+    // Later hints ask an earlier one's item every frame: the answer is kept while what it reads stays
+    // (which parts are live, the item, the object the pointer holds).
+    private int draggableVersion = -1;
+    private GameObject? draggableItem;
+    private GameObject? draggableHeld;
+    private bool draggable;
 
     /// <summary>Whether the hand shows now.</summary>
     public bool IsShown => shown;
 
     /// <summary>Whether the item can be dragged now, whether or not the hand waits its turn.</summary>
-    public bool ItemDraggable => item is { IsRemoved: false, IsDestroyPending: false, ActiveInHierarchy: true }
-        && itemDrag.Of(item) is { IsActiveAndEnabled: true }
-        && itemCollider.Of(item) is { IsLive: true }
-        && Engine.Pointer.Target != item;
+    public bool ItemDraggable
+    {
+        get
+        {
+            var engine = Engine;
+            var version = engine.Components.LiveVersion;
+            var held = engine.Pointer.Target;
+            if (version != draggableVersion || !ReferenceEquals(item, draggableItem) || !ReferenceEquals(held, draggableHeld))
+            {
+                draggable = item is { IsRemoved: false, IsDestroyPending: false, ActiveInHierarchy: true }
+                    && itemDrag.Of(item) is { IsActiveAndEnabled: true }
+                    && itemCollider.Of(item) is { IsLive: true }
+                    && held != item;
+                (draggableVersion, draggableItem, draggableHeld) = (version, item, held);
+            }
+            return draggable;
+        }
+    }
 
     public void CheckContent(ContentContext context, string path)
     {

@@ -1,4 +1,6 @@
+using System.Numerics;
 using MakeupFactory.Platform;
+using static MakeupFactory.Platform.Tests.TestScenes;
 
 namespace MakeupFactory.Game.Tests;
 
@@ -25,4 +27,54 @@ public class DragHintTests
         Assert.False(hint.IsShown);
         Assert.Empty(run.Errors);
     }
+
+    public static TheoryData<string> WaysTheFirstItemStopsBeingDraggable =>
+        ["collider switched off", "collider destroyed", "drag part switched off", "object made inactive", "object destroyed", "held by the pointer", "hint given another item"];
+
+    [Theory]
+    [MemberData(nameof(WaysTheFirstItemStopsBeingDraggable))]
+    public void TheSecondHandTakesOverAsSoonAsTheFirstItemCannotBeDragged(string way)
+    {
+        var (first, second) = (new DragHint(), new DragHint());
+        var (a, b, c) = (Item("a", 0f), Item("b", 3f), Obj("c", new Sprite()));
+        first.item = a;
+        second.item = b;
+        var engine = Stage.Start(Obj("Main Camera", new Camera()).Placed(0f, 0f, -10f), a, b, c, Obj("hint1", new Sprite(), first), Obj("hint2", new Sprite(), second));
+        engine.Step(0.1f, 6);
+        Assert.Equal((true, false), (first.IsShown, second.IsShown));
+        Assert.True(first.ItemDraggable);
+
+        switch (way)
+        {
+            case "collider switched off":
+                a.GetComponent<BoxCollider>()!.Enabled = false;
+                break;
+            case "collider destroyed":
+                a.GetComponent<BoxCollider>()!.Destroy();
+                break;
+            case "drag part switched off":
+                a.GetComponent<dg>()!.Enabled = false;
+                break;
+            case "object made inactive":
+                a.SetActive(false);
+                break;
+            case "object destroyed":
+                a.Destroy();
+                break;
+            case "held by the pointer":
+                engine.Pointer.Guide(a, engine.MainCamera!.WorldToScreen(Vector3.Zero, engine.Screen));
+                break;
+            default:
+                first.item = c;
+                break;
+        }
+        Assert.Equal(way == "held by the pointer", first.ItemDraggable);
+        engine.Step(0.1f, 6);
+
+        Assert.False(first.ItemDraggable);
+        Assert.Equal((false, true), (first.IsShown, second.IsShown));
+    }
+
+    private static GameObject Item(string name, float x) =>
+        Obj(name, new Sprite(), new BoxCollider { Size = new Vector3(1f, 1f, 0.2f) }, new dg()).Placed(x, 0f);
 }
