@@ -25,6 +25,9 @@ public sealed class WaitRing : Behaviour, IContentChecked
     private double startedAt = double.NaN;
     private int lit;
     private bool done;
+    // Before the work starts only a press can change what the ring shows: it looks again once one has come.
+    private ButtonPresses? presses;
+    private int seenPresses = -1;
 
     /// <summary>How many dots are lit now.</summary>
     public int Lit => lit;
@@ -61,6 +64,15 @@ public sealed class WaitRing : Behaviour, IContentChecked
         if (done)
         {
             return;
+        }
+        if (double.IsNaN(startedAt))
+        {
+            presses ??= ButtonPresses.Of(Engine);
+            if (presses.Count == seenPresses)
+            {
+                return;
+            }
+            seenPresses = presses.Count;
         }
         if (control is not { IsRemoved: false } || controlButton.Of(control) is not { Enabled: false, HasBeenPressed: false })
         {

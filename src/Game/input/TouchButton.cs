@@ -160,6 +160,7 @@ public sealed class TouchButton : Behaviour, IContentChecked, IPressable, IShows
     {
         buttonDown = true;
         HasBeenPressed = true;
+        ButtonPresses.Of(Engine).Add();
         var buttonPressed = true;
         var defaultScale = Transform.LocalScale;
         if (targetScale != 1f)

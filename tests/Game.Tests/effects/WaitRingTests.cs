@@ -1,3 +1,6 @@
+using MakeupFactory.Platform;
+using static MakeupFactory.Platform.Tests.TestScenes;
+
 namespace MakeupFactory.Game.Tests;
 
 public class WaitRingTests
@@ -51,5 +54,31 @@ public class WaitRingTests
         Assert.InRange(ring.seconds, waited - 1.5, waited + 1.5);
         Assert.Equal(0, ring.Lit);
         Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void APressThatSwitchesNothingStartsTheRing()
+    {
+        var start = new TouchButton();
+        var control = new TouchButton { Enabled = false };
+        var ring = new WaitRing { seconds = 1f };
+        var engine = Stage.Start(
+            Obj("Main Camera", new Camera()),
+            Obj("start", new Sprite(), start),
+            Obj("next", new Sprite(), control),
+            Obj("waitring", ring, Obj("dot1", new Sprite()), Obj("dot2", new Sprite())));
+        ring.control = control.GameObject;
+        ring.after = [start.GameObject];
+        engine.Step(0.5f, 30);
+        Assert.Equal(0, ring.Lit);
+        var version = engine.Components.LiveVersion;
+
+        Assert.True(start.PressFromFocus(InputDevice.Keyboard));
+        engine.Step(0.1f, 6);
+
+        Assert.Equal(version, engine.Components.LiveVersion);
+        Assert.Equal(1, ring.Lit);
+        engine.Step(0.6f, 36);
+        Assert.Equal(2, ring.Lit);
     }
 }
