@@ -25,9 +25,11 @@ public sealed class WaitRing : Behaviour, IContentChecked
     private double startedAt = double.NaN;
     private int lit;
     private bool done;
-    // Before the work starts only a press can change what the ring shows: it looks again once one has come.
+    // Before the work starts nothing changes for the ring until a button is pressed or which parts
+    // are live changes (its control switched on, even for a moment): it looks again only then.
     private ButtonPresses? presses;
     private int seenPresses = -1;
+    private int seenVersion = -1;
 
     /// <summary>How many dots are lit now.</summary>
     public int Lit => lit;
@@ -68,11 +70,12 @@ public sealed class WaitRing : Behaviour, IContentChecked
         if (double.IsNaN(startedAt))
         {
             presses ??= ButtonPresses.Of(Engine);
-            if (presses.Count == seenPresses)
+            var version = Engine.Components.LiveVersion;
+            if (presses.Count == seenPresses && version == seenVersion)
             {
                 return;
             }
-            seenPresses = presses.Count;
+            (seenPresses, seenVersion) = (presses.Count, version);
         }
         if (control is not { IsRemoved: false } || controlButton.Of(control) is not { Enabled: false, HasBeenPressed: false })
         {

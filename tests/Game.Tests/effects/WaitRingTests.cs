@@ -56,8 +56,10 @@ public class WaitRingTests
         Assert.Empty(run.Errors);
     }
 
-    [Fact]
-    public void APressThatSwitchesNothingStartsTheRing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APressThatSwitchesNothingStartsTheRingUnlessTheControlHasComeOnBefore(bool controlCameOn)
     {
         var start = new TouchButton();
         var control = new TouchButton { Enabled = false };
@@ -73,12 +75,22 @@ public class WaitRingTests
         Assert.Equal(0, ring.Lit);
         var version = engine.Components.LiveVersion;
 
+        if (controlCameOn)
+        {
+            // On for a frame and off again: the work it waited for is over.
+            control.Enabled = true;
+            engine.Step(0.1f, 1);
+            control.Enabled = false;
+            engine.Step(0.1f, 5);
+            version = engine.Components.LiveVersion;
+        }
+
         Assert.True(start.PressFromFocus(InputDevice.Keyboard));
         engine.Step(0.1f, 6);
 
         Assert.Equal(version, engine.Components.LiveVersion);
-        Assert.Equal(1, ring.Lit);
+        Assert.Equal(controlCameOn ? 0 : 1, ring.Lit);
         engine.Step(0.6f, 36);
-        Assert.Equal(2, ring.Lit);
+        Assert.Equal(controlCameOn ? 0 : 2, ring.Lit);
     }
 }
