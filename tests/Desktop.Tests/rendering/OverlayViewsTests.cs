@@ -62,6 +62,7 @@ public sealed class OverlayViewsTests
         Overlay[] views =
         [
             new ProgressPipsView(engine, comfort.Progress, colours),
+            new CurrentPipView(engine, comfort.Progress, colours),
             new PauseCardView(engine, comfort.Pause, PauseCardLayer.Button),
             new AdOverlayView(engine.Ads),
             new PauseCardView(engine, comfort.Pause, PauseCardLayer.Card),
@@ -80,7 +81,7 @@ public sealed class OverlayViewsTests
                 var asBefore = views[i].DrawsAsBefore();
                 recordings[i].Begin();
                 canvas.Recording = recordings[i];
-                views[i].Draw(canvas);
+                DrawAll(views[i], canvas);
                 if (asBefore && recordings[i].Changed)
                 {
                     Assert.Fail($"{views[i].GetType().Name} #{i} said it draws as before in {engine.Scenes.Current.Name} at frame {engine.Time.Frame}, and drew otherwise");
@@ -92,6 +93,50 @@ public sealed class OverlayViewsTests
         Assert.True(player.IsFinished, player.Stuck ?? player.Where);
         // Each was asked through scenes, taps and ads, and said so most of the time.
         Assert.All(told, count => Assert.True(count > (int)(engine.Time.Frame / 2), $"{count} of {engine.Time.Frame} frames"));
+    }
+
+    [Fact]
+    public void TheBeatingPipKeepsItsBeatsTimingInStepsTooFineToSee()
+    {
+        var content = GameContent.Load();
+        var engine = GameEngine.Create(content, content.Sprites, 1, TextWriter.Null, new ScriptedInput(), null, null, out var comfort);
+        var view = new CurrentPipView(engine, comfort.Progress, new ColourLabels(engine));
+        GameStart.Begin(engine, "Scene6");
+        var canvas = Canvas();
+        var recording = new OverlayRecording();
+        canvas.Recording = recording;
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 200; i++)
+        {
+            engine.RunFrame(HeadlessRunner.FrameSeconds);
+            var beat = 1f + (0.12f * MathF.Sin((float)engine.Time.RealTime * 5f));
+            var look = view.LookNow();
+            seen.Add(look);
+            recording.Clear();
+            view.Draw(canvas, look);
+            // The pip's fill first: its radius is the step's, within half a step of the beat's.
+            var radius = recording.Shapes[0].C;
+            Assert.InRange(radius, (ProgressPipsView.Radius * beat) - 0.1f, (ProgressPipsView.Radius * beat) + 0.1f);
+        }
+        // Over a few beats every step shows, the middle one the pip's own size.
+        Assert.Equal(view.Looks, seen.Count);
+        recording.Clear();
+        view.Draw(canvas, view.Looks / 2);
+        Assert.Equal(ProgressPipsView.Radius, recording.Shapes[0].C);
+    }
+
+    /// <summary>What an overlay's recording holds: a stepped one's every look.</summary>
+    private static void DrawAll(Overlay view, OverlayCanvas canvas)
+    {
+        if (view is not SteppedOverlay stepped)
+        {
+            view.Draw(canvas);
+            return;
+        }
+        for (var look = 0; look < stepped.Looks; look++)
+        {
+            stepped.Draw(canvas, look);
+        }
     }
 
     /// <summary>The design frame filling the window, texts measured much as the default font does (no window, no font).</summary>

@@ -7,8 +7,9 @@ namespace MakeupFactory.Desktop;
 /// that records the same shapes two frames running is painted once into a kept picture and from
 /// then on drawn from it as a single quad, until its shapes change. One too large for the picture
 /// (marks spread over the whole frame) is kept in pieces: runs of its shapes that lie close
-/// together. An overlay that moves (a beat, a countdown) is painted straight into the frame, as is
-/// every overlay of the cross-fade's picture.
+/// together. One that steps through a fixed set of looks (a beat) has each look kept as a piece
+/// of its own, and a frame draws the piece of the look it shows. An overlay that moves otherwise
+/// (a countdown) is painted straight into the frame, as is every overlay of the cross-fade's picture.
 /// </summary>
 internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
 {
@@ -51,9 +52,10 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
             {
                 entry.Now.Begin();
                 canvas.Recording = entry.Now;
-                entry.Overlay.Draw(canvas);
+                entry.RecordAll(canvas);
                 entry.Recorded = true;
             }
+            entry.ChooseLook();
             if (!KeepsPictures || entry.Now.Changed)
             {
                 (entry.Steady, entry.Kept) = (false, false);
@@ -93,24 +95,37 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
             }
             if (!entry.Kept)
             {
-                device.Paint(entry.Now.Shapes);
+                var (first, count) = entry.Shown;
+                Paint(entry.Now.Shapes.Slice(first, count));
                 continue;
             }
-            foreach (var piece in entry.Pieces)
+            var (from, pieces) = entry.ShownPieces;
+            var fromPicture = false;
+            for (var i = from; i < from + pieces; i++)
             {
+                var piece = entry.Pieces[i];
                 if (piece.Kept)
                 {
                     device.DrawKept(piece.Slot, piece.Place);
+                    fromPicture = true;
                 }
                 else
                 {
-                    device.Paint(entry.Now.Shapes.Slice(piece.First, piece.Count));
+                    Paint(entry.Now.Shapes.Slice(piece.First, piece.Count));
                 }
             }
-            kept++;
+            kept += fromPicture ? 1 : 0;
         }
         device.EndOverlays();
         KeptCount = kept;
+    }
+
+    private void Paint(ReadOnlySpan<OverlayShape> shapes)
+    {
+        if (!shapes.IsEmpty)
+        {
+            device.Paint(shapes);
+        }
     }
 
     /// <summary>Every overlay painted straight in, with nothing kept or changed (the cross-fade's picture of the old scene).</summary>
@@ -148,14 +163,21 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
             {
                 continue;
             }
-            var whole = entry.Now.Bounds.Within(windowWidth, windowHeight);
-            if (Place(whole) is { } slot)
+            if (entry.Stepped is not null)
             {
-                entry.Pieces.Add(new Piece(0, entry.Now.Count, whole) { Slot = slot, Kept = true });
-                entry.Kept = true;
-                continue;
+                PieceByLook(entry, windowWidth, windowHeight);
             }
-            Split(entry, windowWidth, windowHeight);
+            else
+            {
+                var whole = entry.Now.Bounds.Within(windowWidth, windowHeight);
+                if (Place(whole) is { } slot)
+                {
+                    entry.Pieces.Add(new Piece(0, entry.Now.Count, whole) { Slot = slot, Kept = true });
+                    entry.Kept = true;
+                    continue;
+                }
+                Split(entry, windowWidth, windowHeight);
+            }
             for (var i = 0; i < entry.Pieces.Count; i++)
             {
                 if (Place(entry.Pieces[i].Place) is { } at)
@@ -233,13 +255,67 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
         entry.Pieces.Add(new Piece(first, recording.Count - first, covered));
     }
 
+    /// <summary>
+    /// A piece for each look of a stepped overlay, in the looks' order, each covering what all the
+    /// looks cover: pieces of one size share a row of the picture, where a beat's growing looks
+    /// would each start a taller row.
+    /// </summary>
+    private static void PieceByLook(Entry entry, int windowWidth, int windowHeight)
+    {
+        var place = entry.Now.Bounds.Within(windowWidth, windowHeight);
+        for (var look = 0; look < entry.Stepped!.Looks; look++)
+        {
+            var (first, count) = entry.LookShapes(look);
+            entry.Pieces.Add(new Piece(first, count, count == 0 ? default : place));
+        }
+    }
+
     private bool Fits(PixelRect place) => place.Width <= picture.Width && place.Height <= picture.Height;
 
     private sealed class Entry(Overlay overlay)
     {
+        // Where each look's shapes start in the recording, and where the last one's end.
+        private readonly int[] lookStarts = new int[(overlay is SteppedOverlay s ? s.Looks : 0) + 1];
+        private int look;
+
         public Overlay Overlay { get; } = overlay;
 
+        public SteppedOverlay? Stepped { get; } = overlay as SteppedOverlay;
+
         public bool TellsWhenUnchanged { get; } = overlay.TellsWhenUnchanged;
+
+        /// <summary>The shapes this frame shows: all of them, or a stepped overlay's look.</summary>
+        public (int First, int Count) Shown => Stepped is null ? (0, Now.Count) : LookShapes(look);
+
+        /// <summary>The pieces this frame shows: all of them, or the look's one.</summary>
+        public (int First, int Count) ShownPieces => Stepped is null ? (0, Pieces.Count) : (look, 1);
+
+        public (int First, int Count) LookShapes(int look) => (lookStarts[look], lookStarts[look + 1] - lookStarts[look]);
+
+        /// <summary>Draws the overlay into <see cref="Now"/>: a stepped one's every look, one after the other.</summary>
+        public void RecordAll(OverlayCanvas canvas)
+        {
+            if (Stepped is null)
+            {
+                Overlay.Draw(canvas);
+                return;
+            }
+            for (var i = 0; i < Stepped.Looks; i++)
+            {
+                lookStarts[i] = Now.Count;
+                Stepped.Draw(canvas, i);
+            }
+            lookStarts[Stepped.Looks] = Now.Count;
+        }
+
+        /// <summary>Asks a stepped overlay for this frame's look.</summary>
+        public void ChooseLook()
+        {
+            if (Stepped is not null)
+            {
+                look = Math.Clamp(Stepped.LookNow(), 0, Stepped.Looks - 1);
+            }
+        }
 
         /// <summary>This frame's shapes, recorded over the last frame's.</summary>
         public OverlayRecording Now { get; } = new();
