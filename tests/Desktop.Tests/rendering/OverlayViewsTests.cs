@@ -64,9 +64,14 @@ public sealed class OverlayViewsTests
             new ProgressPipsView(engine, comfort.Progress, colours),
             new CurrentPipView(engine, comfort.Progress, colours),
             new PauseCardView(engine, comfort.Pause, PauseCardLayer.Button),
+            new MutedBadge(engine, comfort.Pause),
+            new FocusRingView(engine, comfort.Focus),
             new AdOverlayView(engine.Ads),
             new PauseCardView(engine, comfort.Pause, PauseCardLayer.Card),
+            // Shown, the marks follow their controls: it says so only while they are hidden.
+            new ColourLabelsView(engine, colours, comfort.Focus),
         ];
+        var mostlyAsBefore = views.Length - 1;
         var recordings = views.Select(_ => new OverlayRecording()).ToArray();
         var told = new int[views.Length];
         var canvas = Canvas();
@@ -92,7 +97,40 @@ public sealed class OverlayViewsTests
 
         Assert.True(player.IsFinished, player.Stuck ?? player.Where);
         // Each was asked through scenes, taps and ads, and said so most of the time.
-        Assert.All(told, count => Assert.True(count > (int)(engine.Time.Frame / 2), $"{count} of {engine.Time.Frame} frames"));
+        Assert.All(told[..mostlyAsBefore], count => Assert.True(count > (int)(engine.Time.Frame / 2), $"{count} of {engine.Time.Frame} frames"));
+        Assert.True(told[^1] > 0);
+    }
+
+    [Fact]
+    public void TheMutedBadgeIsDrawnAgainOnlyWhenItComesOrGoes()
+    {
+        var content = GameContent.Load();
+        var engine = GameEngine.Create(content, content.Sprites, 1, TextWriter.Null, new ScriptedInput(), null, null, out var comfort);
+        var badge = new MutedBadge(engine, comfort.Pause);
+        var recording = new OverlayRecording();
+        var canvas = Canvas();
+        canvas.Recording = recording;
+        GameStart.Begin(engine, "Scene1");
+        // Each frame's sound switches, then whether the badge said it draws as before and whether it did.
+        var frames = new (bool Music, bool Effects, bool Said, bool Same)[]
+        {
+            (true, true, true, true),
+            (false, true, true, true),
+            (false, false, false, false),
+            (false, false, true, true),
+            (true, false, false, false),
+            (true, false, true, true),
+        };
+        foreach (var (music, effects, said, same) in frames)
+        {
+            engine.Audio.MusicOn = music;
+            engine.Audio.EffectsOn = effects;
+            engine.RunFrame(HeadlessRunner.FrameSeconds);
+            var told = badge.DrawsAsBefore();
+            recording.Begin();
+            badge.Draw(canvas);
+            Assert.Equal((said, same), (told, !recording.Changed));
+        }
     }
 
     [Fact]

@@ -44,26 +44,24 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
         foreach (var entry in entries)
         {
             // Asked every frame, so that the overlay's memory of what it draws from stays current.
-            if (entry.TellsWhenUnchanged && entry.Overlay.DrawsAsBefore() && placedAsBefore && entry.Recorded)
-            {
-                entry.Now.Repeat();
-            }
-            else
+            // An overlay drawing as before keeps its recording as it stands, untouched.
+            var changed = false;
+            if (!(entry.TellsWhenUnchanged && entry.Overlay.DrawsAsBefore() && placedAsBefore && entry.Recorded))
             {
                 entry.Now.Begin();
                 canvas.Recording = entry.Now;
                 entry.RecordAll(canvas);
-                entry.Recorded = true;
+                (entry.Recorded, entry.Shapes, changed) = (true, entry.Now.Count, entry.Now.Changed);
             }
             entry.ChooseLook();
-            if (!KeepsPictures || entry.Now.Changed)
+            if (!KeepsPictures || changed)
             {
                 (entry.Steady, entry.Kept) = (false, false);
             }
             else if (!entry.Steady)
             {
                 entry.Steady = true;
-                repack |= entry.Now.Count > 0;
+                repack |= entry.Shapes > 0;
             }
         }
         var made = device.Prepare(windowWidth, windowHeight);
@@ -89,7 +87,7 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
         var kept = 0;
         foreach (var entry in entries)
         {
-            if (entry.Now.Count == 0)
+            if (entry.Shapes == 0)
             {
                 continue;
             }
@@ -322,6 +320,9 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
 
         /// <summary>Drawn into <see cref="Now"/> once at least, so that it holds shapes that can be taken again.</summary>
         public bool Recorded { get; set; }
+
+        /// <summary>How many shapes <see cref="Now"/> holds, known without it.</summary>
+        public int Shapes { get; set; }
 
         /// <summary>The same shapes as the frame before.</summary>
         public bool Steady { get; set; }
