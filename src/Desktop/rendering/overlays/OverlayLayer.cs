@@ -29,7 +29,8 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
     public void Add(Overlay overlay) => entries.Add(new Entry(overlay));
 
     /// <summary>Once a frame, drawn or not, outside drawing: makes the kept picture ahead for this window size.</summary>
-    public void MakeAhead(int windowWidth, int windowHeight) => device.MakeAhead(windowWidth, windowHeight);
+    /// <returns>Whether it is whole: nothing is left to make while the size holds.</returns>
+    public bool MakeAhead(int windowWidth, int windowHeight) => device.MakeAhead(windowWidth, windowHeight);
 
     /// <summary>
     /// Asks every overlay for its shapes and brings the kept picture up to date, unless not

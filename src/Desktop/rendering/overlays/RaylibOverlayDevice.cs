@@ -64,7 +64,7 @@ internal sealed class RaylibOverlayDevice : OverlayDevice
     /// of the white corner at its foot. Made on frames of their own, drawn or not (the splash's),
     /// so that no scene's frame makes it alongside its own drawing.
     /// </summary>
-    public override void MakeAhead(int windowWidth, int windowHeight)
+    public override bool MakeAhead(int windowWidth, int windowHeight)
     {
         var (width, height) = PictureSize(windowWidth, windowHeight);
         if (kept.IsMade && (kept.Width != width || kept.Height != height))
@@ -79,6 +79,7 @@ internal sealed class RaylibOverlayDevice : OverlayDevice
             Raylib.EndTextureMode();
             made = true;
         }
+        return kept.IsMade;
     }
 
     public override (int Width, int Height) Prepare(int windowWidth, int windowHeight)

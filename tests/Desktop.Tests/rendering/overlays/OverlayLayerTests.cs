@@ -542,9 +542,7 @@ public sealed class OverlayLayerTests
         /// <summary>The kept picture's size, (0, 0) while it is not made.</summary>
         public (int Width, int Height) Picture { get; set; } = (Width, Height / 4);
 
-        public override void MakeAhead(int windowWidth, int windowHeight)
-        {
-        }
+        public override bool MakeAhead(int windowWidth, int windowHeight) => Picture != (0, 0);
 
         public override (int Width, int Height) Prepare(int windowWidth, int windowHeight) => Picture;
 
