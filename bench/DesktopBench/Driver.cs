@@ -191,7 +191,7 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
         var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
         {
-            start.ArgumentList.Add(typeof(Driver).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(Driver).Assembly.GetName().Name + ".dll"));
         }
         start.ArgumentList.Add("--child");
         start.ArgumentList.Add(child);
