@@ -38,6 +38,9 @@ internal sealed class RaylibOverlayDevice : OverlayDevice
 
     public override void BeginOverlays(bool sharePicture)
     {
+        // The scene's own blend (a change of blend would end its batch): every shape and kept part
+        // is drawn in it, and what paints text in another sets it back.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         sharing = sharePicture && whitePainted;
         if (sharing)
         {
@@ -118,7 +121,6 @@ internal sealed class RaylibOverlayDevice : OverlayDevice
 
     public override void DrawKept(PixelRect from, PixelRect to)
     {
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render textures are upside down: the part is found from the bottom, and a negative height flips it back.
         var source = new Rectangle(from.X, kept.Height - from.Y - from.Height, from.Width, -from.Height);
         Raylib.DrawTexturePro(kept.Target.Texture, source, new Rectangle(to.X, to.Y, to.Width, to.Height), Vector2.Zero, 0f, Color.White);
