@@ -158,32 +158,18 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
         {
             entry.Kept = false;
             entry.Pieces.Clear();
-            if (!entry.Steady || entry.Now.Count == 0)
+        }
+        // The stepped overlays' looks last, in the room the others leave: a beat's many looks
+        // must not push a banner out of the picture.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var entry in entries)
             {
-                continue;
-            }
-            if (entry.Stepped is not null)
-            {
-                PieceByLook(entry, windowWidth, windowHeight);
-            }
-            else
-            {
-                var whole = entry.Now.Bounds.Within(windowWidth, windowHeight);
-                if (Place(whole) is { } slot)
+                if (!entry.Steady || entry.Now.Count == 0 || (entry.Stepped is not null) != (pass == 1))
                 {
-                    entry.Pieces.Add(new Piece(0, entry.Now.Count, whole) { Slot = slot, Kept = true });
-                    entry.Kept = true;
                     continue;
                 }
-                Split(entry, windowWidth, windowHeight);
-            }
-            for (var i = 0; i < entry.Pieces.Count; i++)
-            {
-                if (Place(entry.Pieces[i].Place) is { } at)
-                {
-                    entry.Pieces[i] = entry.Pieces[i] with { Slot = at, Kept = true };
-                    entry.Kept = true;
-                }
+                Lay(entry, windowWidth, windowHeight);
             }
         }
         if (rows.Count == 0)
@@ -202,6 +188,34 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
             }
         }
         device.EndKeeping();
+    }
+
+    /// <summary>Places an overlay in the picture: whole if it fits, else in pieces, each where it fits (a stepped one's a piece a look).</summary>
+    private void Lay(Entry entry, int windowWidth, int windowHeight)
+    {
+        if (entry.Stepped is not null)
+        {
+            PieceByLook(entry, windowWidth, windowHeight);
+        }
+        else
+        {
+            var whole = entry.Now.Bounds.Within(windowWidth, windowHeight);
+            if (Place(whole) is { } slot)
+            {
+                entry.Pieces.Add(new Piece(0, entry.Now.Count, whole) { Slot = slot, Kept = true });
+                entry.Kept = true;
+                return;
+            }
+            Split(entry, windowWidth, windowHeight);
+        }
+        for (var i = 0; i < entry.Pieces.Count; i++)
+        {
+            if (Place(entry.Pieces[i].Place) is { } at)
+            {
+                entry.Pieces[i] = entry.Pieces[i] with { Slot = at, Kept = true };
+                entry.Kept = true;
+            }
+        }
     }
 
     /// <summary>Where in the picture a part of the window this size goes: the first row with room, else a new row below the others; null if there is none.</summary>

@@ -372,6 +372,19 @@ public sealed class OverlayLayerTests
     }
 
     [Fact]
+    public void ASteppedOverlaysLooksTakeTheRoomTheOthersLeave()
+    {
+        // A beat drawn first, a button and a banner the width of the window: laid in the order they
+        // are drawn, the looks' row and the button's would leave the banner no room.
+        var (layer, device) = Layer(new Beat(looks: 3), new Dot(1240f, 100f, 30f), new Block(0f, 0f, Width, 64f));
+        device.Picture = (Width, 130);
+        Frame(layer);
+        Frame(layer);
+        var kept = device.TakeCalls().Where(c => c.StartsWith("kept", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["kept (62,0 42x42) at (79,79 42x42)", "kept (0,0 62x62) at (1209,69 62x62)", "kept (0,62 1280x65) at (0,0 1280x65)"], kept);
+    }
+
+    [Fact]
     public void ASteppedOverlayPaintedStraightPaintsOnlyTheLookItShows()
     {
         var beat = new Beat(looks: 3) { Shapes = 2 };
