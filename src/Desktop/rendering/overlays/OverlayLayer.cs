@@ -303,7 +303,7 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
         /// <summary>The pieces this frame shows: all of them, or the look's one.</summary>
         public (int First, int Count) ShownPieces => Stepped is null ? (0, Pieces.Count) : (look, 1);
 
-        public (int First, int Count) LookShapes(int look) => (lookStarts[look], lookStarts[look + 1] - lookStarts[look]);
+        public (int First, int Count) LookShapes(int which) => (lookStarts[which], lookStarts[which + 1] - lookStarts[which]);
 
         /// <summary>Draws the overlay into <see cref="Now"/>: a stepped one's every look, one after the other.</summary>
         public void RecordAll(OverlayCanvas canvas)
