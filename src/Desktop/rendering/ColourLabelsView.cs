@@ -8,7 +8,7 @@ namespace MakeupFactory.Desktop;
 /// on a badge at its corner, and the one with the focus (or carried by key), or under the pointer,
 /// shows its name on a tag above it.
 /// </summary>
-internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, KeyboardFocus focus) : Overlay
+internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, KeyboardFocus focus) : Overlay(tellsWhenUnchanged: true)
 {
     private const float BadgeRadius = 18f;
 
@@ -17,10 +17,20 @@ internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, Keybo
     private const float Top = 120f;
 
     private readonly List<(GameObject Control, ColourLabel Label)> showing = [];
+    private bool drawnHidden;
+
+    /// <summary>True while the marks stay hidden; shown, they follow their controls, so they are drawn each frame.</summary>
+    public override bool DrawsAsBefore()
+    {
+        var hidden = Hidden();
+        var same = hidden && drawnHidden;
+        drawnHidden = hidden;
+        return same;
+    }
 
     public override void Draw(OverlayCanvas canvas)
     {
-        if (engine.Ads.BlocksInput || engine.Pause.IsPaused || engine.MainCamera is null)
+        if (Hidden())
         {
             return;
         }
@@ -43,6 +53,8 @@ internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, Keybo
             ColourMarks.NameTag(canvas, tag.Name, tag.Mark, tag.Value, at.X + (at.Width / 2f), foot);
         }
     }
+
+    private bool Hidden() => engine.Ads.BlocksInput || engine.Pause.IsPaused || engine.MainCamera is null;
 
     /// <summary>The item carried by key, else the focused control, else the one under the pointer.</summary>
     private GameObject? Named()

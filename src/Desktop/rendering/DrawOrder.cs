@@ -58,11 +58,14 @@ internal sealed class DrawList
     private DrawItem[] lastSorted = new DrawItem[64];
     private int lastCount = -1;
 
+    // The items as collected are the last ones collected: their order is the last sort's, read where it lies.
+    private bool inLastOrder;
+
     public int Count { get; private set; }
 
-    public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
+    public ReadOnlySpan<DrawItem> Items => (inLastOrder ? lastSorted : items).AsSpan(0, Count);
 
-    public void Clear() => Count = 0;
+    public void Clear() => (Count, inLastOrder) = (0, false);
 
     public void Add(int sortOrder, float depth, int source, DrawKind kind = DrawKind.Sprite)
     {
@@ -74,6 +77,7 @@ internal sealed class DrawList
         }
         items[Count] = new DrawItem { Kind = kind, SortOrder = sortOrder, Depth = depth, Sequence = Count, Source = source };
         Count++;
+        inLastOrder = false;
     }
 
     public void Sort()
@@ -86,7 +90,7 @@ internal sealed class DrawList
         }
         if (IsLastCollected())
         {
-            Array.Copy(lastSorted, items, Count);
+            inLastOrder = true;
             return;
         }
         Array.Copy(items, lastCollected, Count);

@@ -32,14 +32,15 @@ internal sealed class DriverWarmUp : IDisposable
     private readonly List<Texture2D> textures = [];
     private readonly WarmUpSteps steps;
 
-    public DriverWarmUp() => steps = new WarmUpSteps(Plan(), SteadyFrames);
+    public DriverWarmUp() => steps = new WarmUpSteps([.. Plan()], SteadyFrames);
 
     /// <summary>Once a frame, outside drawing (before the frame's clear).</summary>
-    public void Step(int windowWidth, int windowHeight)
+    /// <returns>Whether every step is done.</returns>
+    public bool Step(int windowWidth, int windowHeight)
     {
         if (!steps.Step(windowWidth, windowHeight))
         {
-            return;
+            return steps.IsDone;
         }
         // The step's drawing is done now, on this frame, not left queued for a later one.
         GlDriver.Finish();
@@ -48,6 +49,7 @@ internal sealed class DriverWarmUp : IDisposable
             // What the driver built stays with it; the stand-ins go.
             Release();
         }
+        return steps.IsDone;
     }
 
     public void Dispose() => Release();

@@ -10,14 +10,25 @@ namespace MakeupFactory.Desktop;
 /// an item is carried, a mint band around the item and a trail of dots to the zone in focus.
 /// Nothing shows for a player who uses the mouse.
 /// </summary>
-internal sealed class FocusRingView(Engine engine, KeyboardFocus focus) : Overlay
+internal sealed class FocusRingView(Engine engine, KeyboardFocus focus) : Overlay(tellsWhenUnchanged: true)
 {
     private const float Padding = 10f;
     private const float Band = 12f;
 
+    private bool drawnHidden;
+
+    /// <summary>True while the ring stays hidden; a ring that shows breathes, so it is drawn each frame.</summary>
+    public override bool DrawsAsBefore()
+    {
+        var hidden = Hidden();
+        var same = hidden && drawnHidden;
+        drawnHidden = hidden;
+        return same;
+    }
+
     public override void Draw(OverlayCanvas canvas)
     {
-        if (!focus.IsShown || engine.Pause.IsPaused)
+        if (Hidden())
         {
             return;
         }
@@ -37,6 +48,8 @@ internal sealed class FocusRingView(Engine engine, KeyboardFocus focus) : Overla
             Ring(canvas, current.Rect, Padding + breath, OverlayPalette.Lemon);
         }
     }
+
+    private bool Hidden() => !focus.IsShown || engine.Pause.IsPaused;
 
     private static void Ring(OverlayCanvas canvas, AdRect rect, float padding, PlatformColor colour)
     {

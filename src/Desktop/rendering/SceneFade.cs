@@ -33,13 +33,14 @@ internal sealed class SceneFade : IDisposable
     /// Once a frame, outside drawing: makes the next part of a picture for the window's size, if it
     /// has kept that size for <see cref="SteadyFrames"/> frames and no fade shows the old one.
     /// </summary>
-    public void PrepareAhead(int windowWidth, int windowHeight)
+    /// <returns>Whether the picture for this size is whole: it stays so while the size holds.</returns>
+    public bool PrepareAhead(int windowWidth, int windowHeight)
     {
-        if (!steady.Observe(windowWidth, windowHeight, SteadyFrames) || left > 0f || starting)
+        if (steady.Observe(windowWidth, windowHeight, SteadyFrames) && left <= 0f && !starting)
         {
-            return;
+            last.MakeStep(windowWidth, windowHeight);
         }
-        last.MakeStep(windowWidth, windowHeight);
+        return last.IsMade && last.Width == Math.Max(1, windowWidth) && last.Height == Math.Max(1, windowHeight);
     }
 
     /// <summary>Draws the old scene with <paramref name="draw"/> into the fade's picture; the fade starts on the next frame drawn.</summary>

@@ -105,6 +105,12 @@ internal sealed class SceneTextures
             spareMadeFor = size;
             cache.MakeSpare(size.Item1, size.Item2);
         }
+        if (!cache.HasUploads)
+        {
+            // Most frames: nothing rasterised, under way or retired, and no clock read for it.
+            LastUploadTime = TimeSpan.Zero;
+            return;
+        }
         var uploadStart = Stopwatch.GetTimestamp();
         cache.UploadFinished(UploadBudget);
         LastUploadTime = Stopwatch.GetElapsedTime(uploadStart);

@@ -199,6 +199,9 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>Whether <see cref="UploadFinished"/> has anything to do: a picture under way, up or to come, or a texture to free.</summary>
+    public bool HasUploads => strips is not null || retired.Count > 0 || Prefetch.Count > 0;
+
     /// <summary>
     /// Uploads pictures finished in the background until <paramref name="budget"/> has gone by; returns
     /// how many went up whole. A large picture goes up a strip at a time, checked against the budget

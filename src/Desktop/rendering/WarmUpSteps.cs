@@ -5,12 +5,12 @@ namespace MakeupFactory.Desktop;
 /// step may cost a frame tens of milliseconds, which a quiet frame can spare and a scene's first
 /// frame cannot.
 /// </summary>
-internal sealed class WarmUpSteps(IReadOnlyList<Action> steps, int steadyFrames)
+internal sealed class WarmUpSteps(Action[] steps, int steadyFrames)
 {
     private readonly SteadySize steady = new();
     private int next;
 
-    public bool IsDone => next >= steps.Count;
+    public bool IsDone => next >= steps.Length;
 
     /// <summary>Once a frame: runs the next step if the window has kept its size long enough.</summary>
     /// <returns>Whether a step ran.</returns>

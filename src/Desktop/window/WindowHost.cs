@@ -41,6 +41,7 @@ internal sealed class WindowHost : IDisposable
     private readonly DriverWarmUp warmUp = new();
     private readonly Action drawScene;
     private readonly PauseCard? card;
+    private readonly AheadWork ahead;
     private float delta;
     private bool startUpCollected;
     private bool attended = true;
@@ -55,6 +56,7 @@ internal sealed class WindowHost : IDisposable
         this.pointer = pointer;
         Renderer = renderer;
         drawScene = renderer.Draw;
+        ahead = new AheadWork(fade.PrepareAhead, renderer.Overlays.MakeAhead, warmUp.Step);
         var drawPicture = renderer.DrawPicture;
         engine.Scenes.Leaving += _ => fade.TakeLastPicture(window.Width, window.Height, drawPicture);
         FollowWindowSize();
@@ -120,9 +122,7 @@ internal sealed class WindowHost : IDisposable
         delta = FixedFrameSeconds ?? Math.Min(Raylib.GetFrameTime(), GameClock.MaxFrameSeconds);
         engine.RunFrame(delta);
         audio?.Update();
-        fade.PrepareAhead(width, height);
-        Renderer.Overlays.MakeAhead(width, height);
-        warmUp.Step(width, height);
+        ahead.Step(width, height);
         cursor.Apply(engine.Input.CursorVisible, pointer.OverPressable());
         var now = Raylib.GetTime();
         // The first moments are left to the window manager, which may still be placing the window.

@@ -62,10 +62,16 @@ public sealed class OverlayViewsTests
         Overlay[] views =
         [
             new ProgressPipsView(engine, comfort.Progress, colours),
+            new CurrentPipView(engine, comfort.Progress, colours),
             new PauseCardView(engine, comfort.Pause, PauseCardLayer.Button),
+            new MutedBadge(engine, comfort.Pause),
+            new FocusRingView(engine, comfort.Focus),
             new AdOverlayView(engine.Ads),
             new PauseCardView(engine, comfort.Pause, PauseCardLayer.Card),
+            // Shown, the marks follow their controls: it says so only while they are hidden.
+            new ColourLabelsView(engine, colours, comfort.Focus),
         ];
+        var mostlyAsBefore = views.Length - 1;
         var recordings = views.Select(_ => new OverlayRecording()).ToArray();
         var told = new int[views.Length];
         var canvas = Canvas();
@@ -80,7 +86,7 @@ public sealed class OverlayViewsTests
                 var asBefore = views[i].DrawsAsBefore();
                 recordings[i].Begin();
                 canvas.Recording = recordings[i];
-                views[i].Draw(canvas);
+                DrawAll(views[i], canvas);
                 if (asBefore && recordings[i].Changed)
                 {
                     Assert.Fail($"{views[i].GetType().Name} #{i} said it draws as before in {engine.Scenes.Current.Name} at frame {engine.Time.Frame}, and drew otherwise");
@@ -91,7 +97,84 @@ public sealed class OverlayViewsTests
 
         Assert.True(player.IsFinished, player.Stuck ?? player.Where);
         // Each was asked through scenes, taps and ads, and said so most of the time.
-        Assert.All(told, count => Assert.True(count > (int)(engine.Time.Frame / 2), $"{count} of {engine.Time.Frame} frames"));
+        Assert.All(told[..mostlyAsBefore], count => Assert.True(count > (int)(engine.Time.Frame / 2), $"{count} of {engine.Time.Frame} frames"));
+        Assert.True(told[^1] > 0);
+    }
+
+    [Fact]
+    public void TheMutedBadgeIsDrawnAgainOnlyWhenItComesOrGoes()
+    {
+        var content = GameContent.Load();
+        var engine = GameEngine.Create(content, content.Sprites, 1, TextWriter.Null, new ScriptedInput(), null, null, out var comfort);
+        var badge = new MutedBadge(engine, comfort.Pause);
+        var recording = new OverlayRecording();
+        var canvas = Canvas();
+        canvas.Recording = recording;
+        GameStart.Begin(engine, "Scene1");
+        // Each frame's sound switches, then whether the badge said it draws as before and whether it did.
+        var frames = new (bool Music, bool Effects, bool Said, bool Same)[]
+        {
+            (true, true, true, true),
+            (false, true, true, true),
+            (false, false, false, false),
+            (false, false, true, true),
+            (true, false, false, false),
+            (true, false, true, true),
+        };
+        foreach (var (music, effects, said, same) in frames)
+        {
+            engine.Audio.MusicOn = music;
+            engine.Audio.EffectsOn = effects;
+            engine.RunFrame(HeadlessRunner.FrameSeconds);
+            var told = badge.DrawsAsBefore();
+            recording.Begin();
+            badge.Draw(canvas);
+            Assert.Equal((said, same), (told, !recording.Changed));
+        }
+    }
+
+    [Fact]
+    public void TheBeatingPipKeepsItsBeatsTimingInStepsTooFineToSee()
+    {
+        var content = GameContent.Load();
+        var engine = GameEngine.Create(content, content.Sprites, 1, TextWriter.Null, new ScriptedInput(), null, null, out var comfort);
+        var view = new CurrentPipView(engine, comfort.Progress, new ColourLabels(engine));
+        GameStart.Begin(engine, "Scene6");
+        var canvas = Canvas();
+        var recording = new OverlayRecording();
+        canvas.Recording = recording;
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 200; i++)
+        {
+            engine.RunFrame(HeadlessRunner.FrameSeconds);
+            var beat = 1f + (0.12f * MathF.Sin((float)engine.Time.RealTime * 5f));
+            var look = view.LookNow();
+            seen.Add(look);
+            recording.Clear();
+            view.Draw(canvas, look);
+            // The pip's fill first: its radius is the step's, within half a step of the beat's.
+            var radius = recording.Shapes[0].C;
+            Assert.InRange(radius, (ProgressPipsView.Radius * beat) - 0.1f, (ProgressPipsView.Radius * beat) + 0.1f);
+        }
+        // Over a few beats every step shows, the middle one the pip's own size.
+        Assert.Equal(view.Looks, seen.Count);
+        recording.Clear();
+        view.Draw(canvas, view.Looks / 2);
+        Assert.Equal(ProgressPipsView.Radius, recording.Shapes[0].C);
+    }
+
+    /// <summary>What an overlay's recording holds: a stepped one's every look.</summary>
+    private static void DrawAll(Overlay view, OverlayCanvas canvas)
+    {
+        if (view is not SteppedOverlay stepped)
+        {
+            view.Draw(canvas);
+            return;
+        }
+        for (var look = 0; look < stepped.Looks; look++)
+        {
+            stepped.Draw(canvas, look);
+        }
     }
 
     /// <summary>The design frame filling the window, texts measured much as the default font does (no window, no font).</summary>

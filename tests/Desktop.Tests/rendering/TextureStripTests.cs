@@ -203,6 +203,25 @@ public sealed class TextureStripTests : IDisposable
     }
 
     [Fact]
+    public void AnUploadCallHasWorkWhileAPictureIsToComeOrGoingUpAndNoneOnceItIsUp()
+    {
+        Assert.False(cache.HasUploads);
+        var wall = Made("wall", 1000);
+        var calls = 0;
+        while (!cache.Holds(wall) && calls++ < 10)
+        {
+            Assert.True(cache.HasUploads);
+            cache.UploadFinished(TimeSpan.Zero);
+        }
+        Assert.True(cache.Holds(wall));
+        Assert.False(cache.HasUploads);
+
+        // A picture asked for and still being made is work to come.
+        prefetch.Start(Made("badge", 100, ahead: false), 1f, 1f);
+        Assert.True(cache.HasUploads);
+    }
+
+    [Fact]
     public void SparesAreOneASizeTheLargestAndTheRestAreFreedALargeOneACall()
     {
         var sides = new[] { 600, 700, 800, 900 };
@@ -218,12 +237,15 @@ public sealed class TextureStripTests : IDisposable
         cache.Release(_ => false);
         Assert.Equal(MaxSpares, cache.Spares);
 
-        // The small one at once, the large ones one a call.
+        // The small one at once, the large ones one a call: each call has work until they are freed.
         Assert.Equal(4, device.Live.Count);
+        Assert.True(cache.HasUploads);
         cache.UploadFinished(TimeSpan.MaxValue);
         Assert.Equal(3, device.Live.Count);
+        Assert.True(cache.HasUploads);
         cache.UploadFinished(TimeSpan.MaxValue);
         Assert.Equal(2, device.Live.Count);
+        Assert.False(cache.HasUploads);
         cache.UploadFinished(TimeSpan.MaxValue);
         Assert.Equal(2, device.Live.Count);
         Assert.False(cache.Holds(badge));

@@ -23,7 +23,8 @@ internal abstract class OverlayDevice : IDisposable
     /// Once a frame, outside drawing (drawn or not): makes the kept picture for this window size
     /// ahead, a part a frame once the size has held.
     /// </summary>
-    public abstract void MakeAhead(int windowWidth, int windowHeight);
+    /// <returns>Whether the picture for this size is whole: nothing is left to make while the size holds.</returns>
+    public abstract bool MakeAhead(int windowWidth, int windowHeight);
 
     /// <summary>The kept picture's size for this window size, or (0, 0) while it is not made.</summary>
     public abstract (int Width, int Height) Prepare(int windowWidth, int windowHeight);

@@ -7,8 +7,9 @@ namespace MakeupFactory.Desktop;
 /// that records the same shapes two frames running is painted once into a kept picture and from
 /// then on drawn from it as a single quad, until its shapes change. One too large for the picture
 /// (marks spread over the whole frame) is kept in pieces: runs of its shapes that lie close
-/// together. An overlay that moves (a beat, a countdown) is painted straight into the frame, as is
-/// every overlay of the cross-fade's picture.
+/// together. One that steps through a fixed set of looks (a beat) has each look kept as a piece
+/// of its own, and a frame draws the piece of the look it shows. An overlay that moves otherwise
+/// (a countdown) is painted straight into the frame, as is every overlay of the cross-fade's picture.
 /// </summary>
 internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
 {
@@ -28,7 +29,8 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
     public void Add(Overlay overlay) => entries.Add(new Entry(overlay));
 
     /// <summary>Once a frame, drawn or not, outside drawing: makes the kept picture ahead for this window size.</summary>
-    public void MakeAhead(int windowWidth, int windowHeight) => device.MakeAhead(windowWidth, windowHeight);
+    /// <returns>Whether it is whole: nothing is left to make while the size holds.</returns>
+    public bool MakeAhead(int windowWidth, int windowHeight) => device.MakeAhead(windowWidth, windowHeight);
 
     /// <summary>
     /// Asks every overlay for its shapes and brings the kept picture up to date, unless not
@@ -43,25 +45,24 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
         foreach (var entry in entries)
         {
             // Asked every frame, so that the overlay's memory of what it draws from stays current.
-            if (entry.TellsWhenUnchanged && entry.Overlay.DrawsAsBefore() && placedAsBefore && entry.Recorded)
-            {
-                entry.Now.Repeat();
-            }
-            else
+            // An overlay drawing as before keeps its recording as it stands, untouched.
+            var changed = false;
+            if (!(entry.TellsWhenUnchanged && entry.Overlay.DrawsAsBefore() && placedAsBefore && entry.Recorded))
             {
                 entry.Now.Begin();
                 canvas.Recording = entry.Now;
-                entry.Overlay.Draw(canvas);
-                entry.Recorded = true;
+                entry.RecordAll(canvas);
+                (entry.Recorded, entry.Shapes, changed) = (true, entry.Now.Count, entry.Now.Changed);
             }
-            if (!KeepsPictures || entry.Now.Changed)
+            entry.ChooseLook();
+            if (!KeepsPictures || changed)
             {
                 (entry.Steady, entry.Kept) = (false, false);
             }
             else if (!entry.Steady)
             {
                 entry.Steady = true;
-                repack |= entry.Now.Count > 0;
+                repack |= entry.Shapes > 0;
             }
         }
         var made = device.Prepare(windowWidth, windowHeight);
@@ -87,30 +88,43 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
         var kept = 0;
         foreach (var entry in entries)
         {
-            if (entry.Now.Count == 0)
+            if (entry.Shapes == 0)
             {
                 continue;
             }
             if (!entry.Kept)
             {
-                device.Paint(entry.Now.Shapes);
+                var (first, count) = entry.Shown;
+                Paint(entry.Now.Shapes.Slice(first, count));
                 continue;
             }
-            foreach (var piece in entry.Pieces)
+            var (from, pieces) = entry.ShownPieces;
+            var fromPicture = false;
+            for (var i = from; i < from + pieces; i++)
             {
+                var piece = entry.Pieces[i];
                 if (piece.Kept)
                 {
                     device.DrawKept(piece.Slot, piece.Place);
+                    fromPicture = true;
                 }
                 else
                 {
-                    device.Paint(entry.Now.Shapes.Slice(piece.First, piece.Count));
+                    Paint(entry.Now.Shapes.Slice(piece.First, piece.Count));
                 }
             }
-            kept++;
+            kept += fromPicture ? 1 : 0;
         }
         device.EndOverlays();
         KeptCount = kept;
+    }
+
+    private void Paint(ReadOnlySpan<OverlayShape> shapes)
+    {
+        if (!shapes.IsEmpty)
+        {
+            device.Paint(shapes);
+        }
     }
 
     /// <summary>Every overlay painted straight in, with nothing kept or changed (the cross-fade's picture of the old scene).</summary>
@@ -144,25 +158,18 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
         {
             entry.Kept = false;
             entry.Pieces.Clear();
-            if (!entry.Steady || entry.Now.Count == 0)
+        }
+        // The stepped overlays' looks last, in the room the others leave: a beat's many looks
+        // must not push a banner out of the picture.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var entry in entries)
             {
-                continue;
-            }
-            var whole = entry.Now.Bounds.Within(windowWidth, windowHeight);
-            if (Place(whole) is { } slot)
-            {
-                entry.Pieces.Add(new Piece(0, entry.Now.Count, whole) { Slot = slot, Kept = true });
-                entry.Kept = true;
-                continue;
-            }
-            Split(entry, windowWidth, windowHeight);
-            for (var i = 0; i < entry.Pieces.Count; i++)
-            {
-                if (Place(entry.Pieces[i].Place) is { } at)
+                if (!entry.Steady || entry.Now.Count == 0 || (entry.Stepped is not null) != (pass == 1))
                 {
-                    entry.Pieces[i] = entry.Pieces[i] with { Slot = at, Kept = true };
-                    entry.Kept = true;
+                    continue;
                 }
+                Lay(entry, windowWidth, windowHeight);
             }
         }
         if (rows.Count == 0)
@@ -181,6 +188,34 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
             }
         }
         device.EndKeeping();
+    }
+
+    /// <summary>Places an overlay in the picture: whole if it fits, else in pieces, each where it fits (a stepped one's a piece a look).</summary>
+    private void Lay(Entry entry, int windowWidth, int windowHeight)
+    {
+        if (entry.Stepped is not null)
+        {
+            PieceByLook(entry, windowWidth, windowHeight);
+        }
+        else
+        {
+            var whole = entry.Now.Bounds.Within(windowWidth, windowHeight);
+            if (Place(whole) is { } slot)
+            {
+                entry.Pieces.Add(new Piece(0, entry.Now.Count, whole) { Slot = slot, Kept = true });
+                entry.Kept = true;
+                return;
+            }
+            Split(entry, windowWidth, windowHeight);
+        }
+        for (var i = 0; i < entry.Pieces.Count; i++)
+        {
+            if (Place(entry.Pieces[i].Place) is { } at)
+            {
+                entry.Pieces[i] = entry.Pieces[i] with { Slot = at, Kept = true };
+                entry.Kept = true;
+            }
+        }
     }
 
     /// <summary>Where in the picture a part of the window this size goes: the first row with room, else a new row below the others; null if there is none.</summary>
@@ -233,19 +268,76 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
         entry.Pieces.Add(new Piece(first, recording.Count - first, covered));
     }
 
+    /// <summary>
+    /// A piece for each look of a stepped overlay, in the looks' order, each covering what all the
+    /// looks cover: pieces of one size share a row of the picture, where a beat's growing looks
+    /// would each start a taller row.
+    /// </summary>
+    private static void PieceByLook(Entry entry, int windowWidth, int windowHeight)
+    {
+        var place = entry.Now.Bounds.Within(windowWidth, windowHeight);
+        for (var look = 0; look < entry.Stepped!.Looks; look++)
+        {
+            var (first, count) = entry.LookShapes(look);
+            entry.Pieces.Add(new Piece(first, count, count == 0 ? default : place));
+        }
+    }
+
     private bool Fits(PixelRect place) => place.Width <= picture.Width && place.Height <= picture.Height;
 
     private sealed class Entry(Overlay overlay)
     {
+        // Where each look's shapes start in the recording, and where the last one's end.
+        private readonly int[] lookStarts = new int[(overlay is SteppedOverlay s ? s.Looks : 0) + 1];
+        private int look;
+
         public Overlay Overlay { get; } = overlay;
 
+        public SteppedOverlay? Stepped { get; } = overlay as SteppedOverlay;
+
         public bool TellsWhenUnchanged { get; } = overlay.TellsWhenUnchanged;
+
+        /// <summary>The shapes this frame shows: all of them, or a stepped overlay's look.</summary>
+        public (int First, int Count) Shown => Stepped is null ? (0, Now.Count) : LookShapes(look);
+
+        /// <summary>The pieces this frame shows: all of them, or the look's one.</summary>
+        public (int First, int Count) ShownPieces => Stepped is null ? (0, Pieces.Count) : (look, 1);
+
+        public (int First, int Count) LookShapes(int which) => (lookStarts[which], lookStarts[which + 1] - lookStarts[which]);
+
+        /// <summary>Draws the overlay into <see cref="Now"/>: a stepped one's every look, one after the other.</summary>
+        public void RecordAll(OverlayCanvas canvas)
+        {
+            if (Stepped is null)
+            {
+                Overlay.Draw(canvas);
+                return;
+            }
+            for (var i = 0; i < Stepped.Looks; i++)
+            {
+                lookStarts[i] = Now.Count;
+                Stepped.Draw(canvas, i);
+            }
+            lookStarts[Stepped.Looks] = Now.Count;
+        }
+
+        /// <summary>Asks a stepped overlay for this frame's look.</summary>
+        public void ChooseLook()
+        {
+            if (Stepped is not null)
+            {
+                look = Math.Clamp(Stepped.LookNow(), 0, Stepped.Looks - 1);
+            }
+        }
 
         /// <summary>This frame's shapes, recorded over the last frame's.</summary>
         public OverlayRecording Now { get; } = new();
 
         /// <summary>Drawn into <see cref="Now"/> once at least, so that it holds shapes that can be taken again.</summary>
         public bool Recorded { get; set; }
+
+        /// <summary>How many shapes <see cref="Now"/> holds, known without it.</summary>
+        public int Shapes { get; set; }
 
         /// <summary>The same shapes as the frame before.</summary>
         public bool Steady { get; set; }

@@ -61,13 +61,6 @@ internal sealed class OverlayRecording
         (minX, minY, maxX, maxY) = (float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
     }
 
-    /// <summary>Takes the last frame's shapes again as this frame's, unchanged.</summary>
-    public void Repeat()
-    {
-        lastCount = Count;
-        differs = false;
-    }
-
     /// <summary>Adds a shape that stays within (left, top)–(right, bottom) in window pixels.</summary>
     public void Add(in OverlayShape shape, float left, float top, float right, float bottom)
     {

@@ -38,6 +38,9 @@ internal sealed class RaylibOverlayDevice : OverlayDevice
 
     public override void BeginOverlays(bool sharePicture)
     {
+        // The scene's own blend (a change of blend would end its batch): every shape and kept part
+        // is drawn in it, and what paints text in another sets it back.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         sharing = sharePicture && whitePainted;
         if (sharing)
         {
@@ -64,7 +67,7 @@ internal sealed class RaylibOverlayDevice : OverlayDevice
     /// of the white corner at its foot. Made on frames of their own, drawn or not (the splash's),
     /// so that no scene's frame makes it alongside its own drawing.
     /// </summary>
-    public override void MakeAhead(int windowWidth, int windowHeight)
+    public override bool MakeAhead(int windowWidth, int windowHeight)
     {
         var (width, height) = PictureSize(windowWidth, windowHeight);
         if (kept.IsMade && (kept.Width != width || kept.Height != height))
@@ -79,6 +82,7 @@ internal sealed class RaylibOverlayDevice : OverlayDevice
             Raylib.EndTextureMode();
             made = true;
         }
+        return kept.IsMade;
     }
 
     public override (int Width, int Height) Prepare(int windowWidth, int windowHeight)
@@ -117,7 +121,6 @@ internal sealed class RaylibOverlayDevice : OverlayDevice
 
     public override void DrawKept(PixelRect from, PixelRect to)
     {
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render textures are upside down: the part is found from the bottom, and a negative height flips it back.
         var source = new Rectangle(from.X, kept.Height - from.Y - from.Height, from.Width, -from.Height);
         Raylib.DrawTexturePro(kept.Target.Texture, source, new Rectangle(to.X, to.Y, to.Width, to.Height), Vector2.Zero, 0f, Color.White);

@@ -333,6 +333,88 @@ public sealed class OverlayLayerTests
         Assert.Equal(["keep", "paint-kept 1 (-179,-79)", "end-keeping", "kept (0,0 42x42) at (179,79 42x42)"], device.TakeCalls());
     }
 
+    [Fact]
+    public void ASteppedOverlayKeepsEachLookOnceAndDrawsTheLookItShowsFromThePicture()
+    {
+        var beat = new Beat(looks: 3);
+        var (layer, device) = Layer(beat);
+        // Recorded whole (every look), painted straight: the look it shows only.
+        Frame(layer);
+        Assert.Equal(["paint 1"], device.TakeCalls());
+        Assert.Equal(3, beat.Draws);
+        Frame(layer);
+        Assert.Equal(
+            [
+                "keep", "paint-kept 1 (-79,-79)", "paint-kept 1 (-37,-79)", "paint-kept 1 (5,-79)", "end-keeping",
+                "kept (0,0 42x42) at (79,79 42x42)",
+            ],
+            device.TakeCalls());
+        // The beat moves through its looks: each from its own piece (all the size of the largest, in one row), nothing drawn or painted again.
+        foreach (var (look, kept) in new[] { (2, "kept (84,0 42x42) at (79,79 42x42)"), (1, "kept (42,0 42x42) at (79,79 42x42)"), (0, "kept (0,0 42x42) at (79,79 42x42)") })
+        {
+            beat.Look = look;
+            Frame(layer);
+            Assert.Equal([kept], device.TakeCalls());
+            Assert.Equal(1, layer.KeptCount);
+        }
+        Assert.Equal(3, beat.Draws);
+
+        // What the looks are drawn from changes (another colour): all drawn again, the look shown painted straight, then kept anew.
+        beat.Colour = OverlayPalette.Pink;
+        beat.Unchanged = false;
+        beat.Look = 2;
+        Frame(layer);
+        Assert.Equal(["paint 1"], device.TakeCalls());
+        Assert.Equal(6, beat.Draws);
+        beat.Unchanged = true;
+        Frame(layer);
+        Assert.Equal(["keep", "paint-kept 1 (-79,-79)", "paint-kept 1 (-37,-79)", "paint-kept 1 (5,-79)", "end-keeping", "kept (84,0 42x42) at (79,79 42x42)"], device.TakeCalls());
+    }
+
+    [Fact]
+    public void ASteppedOverlaysLooksTakeTheRoomTheOthersLeave()
+    {
+        // A beat drawn first, a button and a banner the width of the window: laid in the order they
+        // are drawn, the looks' row and the button's would leave the banner no room.
+        var (layer, device) = Layer(new Beat(looks: 3), new Dot(1240f, 100f, 30f), new Block(0f, 0f, Width, 64f));
+        device.Picture = (Width, 130);
+        Frame(layer);
+        Frame(layer);
+        var kept = device.TakeCalls().Where(c => c.StartsWith("kept", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["kept (62,0 42x42) at (79,79 42x42)", "kept (0,0 62x62) at (1209,69 62x62)", "kept (0,62 1280x65) at (0,0 1280x65)"], kept);
+    }
+
+    [Fact]
+    public void ASteppedOverlayPaintedStraightPaintsOnlyTheLookItShows()
+    {
+        var beat = new Beat(looks: 3) { Shapes = 2 };
+        var (layer, device) = Layer(beat);
+        layer.KeepsPictures = false;
+        for (var look = 0; look < 3; look++)
+        {
+            beat.Look = look;
+            Frame(layer);
+            Assert.Equal(["paint 2"], device.TakeCalls());
+            Assert.Equal(0, layer.KeptCount);
+        }
+        // The cross-fade's picture: the look of the moment, painted straight.
+        layer.DrawStraight(Canvas());
+        Assert.Equal(["paint 2"], device.TakeCalls());
+    }
+
+    [Fact]
+    public void ASteppedOverlayWithNothingToShowDrawsNothing()
+    {
+        var beat = new Beat(looks: 3) { Shapes = 0 };
+        var (layer, device) = Layer(beat);
+        for (var i = 0; i < 3; i++)
+        {
+            beat.Look = i;
+            Frame(layer);
+            Assert.Empty(device.TakeCalls());
+        }
+    }
+
     private static OverlayCanvas Canvas()
     {
         var canvas = new OverlayCanvas();
@@ -392,6 +474,34 @@ public sealed class OverlayLayerTests
         }
     }
 
+    /// <summary>A dot that grows by 5 pixels a look, its looks drawn from its colour.</summary>
+    private sealed class Beat(int looks) : SteppedOverlay(looks)
+    {
+        public int Look { get; set; }
+
+        /// <summary>Shapes a look: the dot drawn this many times.</summary>
+        public int Shapes { get; init; } = 1;
+
+        public Color Colour { get; set; } = OverlayPalette.Dark;
+
+        public bool Unchanged { get; set; } = true;
+
+        public int Draws { get; private set; }
+
+        public override int LookNow() => Look;
+
+        public override void Draw(OverlayCanvas canvas, int look)
+        {
+            Draws++;
+            for (var i = 0; i < Shapes; i++)
+            {
+                canvas.FillCircle(100f, 100f, 10f + (5f * look), Colour);
+            }
+        }
+
+        public override bool DrawsAsBefore() => Unchanged;
+    }
+
     private sealed class Shapes(params Action<OverlayCanvas>[] draws) : Overlay
     {
         public override void Draw(OverlayCanvas canvas)
@@ -445,9 +555,7 @@ public sealed class OverlayLayerTests
         /// <summary>The kept picture's size, (0, 0) while it is not made.</summary>
         public (int Width, int Height) Picture { get; set; } = (Width, Height / 4);
 
-        public override void MakeAhead(int windowWidth, int windowHeight)
-        {
-        }
+        public override bool MakeAhead(int windowWidth, int windowHeight) => Picture != (0, 0);
 
         public override (int Width, int Height) Prepare(int windowWidth, int windowHeight) => Picture;
 
