@@ -8,7 +8,7 @@ namespace MakeupFactory.Desktop;
 /// on a badge at its corner, and the one with the focus (or carried by key), or under the pointer,
 /// shows its name on a tag above it.
 /// </summary>
-internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, KeyboardFocus focus) : Overlay(tellsWhenUnchanged: true)
+internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, KeyboardFocus focus) : MovingWhileShownOverlay
 {
     private const float BadgeRadius = 18f;
 
@@ -17,16 +17,6 @@ internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, Keybo
     private const float Top = 120f;
 
     private readonly List<(GameObject Control, ColourLabel Label)> showing = [];
-    private bool drawnHidden;
-
-    /// <summary>True while the marks stay hidden; shown, they follow their controls, so they are drawn each frame.</summary>
-    public override bool DrawsAsBefore()
-    {
-        var hidden = Hidden();
-        var same = hidden && drawnHidden;
-        drawnHidden = hidden;
-        return same;
-    }
 
     public override void Draw(OverlayCanvas canvas)
     {
@@ -54,7 +44,7 @@ internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, Keybo
         }
     }
 
-    private bool Hidden() => engine.Ads.BlocksInput || engine.Pause.IsPaused || engine.MainCamera is null;
+    protected override bool Hidden() => engine.Ads.BlocksInput || engine.Pause.IsPaused || engine.MainCamera is null;
 
     /// <summary>The item carried by key, else the focused control, else the one under the pointer.</summary>
     private GameObject? Named()

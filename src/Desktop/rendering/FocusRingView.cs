@@ -10,21 +10,10 @@ namespace MakeupFactory.Desktop;
 /// an item is carried, a mint band around the item and a trail of dots to the zone in focus.
 /// Nothing shows for a player who uses the mouse.
 /// </summary>
-internal sealed class FocusRingView(Engine engine, KeyboardFocus focus) : Overlay(tellsWhenUnchanged: true)
+internal sealed class FocusRingView(Engine engine, KeyboardFocus focus) : MovingWhileShownOverlay
 {
     private const float Padding = 10f;
     private const float Band = 12f;
-
-    private bool drawnHidden;
-
-    /// <summary>True while the ring stays hidden; a ring that shows breathes, so it is drawn each frame.</summary>
-    public override bool DrawsAsBefore()
-    {
-        var hidden = Hidden();
-        var same = hidden && drawnHidden;
-        drawnHidden = hidden;
-        return same;
-    }
 
     public override void Draw(OverlayCanvas canvas)
     {
@@ -49,7 +38,7 @@ internal sealed class FocusRingView(Engine engine, KeyboardFocus focus) : Overla
         }
     }
 
-    private bool Hidden() => !focus.IsShown || engine.Pause.IsPaused;
+    protected override bool Hidden() => !focus.IsShown || engine.Pause.IsPaused;
 
     private static void Ring(OverlayCanvas canvas, AdRect rect, float padding, PlatformColor colour)
     {
