@@ -186,10 +186,7 @@ public class SimulatedOverlayTests
     [Fact]
     public void ABannerTakesOnlyTheClicksOnItAndADestroyedBannerGoes()
     {
-        var banner = rig.Ads.AdMob.CreateBanner("banner unit", AdSize.SmartBanner, AdPosition.Top);
-        banner.LoadAd(AdRequest.Empty);
-        rig.RealSeconds(1);
-        var strip = rig.Top(AdOverlayKind.Banner)!;
+        var (banner, strip) = ShownAdMobBanner();
 
         Assert.Equal(new AdRect(0f, 0f, Screen.DesignWidth, strip.Rect.Height), strip.Rect);
         Assert.False(rig.Ads.BlocksInput);
@@ -225,10 +222,7 @@ public class SimulatedOverlayTests
     [Fact]
     public void AnInterstitialOverABannerCountsDownAndClosesWhileTheBannerStays()
     {
-        var banner = rig.Ads.AdMob.CreateBanner("banner unit", AdSize.SmartBanner, AdPosition.Top);
-        banner.LoadAd(AdRequest.Empty);
-        rig.RealSeconds(1);
-        var strip = rig.Top(AdOverlayKind.Banner)!;
+        var (_, strip) = ShownAdMobBanner();
         LoadedAdMobInterstitial().Show();
         var card = rig.Top(AdOverlayKind.Interstitial)!;
 
@@ -256,6 +250,14 @@ public class SimulatedOverlayTests
         Assert.Equal(["Loaded"], heard);
         Assert.Contains(rig.Errors, e => e.Contains("ghost", StringComparison.Ordinal));
         Assert.Equal(1, rig.Engine.Faults.Count);
+    }
+
+    private (IAdMobBanner Banner, AdOverlay Strip) ShownAdMobBanner()
+    {
+        var banner = rig.Ads.AdMob.CreateBanner("banner unit", AdSize.SmartBanner, AdPosition.Top);
+        banner.LoadAd(AdRequest.Empty);
+        rig.RealSeconds(1);
+        return (banner, rig.Top(AdOverlayKind.Banner)!);
     }
 
     private IAdMobInterstitial LoadedAdMobInterstitial()
