@@ -33,6 +33,7 @@ public sealed class Engine
 {
     private readonly TrackedParts<Camera> cameras;
     private readonly List<FrontLayer> frontLayers = [];
+    private Scene? layersHeardScene;
     private Camera? mainCamera;
     private int mainCameraVersion = -1;
 
@@ -240,15 +241,25 @@ public sealed class Engine
 
     private void StepFrontLayers()
     {
+        // Every layer hears a scene's first frame, so that it may take in the new scene.
+        var scene = Scenes.Current;
+        var sceneChanged = !ReferenceEquals(scene, layersHeardScene);
+        layersHeardScene = scene;
         for (var i = 0; i < frontLayers.Count; i++)
         {
+            var layer = frontLayers[i];
+            // Asked per layer: one in front may add a press for those after it.
+            if (layer.WaitsForPress && !sceneChanged && !Input.AnyPress)
+            {
+                continue;
+            }
             try
             {
-                frontLayers[i].Step(this);
+                layer.Step(this);
             }
             catch (Exception fault)
             {
-                Faults.Report(fault, frontLayers[i].GetType().Name + ".Step");
+                Faults.Report(fault, layer.GetType().Name + ".Step");
             }
         }
     }

@@ -83,6 +83,48 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void ALayerWaitingForAPressIsPassedOverInQuietFramesButHearsPressesAddedKeysAndEachNewScene()
+    {
+        var input = new ScriptedInput();
+        var engine = new TestScenes().Add("A", () => []).Add("B", () => []).Start(out _, input: input);
+        var twin = new AddsSpace();
+        var waiting = new WaitsWhileQuiet();
+        engine.AddFrontLayer(twin);
+        engine.AddFrontLayer(waiting);
+
+        // The first frame is the scene's: heard, then quiet frames pass it over.
+        engine.Frames(5);
+        Assert.Equal(1, waiting.Steps);
+
+        // Each kind of press reaches it, and only in its frame: a key, the button, a touch, a key a layer in front added.
+        input.PressKey(Key.Tab);
+        engine.Frames(2);
+        input.Press(new Vector2(10f, 10f));
+        engine.Frames(1);
+        input.Release();
+        input.BeginTouch(3, new Vector2(20f, 20f));
+        engine.Frames(3);
+        input.EndTouch(3);
+        engine.Frames(1);
+        Assert.Equal(4, waiting.Steps);
+        twin.Adding = true;
+        engine.Frames(1);
+        Assert.Equal((5, 1), (waiting.Steps, waiting.Added));
+
+        // A new scene's first frame reaches it with no press.
+        twin.Adding = false;
+        engine.Scenes.Load("B");
+        engine.Frames(3);
+        Assert.Equal(6, waiting.Steps);
+
+        // A layer that stops waiting hears every frame again.
+        waiting.Busy = true;
+        input.PressKey(Key.Tab);
+        engine.Frames(4);
+        Assert.Equal(10, waiting.Steps);
+    }
+
+    [Fact]
     public void ALoadAskedBeforeTheFirstFrameWaitsForAFrameThatRunsSoTheFirstSceneKeepsWhatItKeepsOnStart()
     {
         var input = new ScriptedInput();
@@ -177,6 +219,37 @@ public sealed class PauseTests
                 engine.Pause.Pause();
                 engine.Input.TakePresses();
             }
+        }
+    }
+
+    /// <summary>Adds a key press for the layers behind it, while told to; it hears every frame.</summary>
+    private sealed class AddsSpace : FrontLayer
+    {
+        public bool Adding { get; set; }
+
+        public override void Step(Engine engine)
+        {
+            if (Adding)
+            {
+                engine.Input.AddKeyPress(Key.Space);
+            }
+        }
+    }
+
+    /// <summary>Counts the frames it hears; waits for a press unless busy.</summary>
+    private sealed class WaitsWhileQuiet : FrontLayer
+    {
+        public int Steps { get; private set; }
+
+        public int Added { get; private set; }
+
+        public bool Busy { get; set; }
+
+        public override void Step(Engine engine)
+        {
+            Steps++;
+            Added += engine.Input.KeyPressed(Key.Space) ? 1 : 0;
+            WaitsForPress = !Busy;
         }
     }
 

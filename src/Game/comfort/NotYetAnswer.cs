@@ -39,6 +39,13 @@ public sealed class NotYetAnswer : FrontLayer
 
     public override void Step(Engine engine)
     {
+        StepAnswer(engine);
+        // Still, it waits for a tap.
+        WaitsForPress = shaking is null;
+    }
+
+    private void StepAnswer(Engine engine)
+    {
         StepShake(engine);
         if (engine.Pause.IsPaused || engine.Ads.BlocksInput || !TryGetPress(engine.Input, out var screen))
         {

@@ -44,6 +44,13 @@ public sealed class PauseCard : FrontLayer
 
     public override void Step(Engine engine)
     {
+        StepInput(engine);
+        // Closed, the card answers only a press.
+        WaitsForPress = !IsOpen && !homeAsked;
+    }
+
+    private void StepInput(Engine engine)
+    {
         var input = engine.Input;
         if (homeAsked)
         {
@@ -99,6 +106,7 @@ public sealed class PauseCard : FrontLayer
             return;
         }
         IsOpen = true;
+        WaitsForPress = false;
         openedAt = engine.Pause.HeldSeconds;
         dragging = PauseControl.None;
         Focused = PauseControl.Resume;
@@ -119,6 +127,7 @@ public sealed class PauseCard : FrontLayer
                 // Loaded at the end of this held frame, so the scene left behind never runs again.
                 engine.Scenes.Load(HomeScene);
                 homeAsked = true;
+                WaitsForPress = false;
                 break;
             case PauseControl.Quit:
                 QuitAsked = true;

@@ -47,6 +47,13 @@ public sealed class KeyboardFocus : FrontLayer
 
     public override void Step(Engine engine)
     {
+        StepFocus(engine);
+        // Hidden, the focus waits for a key.
+        WaitsForPress = !IsShown;
+    }
+
+    private void StepFocus(Engine engine)
+    {
         if (engine.Pause.IsPaused)
         {
             // The card has the keys; the gamepad reaches them as their keyboard twins.

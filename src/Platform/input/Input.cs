@@ -50,6 +50,26 @@ public sealed class Input
     /// <summary>Whether any key went down this frame (most frames none did).</summary>
     public bool AnyKeyPressed => snapshot.KeyList.Count > 0;
 
+    /// <summary>Whether this frame brought a press: a key, the primary button going down or a touch beginning.</summary>
+    public bool AnyPress
+    {
+        get
+        {
+            if (snapshot.KeyList.Count > 0 || snapshot.PrimaryButtonDown)
+            {
+                return true;
+            }
+            for (var i = 0; i < touches.Count; i++)
+            {
+                if (touches[i].Phase == TouchPhase.Began)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>Whether the key went down this frame.</summary>
     public bool KeyPressed(Key key)
     {
