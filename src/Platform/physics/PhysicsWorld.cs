@@ -175,14 +175,12 @@ public sealed class PhysicsWorld
 
     private void Deliver(BoxCollider self, BoxCollider other, ContactKind kind)
     {
-        var obj = self.GameObject;
-        var components = obj.Components;
-        // Parts added by a receiver hear from the next contact on.
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
+        // The receivers as they were when the contact came: parts added by one hear from the next contact on.
+        var receivers = self.Receivers;
+        for (var i = 0; i < receivers.Length; i++)
         {
-            var component = components[i];
-            if (component.TriggerReceiver is not { } receiver || !component.IsActiveAndEnabled)
+            var component = receivers[i];
+            if (component.IsRemoved || !component.IsActiveAndEnabled || component.TriggerReceiver is not { } receiver)
             {
                 continue;
             }

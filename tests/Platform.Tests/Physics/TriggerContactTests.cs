@@ -174,6 +174,33 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void A_receiver_added_during_a_contact_hears_from_the_next_one_and_a_destroyed_one_hears_no_more()
+    {
+        var stage = new Stage();
+        var late = new ContactLog();
+        var zoneLog = new ContactLog();
+        zoneLog.OnEnter = _ => zoneLog.GameObject.AddComponent(late);
+        var zone = stage.AddBox("zone", Vector3.Zero, new Vector2(2f, 2f), trigger: true, zoneLog);
+        stage.AddBox("item", Vector3.Zero, new Vector2(1f, 1f));
+        stage.Start(physicsRate: 60);
+
+        stage.Run(2);
+        Assert.Equal(["stay item"], late.Heard);
+
+        zoneLog.Destroy();
+        stage.Run(1);
+        var heard = zoneLog.Heard.Count;
+        stage.Run(2);
+        var third = new ContactLog();
+        zone.AddComponent(third);
+        stage.Run(1);
+
+        Assert.Equal(heard, zoneLog.Heard.Count);
+        Assert.Equal(["stay item", "stay item", "stay item", "stay item", "stay item"], late.Heard);
+        Assert.Equal(["stay item"], third.Heard);
+    }
+
+    [Fact]
     public void Disabled_receivers_hear_nothing()
     {
         var stage = new Stage();
