@@ -146,6 +146,46 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void APartThatUpdatesOnPressIsPassedOverInFramesWithoutOneAndTheOthersKeepTheirOrder()
+    {
+        var journal = new List<string>();
+        var input = new ScriptedInput();
+        var switcher = new Switcher();
+        var later = new Counter { Journal = journal, Label = "n", Enabled = false };
+        var engine = new TestScenes().Add("A", () =>
+        [
+            Obj("first", new Counter { Journal = journal, Label = "f" }),
+            Obj("switch", switcher),
+            Obj("pressed", new OnPressCounter { Journal = journal, Label = "p" }),
+            Obj("last", new Counter { Journal = journal, Label = "l" }, later),
+        ]).Start(out _, input: input);
+        void Frame(Action? before = null)
+        {
+            before?.Invoke();
+            engine.Frames(1);
+            journal.Add("|");
+        }
+
+        Frame();
+        Frame(() => input.Press(new Vector2(5f, 5f)));
+        Frame(input.Release);
+        Frame(() => input.PressKey(Key.Tab));
+        Frame(() => input.BeginTouch(1, new Vector2(5f, 5f)));
+        Frame();
+        // A walk that goes on over the whole list after a change still passes it over without a press, and not with one.
+        Frame(() => switcher.Change = () => later.Enabled = false);
+        Frame(() => switcher.Change = () => later.Enabled = true);
+        Frame(() =>
+        {
+            later.Enabled = false;
+            switcher.Change = () => later.Enabled = true;
+            input.PressKey(Key.Tab);
+        });
+
+        Assert.Equal("f l | f p l | f l | f p l | f p l | f l | f l | f l n | f p l n |", string.Join(" ", journal));
+    }
+
+    [Fact]
     public void APartThatStartsLateJoinsTheWalkOnceStarted()
     {
         var journal = new List<string>();
@@ -201,6 +241,16 @@ public class LifecycleTests
 
     /// <summary>Notes each of its updates.</summary>
     private sealed class Counter : Behaviour
+    {
+        public List<string> Journal = [];
+        public string Label = "";
+
+        protected internal override void Update() => Journal.Add(Label);
+    }
+
+    /// <summary>Notes each of its updates; its type updates only in frames with a press.</summary>
+    [UpdatesOnPress]
+    private sealed class OnPressCounter : Behaviour
     {
         public List<string> Journal = [];
         public string Label = "";

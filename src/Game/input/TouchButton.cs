@@ -9,6 +9,7 @@ namespace MakeupFactory.Game;
 /// Turns a tap on its object into a named message to a target, with a short scale pulse, sprite
 /// swaps and sounds as feedback. Scenes gate their flow by enabling and disabling these buttons.
 /// </summary>
+[UpdatesOnPress]
 public sealed class TouchButton : Behaviour, IContentChecked, IPressable, IShowsSprites
 {
     private const float PressRange = 100000000f;

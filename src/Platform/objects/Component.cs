@@ -66,6 +66,9 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Its type's Update acts only in a frame that brings a press.</summary>
+    internal bool UpdatesOnPress { get; set; }
+
     /// <summary>Whether OnEnable ran last (and OnDisable has not run since).</summary>
     internal bool EnabledNotified { get; set; }
 

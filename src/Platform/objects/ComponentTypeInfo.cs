@@ -13,11 +13,15 @@ internal sealed class ComponentTypeInfo
     {
         HasStart = Overrides(type, nameof(Component.Start));
         HasUpdate = Overrides(type, nameof(Component.Update));
+        UpdatesOnPress = type.IsDefined(typeof(UpdatesOnPressAttribute), inherit: true);
     }
 
     public bool HasStart { get; }
 
     public bool HasUpdate { get; }
+
+    /// <summary>Its Update acts only in a frame that brings a press.</summary>
+    public bool UpdatesOnPress { get; }
 
     public static ComponentTypeInfo Of([DynamicallyAccessedMembers(ReflectedMembers.OfParts)] Type type) =>
         Cache.TryGetValue(type, out var info) ? info : Cache.GetOrAdd(type, new ComponentTypeInfo(type));

@@ -25,11 +25,14 @@ internal sealed class Lifecycle
 
     // The updating parts that update now: a part switched off, or waiting on an inactive object, costs the frame's walk nothing.
     private LiveParts<Component> awake;
+    // Those of them that update in a frame without a press.
+    private LiveParts<Component> awakeUnpressed;
 
     public Lifecycle(Engine engine)
     {
         this.engine = engine;
         awake = new LiveParts<Component>(engine.Components, static c => c.Started);
+        awakeUnpressed = new LiveParts<Component>(engine.Components, static c => c.Started && !c.UpdatesOnPress);
     }
 
     public bool HasPendingDestroys => destroyedObjects.Count > 0 || destroyedComponents.Count > 0;
@@ -135,6 +138,7 @@ internal sealed class Lifecycle
             }
             component.Started = true;
             awake.Invalidate();
+            awakeUnpressed.Invalidate();
             engine.Faults.Run(component, LifecycleStep.Start);
         }
         pendingStart.RemoveAll(static c => c.Started || c.IsRemoved);
@@ -144,25 +148,28 @@ internal sealed class Lifecycle
     {
         // Parts added during this pass wait for the next frame.
         var count = updating.Count;
-        awake.Refresh(CollectionsMarshal.AsSpan(updating));
-        for (var i = 0; i < awake.Count; i++)
+        // Most frames bring no press: the parts that act only on one are passed over then.
+        var pressed = engine.Input.AnyPress;
+        ref var walk = ref pressed ? ref awake : ref awakeUnpressed;
+        walk.Refresh(CollectionsMarshal.AsSpan(updating));
+        for (var i = 0; i < walk.Count; i++)
         {
-            engine.Faults.RunUpdate(awake[i]);
-            if (!awake.Holds)
+            engine.Faults.RunUpdate(walk[i]);
+            if (!walk.Holds)
             {
                 // This Update changed which parts are live: the rest of the pass looks at every part as it stands.
-                UpdateFrom(awake.PlaceOf(i) + 1, count);
+                UpdateFrom(walk.PlaceOf(i) + 1, count, pressed);
                 return;
             }
         }
     }
 
-    private void UpdateFrom(int start, int count)
+    private void UpdateFrom(int start, int count, bool pressed)
     {
         for (var i = start; i < count; i++)
         {
             var component = updating[i];
-            if (component.Started && component.IsActiveAndEnabled)
+            if (component.Started && component.IsActiveAndEnabled && (pressed || !component.UpdatesOnPress))
             {
                 engine.Faults.RunUpdate(component);
             }
@@ -263,6 +270,7 @@ internal sealed class Lifecycle
     {
         component.Register(engine);
         var info = ComponentTypeInfo.Of(component.GetType());
+        component.UpdatesOnPress = info.UpdatesOnPress;
         if (info.HasStart)
         {
             pendingStart.Add(component);
