@@ -56,8 +56,9 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
             Engine.Faults.Report($"Animation on \"{GameObject.Name}\" has no clip named \"{clip}\"");
             return false;
         }
-        foreach (var track in next.Tracks)
+        for (var i = 0; i < next.Tracks.Length; i++)
         {
+            ref var track = ref next.Tracks[i];
             if (!track.Bind(GameObject))
             {
                 Engine.Faults.Report($"clip \"{clip}\" on \"{GameObject.Name}\": nothing to animate at \"{track.Path}\" ({track.Property})");

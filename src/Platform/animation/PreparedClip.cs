@@ -23,15 +23,17 @@ internal sealed class PreparedClip
 
     public bool Loop { get; }
 
+    /// <summary>The tracks in place: bind and sample them through the array, not a copy.</summary>
     public TrackPlayer[] Tracks { get; }
 
     public ClipEvent[] Events { get; }
 
     public void Sample(float time)
     {
-        foreach (var track in Tracks)
+        var tracks = Tracks;
+        for (var i = 0; i < tracks.Length; i++)
         {
-            track.Sample(time);
+            tracks[i].Sample(time);
         }
     }
 }
