@@ -26,10 +26,6 @@ public sealed class BoxCollider : Component
     /// <summary>A trigger reports contacts instead of blocking; rays still hit it.</summary>
     public bool IsTrigger;
 
-    // The trigger receivers among the object's parts, and the parts' version they were found at.
-    private Component[] receivers = [];
-    private int receiversVersion = -1;
-
     // The last world box and what it was made from.
     private WorldBox bounds;
     private int boundsVersion = -1;
@@ -62,24 +58,6 @@ public sealed class BoxCollider : Component
             boundsSize = Size;
             boundsOffset = Offset;
             return bounds;
-        }
-    }
-
-    /// <summary>
-    /// The parts of the object that hear its contacts, in the object's order; found again only once
-    /// the object's parts change, as a contact that stays is heard on every step.
-    /// </summary>
-    internal ReadOnlySpan<Component> Receivers
-    {
-        get
-        {
-            var obj = GameObject;
-            if (receiversVersion != obj.PartsVersion)
-            {
-                receivers = [.. obj.Components.Where(static c => c.TriggerReceiver is not null)];
-                receiversVersion = obj.PartsVersion;
-            }
-            return receivers;
         }
     }
 

@@ -175,12 +175,14 @@ public sealed class PhysicsWorld
 
     private void Deliver(BoxCollider self, BoxCollider other, ContactKind kind)
     {
-        // The receivers as they were when the contact came: parts added by one hear from the next contact on.
-        var receivers = self.Receivers;
-        for (var i = 0; i < receivers.Length; i++)
+        var obj = self.GameObject;
+        var components = obj.Components;
+        // Parts added by a receiver hear from the next contact on.
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
         {
-            var component = receivers[i];
-            if (component.IsRemoved || !component.IsActiveAndEnabled || component.TriggerReceiver is not { } receiver)
+            var component = components[i];
+            if (component.TriggerReceiver is not { } receiver || !component.IsActiveAndEnabled)
             {
                 continue;
             }
