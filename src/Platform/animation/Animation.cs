@@ -56,9 +56,8 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
             Engine.Faults.Report($"Animation on \"{GameObject.Name}\" has no clip named \"{clip}\"");
             return false;
         }
-        for (var i = 0; i < next.Tracks.Length; i++)
+        foreach (var track in next.Tracks)
         {
-            ref var track = ref next.Tracks[i];
             if (!track.Bind(GameObject))
             {
                 Engine.Faults.Report($"clip \"{clip}\" on \"{GameObject.Name}\": nothing to animate at \"{track.Path}\" ({track.Property})");

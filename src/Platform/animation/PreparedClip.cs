@@ -23,17 +23,15 @@ internal sealed class PreparedClip
 
     public bool Loop { get; }
 
-    /// <summary>The tracks in place: bind and sample them through the array, not a copy.</summary>
     public TrackPlayer[] Tracks { get; }
 
     public ClipEvent[] Events { get; }
 
     public void Sample(float time)
     {
-        var tracks = Tracks;
-        for (var i = 0; i < tracks.Length; i++)
+        foreach (var track in Tracks)
         {
-            tracks[i].Sample(time);
+            track.Sample(time);
         }
     }
 }

@@ -3,18 +3,14 @@ using System.Numerics;
 namespace MakeupFactory.Platform;
 
 /// <summary>
-/// One track made ready to play: its keys copied into one flat array (the times, then the values)
-/// and its target found, so that sampling a frame is a binary search and a few multiplies.
+/// One track made ready to play: keys copied into flat arrays and the target found, so that
+/// sampling a frame is a binary search and a few multiplies.
 /// </summary>
-/// <remarks>
-/// A struct, kept in its clip's array and called in place: a running clip's every frame reads its
-/// tracks where they lie, one after the other, rather than an object of each.
-/// </remarks>
-internal struct TrackPlayer
+internal sealed class TrackPlayer
 {
-    private readonly float[] keys;
+    private readonly float[] times;
+    private readonly float[] values;
     private readonly string[] sprites;
-    private readonly int count;
     private readonly int width;
     private Transform? transform;
     private Sprite? sprite;
@@ -24,21 +20,21 @@ internal struct TrackPlayer
         Property = track.Property;
         Path = track.Path;
         Segments = ClipTarget.Split(track.Path);
-        var source = track.Keys;
-        count = source.Count;
-        width = Property == TrackProperty.Sprite || count == 0 ? 0 : source[0].Value.Length;
-        keys = new float[count * (1 + width)];
-        sprites = Property == TrackProperty.Sprite ? new string[count] : [];
-        for (var i = 0; i < count; i++)
+        var keys = track.Keys;
+        times = new float[keys.Count];
+        width = Property == TrackProperty.Sprite || keys.Count == 0 ? 0 : keys[0].Value.Length;
+        values = new float[keys.Count * width];
+        sprites = Property == TrackProperty.Sprite ? new string[keys.Count] : [];
+        for (var i = 0; i < keys.Count; i++)
         {
-            keys[i] = source[i].Time;
+            times[i] = keys[i].Time;
             if (Property == TrackProperty.Sprite)
             {
-                sprites[i] = source[i].Sprite;
+                sprites[i] = keys[i].Sprite;
             }
             else
             {
-                Array.Copy(source[i].Value, 0, keys, ValueAt(i), Math.Min(width, source[i].Value.Length));
+                Array.Copy(keys[i].Value, 0, values, i * width, Math.Min(width, keys[i].Value.Length));
             }
         }
     }
@@ -58,9 +54,9 @@ internal struct TrackPlayer
         return target is not null && (sprite is not null || Property is not (TrackProperty.Alpha or TrackProperty.Sprite));
     }
 
-    public readonly void Sample(float time)
+    public void Sample(float time)
     {
-        if (count == 0 || transform is null)
+        if (times.Length == 0 || transform is null)
         {
             return;
         }
@@ -75,9 +71,9 @@ internal struct TrackPlayer
         }
         // Before the first key hold the first, after the last hold the last.
         var from = Math.Max(last, 0);
-        var to = Math.Min(last + 1, count - 1);
-        var span = keys[to] - keys[from];
-        var k = last < 0 ? 0f : span > 0f ? Math.Clamp((time - keys[from]) / span, 0f, 1f) : 1f;
+        var to = Math.Min(last + 1, times.Length - 1);
+        var span = times[to] - times[from];
+        var k = last < 0 ? 0f : span > 0f ? Math.Clamp((time - times[from]) / span, 0f, 1f) : 1f;
         switch (Property)
         {
             case TrackProperty.Position:
@@ -88,37 +84,34 @@ internal struct TrackPlayer
                 break;
             case TrackProperty.Rotation:
                 var angles = transform.RawLocalEulerAngles;
-                transform.RawLocalEulerAngles = angles with { Z = Lerp(keys[ValueAt(from)], keys[ValueAt(to)], k) };
+                transform.RawLocalEulerAngles = angles with { Z = Lerp(values[from], values[to], k) };
                 break;
             case TrackProperty.Alpha:
                 if (sprite is not null)
                 {
-                    sprite.Tint = sprite.Tint.WithAlpha(Lerp(keys[ValueAt(from)], keys[ValueAt(to)], k));
+                    sprite.Tint = sprite.Tint.WithAlpha(Lerp(values[from], values[to], k));
                 }
                 break;
         }
     }
 
-    /// <summary>Where the values of a key start in the flat array.</summary>
-    private readonly int ValueAt(int key) => count + (key * width);
-
-    private readonly Vector3 Blend(Vector3 current, int from, int to, float k)
+    private Vector3 Blend(Vector3 current, int from, int to, float k)
     {
-        var a = ValueAt(from);
-        var b = ValueAt(to);
-        var x = Lerp(keys[a], keys[b], k);
-        var y = Lerp(keys[a + 1], keys[b + 1], k);
-        var z = width > 2 ? Lerp(keys[a + 2], keys[b + 2], k) : current.Z;
+        var a = from * width;
+        var b = to * width;
+        var x = Lerp(values[a], values[b], k);
+        var y = Lerp(values[a + 1], values[b + 1], k);
+        var z = width > 2 ? Lerp(values[a + 2], values[b + 2], k) : current.Z;
         return new Vector3(x, y, z);
     }
 
-    private readonly int LastKeyAtOrBefore(float time)
+    private int LastKeyAtOrBefore(float time)
     {
-        int lo = 0, hi = count - 1, found = -1;
+        int lo = 0, hi = times.Length - 1, found = -1;
         while (lo <= hi)
         {
             var mid = (lo + hi) >> 1;
-            if (keys[mid] <= time)
+            if (times[mid] <= time)
             {
                 found = mid;
                 lo = mid + 1;
