@@ -18,64 +18,103 @@ internal sealed class SpriteRenderer
     private const float MinRasterScale = 0.25f;
 
     private readonly TrackedParts<Sprite> sprites;
+    private readonly ComponentIndex index;
     private readonly TextureCache textures;
     private readonly SpritePoses poses = new();
 
+    // The enabled sprites on active objects, found again only when which parts are live changes:
+    // a frame looks at neither the others nor any sprite's object.
+    private LiveParts<Sprite> live;
+    private int liveFoundAt = -1;
+
     // What drawing each tracked sprite resolved, by its place in the tracked list (the place its
-    // draw item names): most sprites show the same asset, texture and tint frame after frame.
+    // draw item names): most sprites show the same asset, material, texture and tint frame after frame.
     private Slot[] slots = new Slot[64];
     private int usedSlots;
 
     public SpriteRenderer(Engine engine, TextureCache textures)
     {
-        sprites = engine.Components.Track<Sprite>();
+        index = engine.Components;
+        sprites = index.Track<Sprite>();
+        live = new LiveParts<Sprite>(index, static _ => true);
         this.textures = textures;
     }
 
     /// <summary>Adds a draw item for each sprite that shows this frame.</summary>
     public void Collect(DrawList order)
     {
-        var tracked = sprites.Count;
+        var all = sprites.AsSpan();
+        var tracked = all.Length;
         if (tracked > slots.Length)
         {
             Array.Resize(ref slots, Math.Max(tracked, slots.Length * 2));
         }
-        for (var i = 0; i < tracked; i++)
+        live.Refresh(all);
+        if (liveFoundAt != index.LiveVersion)
         {
-            var sprite = sprites[i];
-            if (sprite.IsRemoved || !sprite.Enabled || sprite.Tint.A <= 0f)
-            {
-                continue;
-            }
-            var obj = sprite.GameObject;
-            if (!obj.ActiveInHierarchy || sprite.Asset is not { } asset)
+            liveFoundAt = index.LiveVersion;
+            ForgetAllBut(live, tracked);
+        }
+        for (var i = 0; i < live.Count; i++)
+        {
+            var sprite = live[i];
+            var tint = sprite.Tint;
+            if (tint.A <= 0f)
             {
                 continue;
             }
             // Everything drawing needs is read here, in one pass over the sprites before the
             // driver's work of this frame: drawing then reads only the slots.
-            ref var slot = ref slots[i];
-            if (!ReferenceEquals(slot.Asset, asset))
+            var place = live.PlaceOf(i);
+            ref var slot = ref slots[place];
+            if (!slot.Holds(sprite))
             {
-                // Written only when it changes: a reference stored is a write barrier every frame.
-                (slot.Asset, slot.Size) = (asset, asset.Size);
+                slot.Take(sprite);
             }
-            var tint = sprite.Tint;
+            if (slot.Asset is null)
+            {
+                continue;
+            }
             if (tint != slot.Tint)
             {
                 // A default slot holds the default colour of the default tint, so it needs no flag.
                 (slot.Tint, slot.Colour) = (tint, Premultiplied(tint));
             }
-            slot.Offset = sprite.SharedMaterial.MainTextureOffset;
-            slot.Pose = poses.Of(i, obj.Transform);
-            order.Add(sprite.SortOrder, slot.Pose.Position.Z, i, DrawKind.Sprite);
+            slot.Offset = slot.Material!.MainTextureOffset;
+            slot.Pose = poses.Of(place, sprite.Transform);
+            order.Add(sprite.SortOrder, slot.Pose.Position.Z, place, DrawKind.Sprite);
         }
         poses.Trim(tracked);
-        if (tracked < usedSlots)
-        {
-            Array.Clear(slots, tracked, usedSlots - tracked);
-        }
         usedSlots = tracked;
+    }
+
+    /// <summary>
+    /// Clears the slots of the places that are not live (and those past the list), so that no part
+    /// gone from the scene is kept alive here; a place live again resolves its sprite anew.
+    /// </summary>
+    private void ForgetAllBut(in LiveParts<Sprite> found, int tracked)
+    {
+        var next = 0;
+        for (var i = 0; i < found.Count; i++)
+        {
+            var place = found.PlaceOf(i);
+            if (place > next)
+            {
+                Forget(next, place - next);
+            }
+            next = place + 1;
+        }
+        var end = Math.Max(usedSlots, tracked);
+        if (next < end)
+        {
+            Forget(next, end - next);
+        }
+    }
+
+    private void Forget(int first, int count)
+    {
+        Array.Clear(slots, first, count);
+        poses.Forget(first, count);
     }
 
     /// <summary>Draws the sprite at this place of the tracked list, as this frame's <see cref="Collect"/> found it.</summary>
@@ -99,6 +138,13 @@ internal sealed class SpriteRenderer
         var source = SourceRectangle(texture.Width, texture.Height, offset, place.Flipped);
         var dest = new Rectangle(place.Centre.X, place.Centre.Y, place.Width, place.Height);
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(place.Width / 2f, place.Height / 2f), place.Rotation, slot.Colour);
+    }
+
+    /// <summary>What <see cref="Draw"/> draws for the sprite at this place, as this frame's <see cref="Collect"/> found it.</summary>
+    internal (SpriteAsset? Asset, Raylib_cs.Color Colour, SpritePose Pose, Vector2 Offset) Resolved(int tracked)
+    {
+        ref readonly var slot = ref slots[tracked];
+        return (slot.Asset, slot.Colour, slot.Pose, slot.Offset);
     }
 
     /// <summary>
@@ -125,16 +171,37 @@ internal sealed class SpriteRenderer
 
     /// <summary>
     /// What drawing a tracked sprite needs, as this frame's collection found it: its asset (and the
-    /// asset's size), pose and material offset, its tint premultiplied, and its texture as last drawn.
+    /// asset's size) and material, resolved again only when the sprite names others; its pose and
+    /// material offset, its tint premultiplied, and its texture as last drawn.
     /// </summary>
     private struct Slot
     {
+        public Sprite? Sprite;
+        public string? SpriteName;
+        public string? MaterialName;
         public SpriteAsset? Asset;
+        public Platform.Material? Material;
         public Vector2 Size;
         public SpritePose Pose;
         public Vector2 Offset;
         public Platform.Color Tint;
         public Raylib_cs.Color Colour;
         public KeptTexture Texture;
+
+        /// <summary>Resolved for this sprite, which still names the same sprite and material.</summary>
+        public readonly bool Holds(Sprite sprite) =>
+            ReferenceEquals(Sprite, sprite) && ReferenceEquals(SpriteName, sprite.SpriteName) && ReferenceEquals(MaterialName, sprite.Material);
+
+        public void Take(Sprite sprite)
+        {
+            // Another sprite at this place keeps the rest: tint, pose and texture are each checked on their own.
+            (Sprite, SpriteName, MaterialName) = (sprite, sprite.SpriteName, sprite.Material);
+            var asset = sprite.Asset;
+            if (!ReferenceEquals(Asset, asset))
+            {
+                (Asset, Size) = (asset, asset?.Size ?? Vector2.Zero);
+            }
+            Material = sprite.SharedMaterial;
+        }
     }
 }
