@@ -19,6 +19,7 @@ internal sealed class SpriteRenderer
 
     private readonly TrackedParts<Sprite> sprites;
     private readonly ComponentIndex index;
+    private readonly SpriteChanges changes;
     private readonly TextureCache textures;
     private readonly SpritePoses poses = new();
 
@@ -28,14 +29,21 @@ internal sealed class SpriteRenderer
     private int liveFoundAt = -1;
 
     // What drawing each tracked sprite resolved, by its place in the tracked list (the place its
-    // draw item names): most sprites show the same asset, material, texture and tint frame after frame.
+    // draw item names), resolved again only when the sprite changes or the live parts are found again.
     private Slot[] slots = new Slot[64];
     private int usedSlots;
+
+    // The places of the live sprites that show (some alpha, a known sprite), in the list's order:
+    // a frame walks these slots, and reads no sprite that has not changed.
+    private int[] shown = new int[64];
+    private int shownCount;
 
     public SpriteRenderer(Engine engine, TextureCache textures)
     {
         index = engine.Components;
         sprites = index.Track<Sprite>();
+        changes = engine.SpriteChanges;
+        changes.Listening = true;
         live = new LiveParts<Sprite>(index, static _ => true);
         this.textures = textures;
     }
@@ -48,44 +56,55 @@ internal sealed class SpriteRenderer
         if (tracked > slots.Length)
         {
             Array.Resize(ref slots, Math.Max(tracked, slots.Length * 2));
+            Array.Resize(ref shown, slots.Length);
         }
         live.Refresh(all);
         if (liveFoundAt != index.LiveVersion)
         {
             liveFoundAt = index.LiveVersion;
             ForgetAllBut(live, tracked);
+            for (var i = 0; i < live.Count; i++)
+            {
+                slots[live.PlaceOf(i)].Take(live[i]);
+            }
+            FindShown();
         }
-        for (var i = 0; i < live.Count; i++)
+        else if (changes.Count > 0)
         {
-            var sprite = live[i];
-            var tint = sprite.Tint;
-            if (tint.A <= 0f)
-            {
-                continue;
-            }
-            // Everything drawing needs is read here, in one pass over the sprites before the
-            // driver's work of this frame: drawing then reads only the slots.
-            var place = live.PlaceOf(i);
+            TakeChanges();
+            FindShown();
+        }
+        changes.Clear();
+        // Everything drawing needs is read here, in one pass before the driver's work of this
+        // frame: drawing then reads only the slots.
+        for (var i = 0; i < shownCount; i++)
+        {
+            var place = shown[i];
             ref var slot = ref slots[place];
-            if (!slot.Holds(sprite))
-            {
-                slot.Take(sprite);
-            }
-            if (slot.Asset is null)
-            {
-                continue;
-            }
-            if (tint != slot.Tint)
-            {
-                // A default slot holds the default colour of the default tint, so it needs no flag.
-                (slot.Tint, slot.Colour) = (tint, Premultiplied(tint));
-            }
             slot.Offset = slot.Material!.MainTextureOffset;
-            slot.Pose = poses.Of(place, sprite.Transform);
-            order.Add(sprite.SortOrder, slot.Pose.Position.Z, place, DrawKind.Sprite);
+            slot.Pose = poses.Of(place, slot.Transform!);
+            order.Add(slot.SortOrder, slot.Pose.Position.Z, place, DrawKind.Sprite);
         }
         poses.Trim(tracked);
         usedSlots = tracked;
+    }
+
+    /// <summary>Resolves again the live sprites that changed; one that is not live is resolved once it is, as the live parts are found again.</summary>
+    private void TakeChanges()
+    {
+        var found = live.AsSpan();
+        for (var c = 0; c < changes.Count; c++)
+        {
+            var sprite = changes[c];
+            for (var i = 0; i < found.Length; i++)
+            {
+                if (ReferenceEquals(found[i], sprite))
+                {
+                    slots[live.PlaceOf(i)].Take(sprite);
+                    break;
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -115,6 +134,19 @@ internal sealed class SpriteRenderer
     {
         Array.Clear(slots, first, count);
         poses.Forget(first, count);
+    }
+
+    private void FindShown()
+    {
+        shownCount = 0;
+        for (var i = 0; i < live.Count; i++)
+        {
+            var place = live.PlaceOf(i);
+            if (slots[place].Shows)
+            {
+                shown[shownCount++] = place;
+            }
+        }
     }
 
     /// <summary>Draws the sprite at this place of the tracked list, as this frame's <see cref="Collect"/> found it.</summary>
@@ -170,13 +202,14 @@ internal sealed class SpriteRenderer
     private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 
     /// <summary>
-    /// What drawing a tracked sprite needs, as this frame's collection found it: its asset (and the
-    /// asset's size) and material, resolved again only when the sprite names others; its pose and
-    /// material offset, its tint premultiplied, and its texture as last drawn.
+    /// What drawing a tracked sprite needs, as it was when last resolved: its transform, asset (and
+    /// the asset's size) and material, its sort order and tint premultiplied; as this frame's
+    /// collection found them, its pose and material offset; and its texture as last drawn.
     /// </summary>
     private struct Slot
     {
         public Sprite? Sprite;
+        public Platform.Transform? Transform;
         public string? SpriteName;
         public string? MaterialName;
         public SpriteAsset? Asset;
@@ -184,24 +217,39 @@ internal sealed class SpriteRenderer
         public Vector2 Size;
         public SpritePose Pose;
         public Vector2 Offset;
+        public int SortOrder;
+        public bool Shows;
         public Platform.Color Tint;
         public Raylib_cs.Color Colour;
         public KeptTexture Texture;
 
-        /// <summary>Resolved for this sprite, which still names the same sprite and material.</summary>
-        public readonly bool Holds(Sprite sprite) =>
-            ReferenceEquals(Sprite, sprite) && ReferenceEquals(SpriteName, sprite.SpriteName) && ReferenceEquals(MaterialName, sprite.Material);
-
+        /// <summary>Takes what the sprite is now; the asset and material are looked up again only when it names others.</summary>
         public void Take(Sprite sprite)
         {
-            // Another sprite at this place keeps the rest: tint, pose and texture are each checked on their own.
-            (Sprite, SpriteName, MaterialName) = (sprite, sprite.SpriteName, sprite.Material);
-            var asset = sprite.Asset;
-            if (!ReferenceEquals(Asset, asset))
+            // Each reference written only when it changes: a reference stored is a write barrier.
+            if (!ReferenceEquals(Sprite, sprite))
             {
-                (Asset, Size) = (asset, asset?.Size ?? Vector2.Zero);
+                // Another sprite at this place keeps the rest: tint, pose and texture are each checked on their own.
+                (Sprite, Transform) = (sprite, sprite.Transform);
             }
-            Material = sprite.SharedMaterial;
+            if (!ReferenceEquals(SpriteName, sprite.SpriteName) || !ReferenceEquals(MaterialName, sprite.Material))
+            {
+                (SpriteName, MaterialName) = (sprite.SpriteName, sprite.Material);
+                var asset = sprite.Asset;
+                if (!ReferenceEquals(Asset, asset))
+                {
+                    (Asset, Size) = (asset, asset?.Size ?? Vector2.Zero);
+                }
+                Material = sprite.SharedMaterial;
+            }
+            var tint = sprite.Tint;
+            if (tint != Tint)
+            {
+                // A default slot holds the default colour of the default tint, so it needs no flag.
+                (Tint, Colour) = (tint, Premultiplied(tint));
+            }
+            SortOrder = sprite.SortOrder;
+            Shows = tint.A > 0f && Asset is not null;
         }
     }
 }

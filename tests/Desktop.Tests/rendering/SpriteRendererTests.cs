@@ -24,7 +24,8 @@ public sealed class SpriteRendererTests : IDisposable
     [
         "tint", "alpha to nothing", "alpha back", "sprite name", "unknown sprite name", "sort order", "material", "shared material's offset",
         "moved", "parent moved", "sprite disabled", "sprite enabled again", "object deactivated", "parent deactivated",
-        "sprite destroyed", "object destroyed", "sprite added",
+        "sprite destroyed", "object destroyed", "sprite added", "tint of a sprite switched off, then on", "tint of an inactive object's, then active",
+        "two changes to one sprite", "a change undone",
     ];
 
     [Theory]
@@ -39,6 +40,8 @@ public sealed class SpriteRendererTests : IDisposable
         off.Require<Sprite>().Enabled = false;
         machine.AddChild(lid);
         var (engine, kept) = Started(() => [machine, bottle, hidden, off]);
+        // A material that shows: a sprite moved onto it draws shifted.
+        engine.Materials.Get("belt").MainTextureOffset = new Vector2(0.5f, 0f);
         // Two frames, so that the second has taken everything from what the first resolved.
         Assert.Equal(2, Collected(kept).Count);
         _ = Collected(kept);
@@ -46,7 +49,9 @@ public sealed class SpriteRendererTests : IDisposable
         Change(engine, change, machine, lid, bottle, hidden, off);
         engine.RunFrame(1f / 60f);
 
-        Assert.Equal(Collected(new SpriteRenderer(engine, textures)), Collected(kept));
+        // The kept one first: one renderer takes the engine's sprite changes, and a fresh one needs none.
+        var found = Collected(kept);
+        Assert.Equal(Collected(new SpriteRenderer(engine, textures)), found);
     }
 
     [Fact]
@@ -139,6 +144,27 @@ public sealed class SpriteRendererTests : IDisposable
                 break;
             case "sprite added":
                 machine.AddComponent(new Sprite { SpriteName = "bottle", SortOrder = 1 });
+                break;
+            case "tint of a sprite switched off, then on":
+                lid.Require<Sprite>().Enabled = false;
+                engine.RunFrame(1f / 60f);
+                lid.Require<Sprite>().Tint = Color.WhiteWithAlpha(0.25f);
+                lid.Require<Sprite>().Enabled = true;
+                break;
+            case "tint of an inactive object's, then active":
+                bottle.SetActive(false);
+                engine.RunFrame(1f / 60f);
+                bottle.Require<Sprite>().Tint = Color.WhiteWithAlpha(0.25f);
+                bottle.Require<Sprite>().SpriteName = "lid";
+                bottle.SetActive(true);
+                break;
+            case "two changes to one sprite":
+                lid.Require<Sprite>().Tint = Color.WhiteWithAlpha(0.25f);
+                lid.Require<Sprite>().SortOrder = -3;
+                break;
+            case "a change undone":
+                lid.Require<Sprite>().SortOrder = 9;
+                lid.Require<Sprite>().SortOrder = 2;
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(change), change, null);
