@@ -23,7 +23,7 @@ Raylib.SetConfigFlags(steady > 0 ? ConfigFlags.ResizableWindow : ConfigFlags.Res
 Raylib.InitWindow(1280, 720, "bare");
 Raylib.SetTargetFPS(steady > 0 ? 0 : 60);
 var layout = LayoutFile.Load(layoutPath);
-var textures = layout.Textures.Select(Upload).ToArray();
+var textures = layout.Textures.Select((path, i) => Upload(path, filtered: !layout.Unfiltered.Contains(i))).ToArray();
 var cream = new Color(255, 244, 232, 255);
 
 if (steady > 0)
@@ -72,20 +72,26 @@ void Frame()
     foreach (var q in layout.Quads)
     {
         var texture = textures[q.Texture];
-        var source = new Rectangle(0, 0, texture.Width, q.Flipped ? -texture.Height : texture.Height);
+        var source = q.Part is { } part ? new Rectangle(part.X, part.Y, part.Width, part.Height) : new Rectangle(0, 0, texture.Width, q.Flipped ? -texture.Height : texture.Height);
         Raylib.DrawTexturePro(texture, source, new Rectangle(q.X, q.Y, q.Width, q.Height), new Vector2(q.Width / 2f, q.Height / 2f), q.Rotation, Color.White);
     }
     Raylib.EndBlendMode();
     Raylib.EndDrawing();
 }
 
-static unsafe Texture2D Upload(string path)
+static unsafe Texture2D Upload(string path, bool filtered)
 {
     var (width, height, levels, pixels) = RawTexture.Read(path);
     Texture2D texture;
     fixed (byte* data = pixels)
     {
         texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+    if (!filtered)
+    {
+        // As a render texture is made: nearest pixels, repeated.
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        return texture;
     }
     // Filtered and clamped as the game's textures are: sampling mipmaps costs the driver more.
     Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);

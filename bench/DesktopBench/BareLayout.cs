@@ -77,6 +77,41 @@ internal static class BareLayout
         return layout;
     }
 
+    /// <summary>
+    /// Adds the overlays as the renderer's last frame drew them from its kept picture: that picture
+    /// as a texture of its own, sampled as the game samples it, and a quad for each part of it drawn.
+    /// </summary>
+    /// <returns>How many overlay shapes the last frame painted straight, which the layout leaves out.</returns>
+    public static unsafe int AddOverlays(LayoutFile layout, SceneRenderer renderer, string folder)
+    {
+        var parts = new List<(PixelRect From, PixelRect To)>();
+        var straight = renderer.Overlays.Drawn(parts);
+        if (parts.Count == 0)
+        {
+            return straight;
+        }
+        var device = renderer.OverlayDevice;
+        var picture = device.LoadPicture();
+        try
+        {
+            var path = Path.Combine(folder, "kept-overlays.rgba");
+            RawTexture.Write(path, picture.Width, picture.Height, 1, new ReadOnlySpan<byte>(picture.Data, picture.Width * picture.Height * 4));
+            layout.Unfiltered.Add(layout.Textures.Count);
+            layout.Textures.Add(path);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(picture);
+        }
+        var texture = layout.Textures.Count - 1;
+        foreach (var (from, to) in parts)
+        {
+            var source = device.SourceOf(from);
+            layout.Quads.Add(new BareQuad(texture, to.X + to.Width / 2f, to.Y + to.Height / 2f, to.Width, to.Height, 0f, Flipped: false, new BarePart(source.X, source.Y, source.Width, source.Height)));
+        }
+        return straight;
+    }
+
     /// <summary>One quad per live particle, with the effect's sprite or the soft dot, as the game draws them.</summary>
     private static void Particles(LayoutFile layout, ParticleEffect effect, SpriteLibrary library, WorldView view, float windowScale, SvgRasterizer rasterizer, Dictionary<string, int> byName, string folder, TextureCache? textures)
     {

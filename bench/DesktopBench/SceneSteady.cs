@@ -11,8 +11,8 @@ namespace MakeupFactory.DesktopBench;
 
 /// <summary>
 /// Main-thread CPU per steady frame in real scenes: the game (engine, renderer, overlays) in a child
-/// of the bench, against the bare program drawing the same sprites' and particles' quads from a layout the child
-/// writes of each scene as it stood.
+/// of the bench, against the bare program drawing the same quads (the sprites', the particles' and the
+/// overlays' parts of their kept picture) from a layout the child writes of each scene as it stood.
 /// </summary>
 internal sealed class SceneSteady(string bare, int runs, int frames)
 {
@@ -42,25 +42,27 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
                 {
                     // As the game is built to run: without the JIT's profiling stage (TieredPGO off).
                     var p = Driver.ChildLines("scene-steady", Line, new Dictionary<string, string> { ["DOTNET_TieredPGO"] = "0" }, "--scene", scene, "--layouts", folder, "--frames", Text(frames))[^1].Split(' ');
-                    return new Side(double.Parse(p[2], CultureInfo.InvariantCulture), p[3], p[4].Replace("/", " by at most ", StringComparison.Ordinal), int.Parse(p[5], CultureInfo.InvariantCulture));
+                    return new Side(double.Parse(p[2], CultureInfo.InvariantCulture), 0, p[3], p[4].Replace("/", " by at most ", StringComparison.Ordinal), int.Parse(p[5], CultureInfo.InvariantCulture), int.Parse(p[6], CultureInfo.InvariantCulture));
                 }
-                Side BareSide() => new(Driver.BareSteady(bare, layout, frames).Main, "", "", 0);
+                // Every quad the game draws, then the scene's alone (as earlier versions of this row compared).
+                Side BareSide() => new(Driver.BareSteady(bare, layout, frames).Main, Driver.BareSteady(bare, Path.Combine(folder, scene + AloneSuffix), frames).Main, "", "", 0, 0);
                 // The layout comes from the game's side, so the first pair starts with it.
                 results[scene] = PairedRuns<Side>.Run(runs, GameSide, BareSide, i => i == 0 || i % 2 == 1);
             }
             static string Ms(double value) => value.ToString("F2", CultureInfo.InvariantCulture);
             Console.WriteLine();
-            Console.WriteLine(FormattableString.Invariant($"Main-thread CPU per steady frame, {frames} frames after {WarmUpFrames} or more (the game's side until its JIT has settled), no vsync, {runs} pairs per scene, each side in turn (the game's side a process per scene); medians, and the median of the pairs' ratios:"));
-            Console.WriteLine("| scene | game | bare Raylib-cs (the same quads) | ratio | goal | overlays drawn from kept pictures | pixels unlike the overlays painted straight |");
-            Console.WriteLine("|---|---|---|---|---|---|---|");
+            Console.WriteLine(FormattableString.Invariant($"Main-thread CPU per steady frame, {frames} frames after {WarmUpFrames} or more (the game's side until its JIT has settled), no vsync, {runs} pairs per scene, each side in turn (the game's side a process per scene); medians, and the median of the pairs' ratios. The bare program draws the same quads as the game: the scene's sprites and particles, then the parts of the overlays' kept picture; the last columns compare it drawing the scene's quads alone:"));
+            Console.WriteLine("| scene | game | bare Raylib-cs (the same quads) | ratio | goal | bare, the scene's quads alone | ratio | overlays drawn from kept pictures | overlay shapes painted straight | pixels unlike the overlays painted straight |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
             foreach (var (scene, pairs) in results)
             {
                 var last = pairs.Game[^1];
-                Console.WriteLine(FormattableString.Invariant($"| {scene} | {Ms(pairs.GameMedian(r => r.Ms))} ms | {Ms(pairs.BareMedian(r => r.Ms))} ms | {pairs.MedianRatio(r => r.Ms):F2}x | 1.15x | {last.Kept} | {last.Differing} |"));
+                var alone = Driver.Median(pairs.Game.Zip(pairs.Bare, (g, b) => g.Ms / b.AloneMs));
+                Console.WriteLine(FormattableString.Invariant($"| {scene} | {Ms(pairs.GameMedian(r => r.Ms))} ms | {Ms(pairs.BareMedian(r => r.Ms))} ms | {pairs.MedianRatio(r => r.Ms):F2}x | 1.15x | {Ms(pairs.BareMedian(r => r.AloneMs))} ms | {alone:F2}x | {last.Kept} | {last.Straight} | {last.Differing} |"));
             }
             foreach (var (scene, pairs) in results)
             {
-                Console.WriteLine($"runs, {scene}: game {string.Join(", ", pairs.Game.Select(r => Ms(r.Ms)))}; bare {string.Join(", ", pairs.Bare.Select(r => Ms(r.Ms)))}; ratios {string.Join(", ", pairs.Ratios(r => r.Ms).Select(Ms))}; the game's warm-up frames {string.Join(", ", pairs.Game.Select(r => r.WarmUp))}");
+                Console.WriteLine($"runs, {scene}: game {string.Join(", ", pairs.Game.Select(r => Ms(r.Ms)))}; bare {string.Join(", ", pairs.Bare.Select(r => Ms(r.Ms)))}; bare, scene alone {string.Join(", ", pairs.Bare.Select(r => Ms(r.AloneMs)))}; ratios {string.Join(", ", pairs.Ratios(r => r.Ms).Select(Ms))}; the game's warm-up frames {string.Join(", ", pairs.Game.Select(r => r.WarmUp))}");
             }
         }
         finally
@@ -69,7 +71,11 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
         }
     }
 
-    private readonly record struct Side(double Ms, string Kept, string Differing, int WarmUp);
+    /// <param name="AloneMs">The bare side drawing the scene's quads without the overlays'.</param>
+    /// <param name="Straight">Overlay shapes the game's last frame painted straight, which the bare side does not draw.</param>
+    private readonly record struct Side(double Ms, double AloneMs, string Kept, string Differing, int WarmUp, int Straight);
+
+    private const string AloneSuffix = ".alone.layout";
 
     /// <summary>The child: one scene in the window, measured, then its layout written for the bare side.</summary>
     public static int Child(string scene, string layouts, int frames)
@@ -91,8 +97,12 @@ internal sealed class SceneSteady(string bare, int runs, int frames)
         }
         var ms = (ThreadClock.Milliseconds() - before) / frames;
         var (kept, differing, most) = KeptAgainstStraight(host.Renderer);
-        BareLayout.Of(engine, sprites, effects, Path.Combine(layouts, scene), host.Renderer.Textures).Save(Path.Combine(layouts, scene + ".layout"));
-        Console.WriteLine(FormattableString.Invariant($"{Line} {scene} {ms:F4} {kept} {differing}/{most} {warmUp}"));
+        var textures = Path.Combine(layouts, scene);
+        var layout = BareLayout.Of(engine, sprites, effects, textures, host.Renderer.Textures);
+        layout.Save(Path.Combine(layouts, scene + AloneSuffix));
+        var straight = BareLayout.AddOverlays(layout, host.Renderer, textures);
+        layout.Save(Path.Combine(layouts, scene + ".layout"));
+        Console.WriteLine(FormattableString.Invariant($"{Line} {scene} {ms:F4} {kept} {differing}/{most} {warmUp} {straight}"));
         return 0;
     }
 

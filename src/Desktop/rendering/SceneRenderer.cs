@@ -33,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
         SceneTextures = new SceneTextures(engine, scenes, Textures, nextScenes);
         sprites = new SpriteRenderer(engine, Textures);
         particles = new ParticleRenderer(engine, Textures);
+        Overlays = new OverlayLayer(OverlayDevice);
     }
 
     public TextureCache Textures { get; }
@@ -44,7 +45,10 @@ internal sealed class SceneRenderer : IDisposable
     public int LastDrawn => order.Count;
 
     /// <summary>Drawn after the scene, first to last.</summary>
-    public OverlayLayer Overlays { get; } = new(new RaylibOverlayDevice());
+    public OverlayLayer Overlays { get; }
+
+    /// <summary>Where the overlays are painted, and their kept picture.</summary>
+    public RaylibOverlayDevice OverlayDevice { get; } = new();
 
     /// <summary>Draws the frame into the window; call between BeginDrawing and EndDrawing.</summary>
     public void Draw() => Draw(intoPicture: false);

@@ -85,6 +85,26 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
     public void Draw()
     {
         device.BeginOverlays(KeepsPictures);
+        var drawing = new Drawing(device);
+        KeptCount = Walk(ref drawing);
+        device.EndOverlays();
+    }
+
+    /// <summary>
+    /// What the last <see cref="Draw"/> drew, told again without drawing: the parts of the kept
+    /// picture (where from, where to) into <paramref name="fromPicture"/>; returns how many shapes it painted straight.
+    /// </summary>
+    public int Drawn(List<(PixelRect From, PixelRect To)> fromPicture)
+    {
+        var telling = new Telling(fromPicture);
+        Walk(ref telling);
+        return telling.StraightShapes;
+    }
+
+    /// <summary>The overlays' parts in drawing order, each told to <paramref name="sink"/>; returns how many overlays drew from the kept picture.</summary>
+    private int Walk<TSink>(ref TSink sink)
+        where TSink : struct, IPartSink
+    {
         var kept = 0;
         foreach (var entry in entries)
         {
@@ -95,7 +115,7 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
             if (!entry.Kept)
             {
                 var (first, count) = entry.Shown;
-                Paint(entry.Now.Shapes.Slice(first, count));
+                sink.Straight(entry.Now.Shapes.Slice(first, count));
                 continue;
             }
             var (from, pieces) = entry.ShownPieces;
@@ -105,26 +125,47 @@ internal sealed class OverlayLayer(OverlayDevice device) : IDisposable
                 var piece = entry.Pieces[i];
                 if (piece.Kept)
                 {
-                    device.DrawKept(piece.Slot, piece.Place);
+                    sink.Kept(piece.Slot, piece.Place);
                     fromPicture = true;
                 }
                 else
                 {
-                    Paint(entry.Now.Shapes.Slice(piece.First, piece.Count));
+                    sink.Straight(entry.Now.Shapes.Slice(piece.First, piece.Count));
                 }
             }
             kept += fromPicture ? 1 : 0;
         }
-        device.EndOverlays();
-        KeptCount = kept;
+        return kept;
     }
 
-    private void Paint(ReadOnlySpan<OverlayShape> shapes)
+    /// <summary>Where <see cref="Walk"/> tells each part; a struct, so that drawing calls straight through.</summary>
+    private interface IPartSink
     {
-        if (!shapes.IsEmpty)
+        void Kept(PixelRect from, PixelRect to);
+
+        void Straight(ReadOnlySpan<OverlayShape> shapes);
+    }
+
+    private readonly struct Drawing(OverlayDevice device) : IPartSink
+    {
+        public void Kept(PixelRect from, PixelRect to) => device.DrawKept(from, to);
+
+        public void Straight(ReadOnlySpan<OverlayShape> shapes)
         {
-            device.Paint(shapes);
+            if (!shapes.IsEmpty)
+            {
+                device.Paint(shapes);
+            }
         }
+    }
+
+    private struct Telling(List<(PixelRect From, PixelRect To)> fromPicture) : IPartSink
+    {
+        public int StraightShapes { get; private set; }
+
+        public readonly void Kept(PixelRect from, PixelRect to) => fromPicture.Add((from, to));
+
+        public void Straight(ReadOnlySpan<OverlayShape> shapes) => StraightShapes += shapes.Length;
     }
 
     /// <summary>Every overlay painted straight in, with nothing kept or changed (the cross-fade's picture of the old scene).</summary>

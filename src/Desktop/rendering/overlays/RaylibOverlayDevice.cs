@@ -119,12 +119,16 @@ internal sealed class RaylibOverlayDevice : OverlayDevice
         GlDriver.Finish();
     }
 
-    public override void DrawKept(PixelRect from, PixelRect to)
-    {
+    public override void DrawKept(PixelRect from, PixelRect to) =>
+        Raylib.DrawTexturePro(kept.Target.Texture, SourceOf(from), new Rectangle(to.X, to.Y, to.Width, to.Height), Vector2.Zero, 0f, Color.White);
+
+    /// <summary>Where a part of the kept picture lies in its texture.</summary>
+    public Rectangle SourceOf(PixelRect from) =>
         // Render textures are upside down: the part is found from the bottom, and a negative height flips it back.
-        var source = new Rectangle(from.X, kept.Height - from.Y - from.Height, from.Width, -from.Height);
-        Raylib.DrawTexturePro(kept.Target.Texture, source, new Rectangle(to.X, to.Y, to.Width, to.Height), Vector2.Zero, 0f, Color.White);
-    }
+        new(from.X, kept.Height - from.Y - from.Height, from.Width, -from.Height);
+
+    /// <summary>The kept picture's pixels as its texture holds them (rows from the bottom); empty while it is not made.</summary>
+    public Image LoadPicture() => kept.IsMade ? Raylib.LoadImageFromTexture(kept.Target.Texture) : default;
 
     public override void Dispose() => kept.Dispose();
 

@@ -128,6 +128,24 @@ public sealed class OverlayLayerTests
     }
 
     [Fact]
+    public void WhatTheLastFrameDrewIsToldAgainWithoutDrawing()
+    {
+        var beat = new Beat(3) { Look = 1 };
+        var (layer, device) = Layer(new Dot(100f, 100f, 20f), new Block(0f, 0f, Width, Height), beat);
+        Frame(layer);
+        Frame(layer);
+        var drawnFromPicture = device.TakeCalls().Where(c => c.StartsWith("kept", StringComparison.Ordinal)).ToArray();
+        var parts = new List<(PixelRect From, PixelRect To)>();
+
+        var straight = layer.Drawn(parts);
+
+        Assert.Empty(device.TakeCalls());
+        Assert.Equal(1, straight);
+        Assert.Equal(drawnFromPicture, parts.Select(p => $"kept ({p.From.X},{p.From.Y} {p.From.Width}x{p.From.Height}) at ({p.To.X},{p.To.Y} {p.To.Width}x{p.To.Height})"));
+        Assert.Equal(2, parts.Count);
+    }
+
+    [Fact]
     public void ShapesFarApartAreNotKeptInOnePieceWithTheEmptyFrameBetweenThem()
     {
         // Two rows of marks, too tall for the picture whole: each mark a piece of its own, not a strip of empty frame.
