@@ -60,6 +60,7 @@ public sealed class Engine
         Input = new Input(setup.Input, Faults, AimThroughMainCamera);
         Pointer = new PointerEvents(this);
         Materials = new MaterialLibrary();
+        SpriteChanges = new SpriteChanges();
         Clips = new ClipStepper(Time, Components);
         Particles = new ParticleStepper(Time, Components);
         Audio = new SoundSystem(Time, setup.Audio ?? new AudioRecorder(Time));
@@ -75,6 +76,9 @@ public sealed class Engine
 
     /// <summary>Shared materials by name, for sprites and particle effects.</summary>
     public MaterialLibrary Materials { get; }
+
+    /// <summary>The live sprites whose name, tint, sort order or material changed, for a renderer that keeps what it resolved.</summary>
+    public SpriteChanges SpriteChanges { get; }
 
     public SoundSystem Audio { get; }
 

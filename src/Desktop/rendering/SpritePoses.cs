@@ -40,5 +40,15 @@ internal sealed class SpritePoses
         }
     }
 
+    /// <summary>Forgets the places from <paramref name="first"/> on, <paramref name="count"/> of them, which show no sprite now.</summary>
+    public void Forget(int first, int count)
+    {
+        var end = Math.Min(first + count, used);
+        if (first < end)
+        {
+            Array.Clear(entries, first, end - first);
+        }
+    }
+
     private readonly record struct Entry(Transform? Transform, int Version, SpritePose Pose);
 }

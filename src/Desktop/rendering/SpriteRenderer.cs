@@ -18,64 +18,135 @@ internal sealed class SpriteRenderer
     private const float MinRasterScale = 0.25f;
 
     private readonly TrackedParts<Sprite> sprites;
+    private readonly ComponentIndex index;
+    private readonly SpriteChanges changes;
     private readonly TextureCache textures;
     private readonly SpritePoses poses = new();
 
+    // The enabled sprites on active objects, found again only when which parts are live changes:
+    // a frame looks at neither the others nor any sprite's object.
+    private LiveParts<Sprite> live;
+    private int liveFoundAt = -1;
+
     // What drawing each tracked sprite resolved, by its place in the tracked list (the place its
-    // draw item names): most sprites show the same asset, texture and tint frame after frame.
+    // draw item names), resolved again only when the sprite changes or the live parts are found again.
     private Slot[] slots = new Slot[64];
     private int usedSlots;
 
+    // The places of the live sprites that show (some alpha, a known sprite), in the list's order:
+    // a frame walks these slots, and reads no sprite that has not changed.
+    private int[] shown = new int[64];
+    private int shownCount;
+
     public SpriteRenderer(Engine engine, TextureCache textures)
     {
-        sprites = engine.Components.Track<Sprite>();
+        index = engine.Components;
+        sprites = index.Track<Sprite>();
+        changes = engine.SpriteChanges;
+        changes.Listening = true;
+        live = new LiveParts<Sprite>(index, static _ => true);
         this.textures = textures;
     }
 
     /// <summary>Adds a draw item for each sprite that shows this frame.</summary>
     public void Collect(DrawList order)
     {
-        var tracked = sprites.Count;
+        var all = sprites.AsSpan();
+        var tracked = all.Length;
         if (tracked > slots.Length)
         {
             Array.Resize(ref slots, Math.Max(tracked, slots.Length * 2));
+            Array.Resize(ref shown, slots.Length);
         }
-        for (var i = 0; i < tracked; i++)
+        live.Refresh(all);
+        if (liveFoundAt != index.LiveVersion)
         {
-            var sprite = sprites[i];
-            if (sprite.IsRemoved || !sprite.Enabled || sprite.Tint.A <= 0f)
+            liveFoundAt = index.LiveVersion;
+            ForgetAllBut(live, tracked);
+            for (var i = 0; i < live.Count; i++)
             {
-                continue;
+                slots[live.PlaceOf(i)].Take(live[i]);
             }
-            var obj = sprite.GameObject;
-            if (!obj.ActiveInHierarchy || sprite.Asset is not { } asset)
-            {
-                continue;
-            }
-            // Everything drawing needs is read here, in one pass over the sprites before the
-            // driver's work of this frame: drawing then reads only the slots.
-            ref var slot = ref slots[i];
-            if (!ReferenceEquals(slot.Asset, asset))
-            {
-                // Written only when it changes: a reference stored is a write barrier every frame.
-                (slot.Asset, slot.Size) = (asset, asset.Size);
-            }
-            var tint = sprite.Tint;
-            if (tint != slot.Tint)
-            {
-                // A default slot holds the default colour of the default tint, so it needs no flag.
-                (slot.Tint, slot.Colour) = (tint, Premultiplied(tint));
-            }
-            slot.Offset = sprite.SharedMaterial.MainTextureOffset;
-            slot.Pose = poses.Of(i, obj.Transform);
-            order.Add(sprite.SortOrder, slot.Pose.Position.Z, i, DrawKind.Sprite);
+            FindShown();
+        }
+        else if (changes.Count > 0)
+        {
+            TakeChanges();
+            FindShown();
+        }
+        changes.Clear();
+        // Everything drawing needs is read here, in one pass before the driver's work of this
+        // frame: drawing then reads only the slots.
+        for (var i = 0; i < shownCount; i++)
+        {
+            var place = shown[i];
+            ref var slot = ref slots[place];
+            slot.Offset = slot.Material!.MainTextureOffset;
+            slot.Pose = poses.Of(place, slot.Transform!);
+            order.Add(slot.SortOrder, slot.Pose.Position.Z, place, DrawKind.Sprite);
         }
         poses.Trim(tracked);
-        if (tracked < usedSlots)
-        {
-            Array.Clear(slots, tracked, usedSlots - tracked);
-        }
         usedSlots = tracked;
+    }
+
+    /// <summary>Resolves again the live sprites that changed; one that is not live is resolved once it is, as the live parts are found again.</summary>
+    private void TakeChanges()
+    {
+        var found = live.AsSpan();
+        for (var c = 0; c < changes.Count; c++)
+        {
+            var sprite = changes[c];
+            for (var i = 0; i < found.Length; i++)
+            {
+                if (ReferenceEquals(found[i], sprite))
+                {
+                    slots[live.PlaceOf(i)].Take(sprite);
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Clears the slots of the places that are not live (and those past the list), so that no part
+    /// gone from the scene is kept alive here; a place live again resolves its sprite anew.
+    /// </summary>
+    private void ForgetAllBut(in LiveParts<Sprite> found, int tracked)
+    {
+        var next = 0;
+        for (var i = 0; i < found.Count; i++)
+        {
+            var place = found.PlaceOf(i);
+            if (place > next)
+            {
+                Forget(next, place - next);
+            }
+            next = place + 1;
+        }
+        var end = Math.Max(usedSlots, tracked);
+        if (next < end)
+        {
+            Forget(next, end - next);
+        }
+    }
+
+    private void Forget(int first, int count)
+    {
+        Array.Clear(slots, first, count);
+        poses.Forget(first, count);
+    }
+
+    private void FindShown()
+    {
+        shownCount = 0;
+        for (var i = 0; i < live.Count; i++)
+        {
+            var place = live.PlaceOf(i);
+            if (slots[place].Shows)
+            {
+                shown[shownCount++] = place;
+            }
+        }
     }
 
     /// <summary>Draws the sprite at this place of the tracked list, as this frame's <see cref="Collect"/> found it.</summary>
@@ -101,6 +172,13 @@ internal sealed class SpriteRenderer
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(place.Width / 2f, place.Height / 2f), place.Rotation, slot.Colour);
     }
 
+    /// <summary>What <see cref="Draw"/> draws for the sprite at this place, as this frame's <see cref="Collect"/> found it.</summary>
+    internal (SpriteAsset? Asset, Raylib_cs.Color Colour, SpritePose Pose, Vector2 Offset) Resolved(int tracked)
+    {
+        ref readonly var slot = ref slots[tracked];
+        return (slot.Asset, slot.Colour, slot.Pose, slot.Offset);
+    }
+
     /// <summary>
     /// Pixels per SVG unit to rasterise a sprite at: the scale it is drawn at, so that a texture is
     /// neither blurred nor minified (which would ask for mipmaps), within bounds.
@@ -124,17 +202,54 @@ internal sealed class SpriteRenderer
     private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 
     /// <summary>
-    /// What drawing a tracked sprite needs, as this frame's collection found it: its asset (and the
-    /// asset's size), pose and material offset, its tint premultiplied, and its texture as last drawn.
+    /// What drawing a tracked sprite needs, as it was when last resolved: its transform, asset (and
+    /// the asset's size) and material, its sort order and tint premultiplied; as this frame's
+    /// collection found them, its pose and material offset; and its texture as last drawn.
     /// </summary>
     private struct Slot
     {
+        public Sprite? Sprite;
+        public Platform.Transform? Transform;
+        public string? SpriteName;
+        public string? MaterialName;
         public SpriteAsset? Asset;
+        public Platform.Material? Material;
         public Vector2 Size;
         public SpritePose Pose;
         public Vector2 Offset;
+        public int SortOrder;
+        public bool Shows;
         public Platform.Color Tint;
         public Raylib_cs.Color Colour;
         public KeptTexture Texture;
+
+        /// <summary>Takes what the sprite is now; the asset and material are looked up again only when it names others.</summary>
+        public void Take(Sprite sprite)
+        {
+            // Each reference written only when it changes: a reference stored is a write barrier.
+            if (!ReferenceEquals(Sprite, sprite))
+            {
+                // Another sprite at this place keeps the rest: tint, pose and texture are each checked on their own.
+                (Sprite, Transform) = (sprite, sprite.Transform);
+            }
+            if (!ReferenceEquals(SpriteName, sprite.SpriteName) || !ReferenceEquals(MaterialName, sprite.Material))
+            {
+                (SpriteName, MaterialName) = (sprite.SpriteName, sprite.Material);
+                var asset = sprite.Asset;
+                if (!ReferenceEquals(Asset, asset))
+                {
+                    (Asset, Size) = (asset, asset?.Size ?? Vector2.Zero);
+                }
+                Material = sprite.SharedMaterial;
+            }
+            var tint = sprite.Tint;
+            if (tint != Tint)
+            {
+                // A default slot holds the default colour of the default tint, so it needs no flag.
+                (Tint, Colour) = (tint, Premultiplied(tint));
+            }
+            SortOrder = sprite.SortOrder;
+            Shows = tint.A > 0f && Asset is not null;
+        }
     }
 }

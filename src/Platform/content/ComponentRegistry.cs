@@ -164,24 +164,39 @@ public delegate object? ContentValueReader(System.Text.Json.JsonElement value, C
 /// <summary>A content file of the game's own, by the type it is kept as.</summary>
 internal sealed record ContentTable(Type Type, string FileName, Func<string, string, ContentLibrary, object> Read);
 
-/// <summary>The public fields of a part type that content may set, found once per type.</summary>
+/// <summary>
+/// The public fields of a part type that content may set, and its properties marked
+/// <see cref="ContentFieldAttribute"/>, found once per type.
+/// </summary>
 internal sealed class ComponentFields
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentFields> Cache = new();
 
-    private ComponentFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type)
+    private ComponentFields([DynamicallyAccessedMembers(SettableMembers)] Type type)
     {
         foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
             if (!field.IsInitOnly)
             {
-                Fields[field.Name] = field;
+                Fields[field.Name] = new ContentMember(field.FieldType, field.SetValue);
+            }
+        }
+        foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (property.IsDefined(typeof(ContentFieldAttribute)) && property.SetMethod is { IsPublic: true })
+            {
+                Fields[property.Name] = new ContentMember(property.PropertyType, property.SetValue);
             }
         }
     }
 
-    public Dictionary<string, FieldInfo> Fields { get; } = new(StringComparer.Ordinal);
+    public const DynamicallyAccessedMemberTypes SettableMembers = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties;
 
-    public static ComponentFields Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type) =>
+    public Dictionary<string, ContentMember> Fields { get; } = new(StringComparer.Ordinal);
+
+    public static ComponentFields Of([DynamicallyAccessedMembers(SettableMembers)] Type type) =>
         Cache.TryGetValue(type, out var fields) ? fields : Cache.GetOrAdd(type, new ComponentFields(type));
 }
+
+/// <summary>A field content may set: its type, and how to set it on a part.</summary>
+internal sealed record ContentMember(Type FieldType, Action<object, object?> SetValue);

@@ -28,6 +28,9 @@ public abstract class Component
     /// <summary>The engine that runs this part's object.</summary>
     public Engine Engine => engine ?? GameObject.Engine ?? NotLive();
 
+    /// <summary>The engine once the part's object has joined one, else null.</summary>
+    internal Engine? LiveEngine => engine;
+
     public bool Enabled
     {
         get => enabled;

@@ -8,17 +8,59 @@ namespace MakeupFactory.Platform;
 /// </summary>
 public sealed class Sprite : Component, IRenderer, IContentChecked
 {
+    private string spriteName = "";
+    private Color tint = Color.White;
+    private int sortOrder;
+    private string materialName = "";
+
     /// <summary>The sprite's name in the collection (its file name under content/sprites, without .svg).</summary>
-    public string SpriteName = "";
+    [ContentField]
+    public string SpriteName
+    {
+        get => spriteName;
+        set => Change(ref spriteName, value);
+    }
 
     /// <summary>Multiplies the sprite's colours; the game writes white with an alpha.</summary>
-    public Color Tint = Color.White;
+    [ContentField]
+    public Color Tint
+    {
+        get => tint;
+        set
+        {
+            if (tint != value)
+            {
+                tint = value;
+                Changed();
+            }
+        }
+    }
 
     /// <summary>Higher sort orders draw over lower ones; within one order, nearer (smaller z) draws on top.</summary>
-    public int SortOrder;
+    [ContentField]
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder != value)
+            {
+                sortOrder = value;
+                Changed();
+            }
+        }
+    }
 
     /// <summary>The name of the shared material; empty for the default one.</summary>
-    public string Material = "";
+    [ContentField]
+    public string Material
+    {
+        get => materialName;
+        set => Change(ref materialName, value);
+    }
+
+    /// <summary>Waiting in its engine's <see cref="SpriteChanges"/> to be taken.</summary>
+    internal bool ChangeNoted { get; set; }
 
     // The renderer reads the asset every frame: resolve the name again only when it (or the
     // collection, once the object goes live) has changed.
@@ -66,6 +108,17 @@ public sealed class Sprite : Component, IRenderer, IContentChecked
         get => SortOrder;
         set => SortOrder = value;
     }
+
+    private void Change(ref string field, string value)
+    {
+        if (!ReferenceEquals(field, value))
+        {
+            field = value;
+            Changed();
+        }
+    }
+
+    private void Changed() => LiveEngine?.SpriteChanges.Note(this);
 
     private SpriteLibrary Library => GameObject.Engine?.Sprites ?? SpriteLibrary.Empty;
 

@@ -30,6 +30,18 @@ public class ComponentRegistryTests
     }
 
     [Fact]
+    public void ContentSetsAPartsMarkedPropertiesAsItsFieldsAndNoOtherProperty()
+    {
+        var fields = ComponentFields.Of(typeof(Platform.Sprite)).Fields;
+
+        Assert.Equal(["Material", "SortOrder", "SpriteName", "Tint"], fields.Keys.Order(StringComparer.Ordinal));
+        var sprite = new Platform.Sprite();
+        fields["Tint"].SetValue(sprite, Color.WhiteWithAlpha(0.5f));
+        fields["SortOrder"].SetValue(sprite, 3);
+        Assert.Equal((Color.WhiteWithAlpha(0.5f), 3), (sprite.Tint, sprite.SortOrder));
+    }
+
+    [Fact]
     public void AModelIsMadeAfreshEachTime()
     {
         var model = new ComponentRegistry().ModelFor(typeof(AnimationClip))!;
