@@ -26,14 +26,7 @@ public sealed class Sprite : Component, IRenderer, IContentChecked
     public Color Tint
     {
         get => tint;
-        set
-        {
-            if (tint != value)
-            {
-                tint = value;
-                Changed();
-            }
-        }
+        set => Change(ref tint, value);
     }
 
     /// <summary>Higher sort orders draw over lower ones; within one order, nearer (smaller z) draws on top.</summary>
@@ -41,14 +34,7 @@ public sealed class Sprite : Component, IRenderer, IContentChecked
     public int SortOrder
     {
         get => sortOrder;
-        set
-        {
-            if (sortOrder != value)
-            {
-                sortOrder = value;
-                Changed();
-            }
-        }
+        set => Change(ref sortOrder, value);
     }
 
     /// <summary>The name of the shared material; empty for the default one.</summary>
@@ -109,16 +95,15 @@ public sealed class Sprite : Component, IRenderer, IContentChecked
         set => SortOrder = value;
     }
 
-    private void Change(ref string field, string value)
+    /// <summary>Sets the field and notes the sprite as changed, unless the value is the one it holds.</summary>
+    private void Change<T>(ref T field, T value)
     {
-        if (!ReferenceEquals(field, value))
+        if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            Changed();
+            LiveEngine?.SpriteChanges.Note(this);
         }
     }
-
-    private void Changed() => LiveEngine?.SpriteChanges.Note(this);
 
     private SpriteLibrary Library => GameObject.Engine?.Sprites ?? SpriteLibrary.Empty;
 
