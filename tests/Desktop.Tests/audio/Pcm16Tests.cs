@@ -3,7 +3,7 @@ namespace MakeupFactory.Desktop.Tests;
 public sealed class Pcm16Tests
 {
     [Fact]
-    public void Float_samples_become_full_scale_16_bit_ones_clipped_at_the_ends()
+    public void FloatSamplesBecomeFullScale16BitOnesClippedAtTheEnds()
     {
         Assert.Equal(new short[] { 0, 16384, -16384, 32767, -32767, 32767, -32767 }, Pcm16.From([0f, 0.5f, -0.5f, 1f, -1f, 1.7f, -3f]));
     }
@@ -13,7 +13,7 @@ public sealed class Pcm16Tests
     [InlineData(5, 3, 4, new short[] { 4, 5, 1, 2 }, 2)]
     [InlineData(3, 1, 8, new short[] { 2, 3, 1, 2, 3, 1, 2, 3 }, 0)]
     [InlineData(1, 0, 3, new short[] { 1, 1, 1 }, 0)]
-    public void A_looping_clip_runs_on_from_its_start_without_a_gap(int clipLength, int position, int chunkLength, short[] expected, int next)
+    public void ALoopingClipRunsOnFromItsStartWithoutAGap(int clipLength, int position, int chunkLength, short[] expected, int next)
     {
         var clip = Enumerable.Range(1, clipLength).Select(i => (short)i).ToArray();
         var chunk = new short[chunkLength];

@@ -7,7 +7,7 @@ public sealed class ScreenshotScheduleTests
     private readonly ScreenshotSchedule schedule = new();
 
     [Fact]
-    public void Each_scene_is_taken_once_a_second_and_a_half_after_its_load_numbered_in_load_order()
+    public void EachSceneIsTakenOnceASecondAndAHalfAfterItsLoadNumberedInLoadOrder()
     {
         Load("Splash", 0.0);
         Assert.Null(schedule.TakeDue(1.49));
@@ -20,7 +20,7 @@ public sealed class ScreenshotScheduleTests
     }
 
     [Fact]
-    public void A_scene_left_before_its_time_gets_no_picture_but_keeps_its_number()
+    public void ASceneLeftBeforeItsTimeGetsNoPictureButKeepsItsNumber()
     {
         Load("Scene1", 0.0);
         Load("Scene2", 1.0);
@@ -29,7 +29,7 @@ public sealed class ScreenshotScheduleTests
     }
 
     [Fact]
-    public void Only_loads_count()
+    public void OnlyLoadsCount()
     {
         schedule.Write(new TraceEvent(1, 0.0, TraceKind.Log, Text: "Next Scene...!!!"));
         schedule.Write(new TraceEvent(1, 0.0, TraceKind.Tap, Object: "handle", Message: "Handle"));
@@ -38,7 +38,7 @@ public sealed class ScreenshotScheduleTests
     }
 
     [Fact]
-    public void With_steps_every_tap_gets_a_picture_numbered_within_its_scene()
+    public void WithStepsEveryTapGetsAPictureNumberedWithinItsScene()
     {
         var steps = new ScreenshotSchedule(steps: true);
         steps.Write(new TraceEvent(0, 0.0, TraceKind.Load, Scene: "Scene1"));

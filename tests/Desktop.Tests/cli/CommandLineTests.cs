@@ -65,7 +65,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("keyboard", Platform.InputDevice.Keyboard)]
     [InlineData("gamepad", Platform.InputDevice.Gamepad)]
-    public void The_built_in_player_can_play_by_keyboard_or_gamepad(string device, Platform.InputDevice expected)
+    public void TheBuiltInPlayerCanPlayByKeyboardOrGamepad(string device, Platform.InputDevice expected)
     {
         Assert.Equal(expected, CommandLine.Parse(["--autoplay", "--play-by", device]).PlayBy);
         Assert.Equal(Platform.InputDevice.Pointer, CommandLine.Parse(["--autoplay"]).PlayBy);

@@ -8,7 +8,7 @@ public sealed class DrawOrderTests
     [InlineData(new[] { 0, 0, 0 }, new[] { -1f, 5f, 0f }, new[] { 1, 2, 0 })]
     [InlineData(new[] { 1, 0, 1, 0 }, new[] { -1f, -1f, 3f, 3f }, new[] { 3, 1, 2, 0 })]
     [InlineData(new[] { -2, 5, -2 }, new[] { 0f, -9f, 1f }, new[] { 2, 0, 1 })]
-    public void Sort_order_rises_then_far_to_near(int[] sortOrders, float[] depths, int[] expected)
+    public void SortOrderRisesThenFarToNear(int[] sortOrders, float[] depths, int[] expected)
     {
         var list = new DrawList();
         for (var i = 0; i < sortOrders.Length; i++)
@@ -22,7 +22,7 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
-    public void Equal_keys_keep_their_collection_order_in_long_lists()
+    public void EqualKeysKeepTheirCollectionOrderInLongLists()
     {
         // Long enough that the sort leaves its small-list path, where any unstable sort shows.
         var list = new DrawList();
@@ -53,7 +53,7 @@ public sealed class DrawOrderTests
     [InlineData(17)]
     [InlineData(100)]
     [InlineData(513)]
-    public void Any_list_comes_out_as_a_stable_sort_would_give_it(int count)
+    public void AnyListComesOutAsAStableSortWouldGiveIt(int count)
     {
         var random = new Random(count);
         var keys = Enumerable.Range(0, count).Select(i => (Order: random.Next(-2, 3), Depth: random.Next(0, 4) * 0.5f, Source: i)).ToArray();
@@ -70,7 +70,7 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
-    public void The_buffer_is_reused_from_frame_to_frame()
+    public void TheBufferIsReusedFromFrameToFrame()
     {
         var list = new DrawList();
         for (var frame = 0; frame < 3; frame++)

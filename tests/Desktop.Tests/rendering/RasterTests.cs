@@ -17,7 +17,7 @@ public sealed class RasterTests : IDisposable
     [InlineData(1f, 200, 100)]
     [InlineData(0.72f, 144, 72)]
     [InlineData(2.5f, 500, 250)]
-    public void An_svg_fills_a_texture_of_its_size_at_the_scale_with_premultiplied_pixels(float scale, int width, int height)
+    public void AnSvgFillsATextureOfItsSizeAtTheScaleWithPremultipliedPixels(float scale, int width, int height)
     {
         // Half-transparent lavender on the left half, nothing on the right.
         var path = Svg("half", """<svg xmlns="http://www.w3.org/2000/svg" width="200" height="100"><rect width="100" height="100" fill="#C9B6FF" fill-opacity="0.5"/></svg>""");
@@ -40,7 +40,7 @@ public sealed class RasterTests : IDisposable
     [InlineData(300, 1f, 300, 150)]
     [InlineData(300, 0.1f, 200, 100)]
     [InlineData(1920, 4f, 1920, 960)]
-    public void A_sprite_is_never_rasterised_larger_than_the_window_can_show_it(int largestSide, float scale, int width, int height)
+    public void ASpriteIsNeverRasterisedLargerThanTheWindowCanShowIt(int largestSide, float scale, int width, int height)
     {
         var path = Svg("wide", """<svg xmlns="http://www.w3.org/2000/svg" width="2000" height="1000"><rect width="2000" height="1000" fill="#C9B6FF"/></svg>""");
         if (largestSide > 0)
@@ -54,7 +54,7 @@ public sealed class RasterTests : IDisposable
     }
 
     [Fact]
-    public async Task The_first_scene_is_prepared_at_the_very_scales_the_first_frame_asks_for()
+    public async Task TheFirstSceneIsPreparedAtTheVeryScalesTheFirstFrameAsksFor()
     {
         var content = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), Game.GameRegistry.Create());
         var first = content.BuildList[0];

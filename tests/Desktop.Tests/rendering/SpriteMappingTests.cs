@@ -23,7 +23,7 @@ public sealed class SpriteMappingTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void A_click_at_a_drawn_centre_maps_inside_the_object(int width, int height, float cameraX, float cameraY)
+    public void AClickAtADrawnCentreMapsInsideTheObject(int width, int height, float cameraX, float cameraY)
     {
         var engine = StartScene(cameraX, cameraY);
         engine.Screen.Resize(width, height);
@@ -42,7 +42,7 @@ public sealed class SpriteMappingTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Clicks_just_inside_a_drawn_edge_hit_and_just_outside_miss(int width, int height, float cameraX, float cameraY)
+    public void ClicksJustInsideADrawnEdgeHitAndJustOutsideMiss(int width, int height, float cameraX, float cameraY)
     {
         var engine = StartScene(cameraX, cameraY);
         engine.Screen.Resize(width, height);
@@ -65,7 +65,7 @@ public sealed class SpriteMappingTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_renderer_view_matches_the_camera(int width, int height, float cameraX, float cameraY)
+    public void TheRendererViewMatchesTheCamera(int width, int height, float cameraX, float cameraY)
     {
         var engine = StartScene(cameraX, cameraY);
         engine.Screen.Resize(width, height);
@@ -104,7 +104,7 @@ public sealed class SpriteMappingTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void A_press_at_a_drawn_centre_reaches_the_object_through_input_and_a_ray(int width, int height, float cameraX, float cameraY)
+    public void APressAtADrawnCentreReachesTheObjectThroughInputAndARay(int width, int height, float cameraX, float cameraY)
     {
         var input = new ScriptedInput();
         var engine = StartScene(cameraX, cameraY, input);

@@ -20,7 +20,7 @@ public sealed class SpritePoseTests
 
     [Theory]
     [MemberData(nameof(Transforms))]
-    public void The_pose_puts_the_sprite_corners_where_the_world_matrix_does(Vector3 parentScale, Vector3 parentTurn, Vector3 childScale, Vector3 childTurn)
+    public void ThePosePutsTheSpriteCornersWhereTheWorldMatrixDoes(Vector3 parentScale, Vector3 parentTurn, Vector3 childScale, Vector3 childTurn)
     {
         var parent = new GameObject("parent");
         parent.Transform.LocalPosition = new Vector3(1f, -2f, 0f);
@@ -51,7 +51,7 @@ public sealed class SpritePoseTests
     }
 
     [Fact]
-    public void A_sprite_turned_edge_on_about_y_has_no_width()
+    public void ASpriteTurnedEdgeOnAboutYHasNoWidth()
     {
         var obj = new GameObject("card");
         obj.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);

@@ -13,6 +13,6 @@ public sealed class TextureCacheTests
     [InlineData(1f, 1f, 1f, 1.2f, false)]
     [InlineData(1f, 1f, 1f, 2f, true)]
     [InlineData(2f, 2f, 2f, 2.4f, false)]
-    public void Textures_are_made_again_only_when_the_scale_moves_a_lot(float madeForWindow, float madeAt, float window, float wanted, bool again) =>
+    public void TexturesAreMadeAgainOnlyWhenTheScaleMovesALot(float madeForWindow, float madeAt, float window, float wanted, bool again) =>
         Assert.Equal(again, TextureCache.NeedsRedraw(madeForWindow, madeAt, window, wanted));
 }

@@ -5,7 +5,7 @@ namespace MakeupFactory.Platform.Tests;
 public sealed class InputSnapshotTests
 {
     [Fact]
-    public void The_primary_button_goes_down_is_held_and_goes_up_frame_by_frame()
+    public void ThePrimaryButtonGoesDownIsHeldAndGoesUpFrameByFrame()
     {
         var stage = new Stage();
         var engine = stage.Start();
@@ -28,7 +28,7 @@ public sealed class InputSnapshotTests
     }
 
     [Fact]
-    public void A_click_between_two_frames_shows_as_down_and_up_in_one_frame()
+    public void AClickBetweenTwoFramesShowsAsDownAndUpInOneFrame()
     {
         var stage = new Stage();
         var engine = stage.Start();
@@ -65,7 +65,7 @@ public sealed class InputSnapshotTests
     }
 
     [Fact]
-    public void The_snapshot_is_taken_before_updates_run()
+    public void TheSnapshotIsTakenBeforeUpdatesRun()
     {
         var stage = new Stage();
         var probe = new InputProbe();
@@ -79,7 +79,7 @@ public sealed class InputSnapshotTests
     }
 
     [Fact]
-    public void A_touch_begins_stays_moves_and_ends()
+    public void ATouchBeginsStaysMovesAndEnds()
     {
         var stage = new Stage();
         var engine = stage.Start();
@@ -104,7 +104,7 @@ public sealed class InputSnapshotTests
     }
 
     [Fact]
-    public void A_touch_that_begins_and_ends_between_two_frames_is_still_seen_to_begin()
+    public void ATouchThatBeginsAndEndsBetweenTwoFramesIsStillSeenToBegin()
     {
         var stage = new Stage();
         var engine = stage.Start();
@@ -122,7 +122,7 @@ public sealed class InputSnapshotTests
     }
 
     [Fact]
-    public void Fingers_keep_their_ids_and_order_and_a_cancelled_one_reports_cancelled()
+    public void FingersKeepTheirIdsAndOrderAndACancelledOneReportsCancelled()
     {
         var stage = new Stage();
         var engine = stage.Start();
@@ -145,7 +145,7 @@ public sealed class InputSnapshotTests
     }
 
     [Fact]
-    public void With_multi_touch_off_only_the_first_finger_down_is_seen()
+    public void WithMultiTouchOffOnlyTheFirstFingerDownIsSeen()
     {
         var stage = new Stage();
         var engine = stage.Start();
@@ -175,7 +175,7 @@ public sealed class InputSnapshotTests
     }
 
     [Fact]
-    public void Aiming_at_a_world_point_goes_through_the_main_camera()
+    public void AimingAtAWorldPointGoesThroughTheMainCamera()
     {
         var stage = new Stage();
         stage.CameraObject.Transform.LocalPosition = new Vector3(2f, 0f, -10f);
@@ -192,7 +192,7 @@ public sealed class InputSnapshotTests
     }
 
     [Fact]
-    public void Without_a_source_there_is_no_input_and_no_fault()
+    public void WithoutASourceThereIsNoInputAndNoFault()
     {
         var stage = new Stage();
         var engine = new Engine(new EngineSetup { Scenes = stage });
@@ -207,7 +207,7 @@ public sealed class InputSnapshotTests
     }
 
     [Fact]
-    public void A_failing_source_is_reported_and_the_frame_goes_on()
+    public void AFailingSourceIsReportedAndTheFrameGoesOn()
     {
         var stage = new Stage();
         var probe = new InputProbe();
@@ -223,7 +223,7 @@ public sealed class InputSnapshotTests
     }
 
     [Fact]
-    public void The_tracker_turns_device_contacts_into_phases()
+    public void TheTrackerTurnsDeviceContactsIntoPhases()
     {
         var tracker = new TouchTracker();
         var snapshot = new InputSnapshot();

@@ -5,7 +5,7 @@ namespace MakeupFactory.Platform.Tests;
 public sealed class PointerEventTests
 {
     [Fact]
-    public void Press_drag_and_release_go_to_the_nearest_collider_only()
+    public void PressDragAndReleaseGoToTheNearestColliderOnly()
     {
         var stage = new Stage();
         var front = new PointerLog();
@@ -28,7 +28,7 @@ public sealed class PointerEventTests
     }
 
     [Fact]
-    public void A_guided_press_reaches_its_object_as_the_pointer_would_and_the_pointer_is_not_heard_until_it_ends()
+    public void AGuidedPressReachesItsObjectAsThePointerWouldAndThePointerIsNotHeardUntilItEnds()
     {
         var stage = new Stage();
         var item = new PointerLog();
@@ -56,7 +56,7 @@ public sealed class PointerEventTests
     }
 
     [Fact]
-    public void A_press_beside_every_collider_reaches_nobody()
+    public void APressBesideEveryColliderReachesNobody()
     {
         var stage = new Stage();
         var log = new PointerLog();
@@ -75,7 +75,7 @@ public sealed class PointerEventTests
     }
 
     [Fact]
-    public void A_press_on_a_disabled_collider_goes_to_the_one_behind_it()
+    public void APressOnADisabledColliderGoesToTheOneBehindIt()
     {
         var stage = new Stage();
         var front = new PointerLog();
@@ -94,7 +94,7 @@ public sealed class PointerEventTests
     }
 
     [Fact]
-    public void A_drag_goes_on_to_its_release_after_the_colliders_switched_off()
+    public void ADragGoesOnToItsReleaseAfterTheCollidersSwitchedOff()
     {
         var stage = new Stage();
         var log = new PointerLog();
@@ -112,7 +112,7 @@ public sealed class PointerEventTests
     }
 
     [Fact]
-    public void Disabled_handlers_hear_nothing()
+    public void DisabledHandlersHearNothing()
     {
         var stage = new Stage();
         var off = new PointerLog { Enabled = false };
@@ -134,7 +134,7 @@ public sealed class PointerEventTests
     }
 
     [Fact]
-    public void The_first_touch_drives_the_pointer_and_later_fingers_do_not()
+    public void TheFirstTouchDrivesThePointerAndLaterFingersDoNot()
     {
         var stage = new Stage();
         var item = new PointerLog();
@@ -158,7 +158,7 @@ public sealed class PointerEventTests
     }
 
     [Fact]
-    public void A_handler_added_at_run_time_has_started_before_it_hears_its_first_press()
+    public void AHandlerAddedAtRunTimeHasStartedBeforeItHearsItsFirstPress()
     {
         var stage = new Stage();
         var bucket = stage.AddBox("bucket1", Vector3.Zero, new Vector2(1f, 1f));
@@ -174,7 +174,7 @@ public sealed class PointerEventTests
     }
 
     [Fact]
-    public void The_pointer_positions_come_with_the_steps()
+    public void ThePointerPositionsComeWithTheSteps()
     {
         var stage = new Stage();
         var positions = new PositionLog();
@@ -193,7 +193,7 @@ public sealed class PointerEventTests
     }
 
     [Fact]
-    public void A_fault_in_one_handler_is_reported_and_the_others_still_hear()
+    public void AFaultInOneHandlerIsReportedAndTheOthersStillHear()
     {
         var stage = new Stage();
         var failing = new PointerLog { OnDown = () => throw new MissingObjectException("pointer1", "Stage") };

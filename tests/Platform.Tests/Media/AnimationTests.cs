@@ -30,7 +30,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Events_fire_once_each_on_the_first_frame_that_reaches_their_time()
+    public void EventsFireOnceEachOnTheFirstFrameThatReachesTheirTime()
     {
         var (world, animation, log) = Box(Clip("a", 1f, events: [At(0f, "Ping"), At(0.25f, "Pong"), At(1f, "Count", number: 7), At(1f, "Say", text: "end")]));
         var start = world.Time;
@@ -45,7 +45,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void A_looping_clip_fires_each_event_once_per_cycle()
+    public void ALoopingClipFiresEachEventOncePerCycle()
     {
         var (world, animation, log) = Box(Clip("spin", 0.5f, loop: true, events: [At(0f, "Ping"), At(0.25f, "Pong"), At(0.5f, "Count", number: 1)]));
         var start = world.Time;
@@ -60,7 +60,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Playing_another_clip_drops_the_later_events_of_the_running_one()
+    public void PlayingAnotherClipDropsTheLaterEventsOfTheRunningOne()
     {
         var (world, animation, log) = Box(
             Clip("a", 1f, events: [At(0.5f, "Ping")]),
@@ -76,7 +76,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Playing_the_running_clip_again_restarts_it_from_zero()
+    public void PlayingTheRunningClipAgainRestartsItFromZero()
     {
         var (world, animation, log) = Box(Clip("a", 1f, events: [At(0f, "Ping"), At(0.5f, "Pong")]));
         var start = world.Time;
@@ -90,7 +90,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void An_event_that_plays_another_clip_stops_the_rest_of_the_old_clip_at_once()
+    public void AnEventThatPlaysAnotherClipStopsTheRestOfTheOldClipAtOnce()
     {
         var (world, animation, log) = Box(
             Clip("a", 1f, events: [At(0.5f, "SwitchToB"), At(0.5f, "Ping"), At(0.75f, "Ping")]),
@@ -117,7 +117,7 @@ public sealed class AnimationTests
 
     [Theory]
     [MemberData(nameof(Interpolations))]
-    public void Numeric_tracks_interpolate_linearly_between_keys(TrackProperty property, float[] from, float[] to, Vector3 halfway)
+    public void NumericTracksInterpolateLinearlyBetweenKeys(TrackProperty property, float[] from, float[] to, Vector3 halfway)
     {
         var (world, animation, _) = Box(Clip("a", 1f, tracks: [Track(property, "", (0f, from), (1f, to))]));
         var box = world.Find("box").Transform;
@@ -134,7 +134,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void A_track_holds_its_first_key_before_it_and_its_last_key_at_the_end()
+    public void ATrackHoldsItsFirstKeyBeforeItAndItsLastKeyAtTheEnd()
     {
         var (world, animation, _) = Box(Clip("a", 1f, tracks: [Track(TrackProperty.Position, "", (0.5f, [1f, 1f]), (0.75f, [3f, 1f]))]));
         var box = world.Find("box").Transform;
@@ -147,7 +147,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void A_clip_that_ends_leaves_its_final_pose()
+    public void AClipThatEndsLeavesItsFinalPose()
     {
         // 0.3 s is no whole number of frames: the last frame passes the end and is clamped to it.
         var (world, animation, _) = Box(Clip("a", 0.3f, tracks: [Track(TrackProperty.Scale, "", (0f, [1f, 1f]), (0.3f, [3f, 3f]))]));
@@ -159,7 +159,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void An_alpha_track_changes_only_the_alpha_of_the_tint()
+    public void AnAlphaTrackChangesOnlyTheAlphaOfTheTint()
     {
         var (world, animation, _) = Box(Clip("fade", 1f, tracks: [Track(TrackProperty.Alpha, "", (0f, [1f]), (1f, [0f]))]));
         var sprite = world.Find("box").Require<Sprite>();
@@ -171,7 +171,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void A_sprite_track_switches_names_at_its_keys_without_blending()
+    public void ASpriteTrackSwitchesNamesAtItsKeysWithoutBlending()
     {
         var track = new ClipTrack
         {
@@ -196,7 +196,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Tracks_reach_children_by_a_path_of_names()
+    public void TracksReachChildrenByAPathOfNames()
     {
         var (world, animation, _) = Box(Clip("wave", 1f, tracks: [Track(TrackProperty.Rotation, "arm/hand", (0f, [0f]), (1f, [90f]))]));
         animation.Play("wave");
@@ -207,7 +207,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void An_unknown_clip_is_reported_and_the_running_clip_goes_on()
+    public void AnUnknownClipIsReportedAndTheRunningClipGoesOn()
     {
         var (world, animation, _) = Box(Clip("a", 2f, tracks: [Track(TrackProperty.Position, "", (0f, [0f, 0f]), (2f, [2f, 0f]))]));
         animation.Play("a");
@@ -226,7 +226,7 @@ public sealed class AnimationTests
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void The_default_clip_plays_by_itself_only_when_content_asks(bool playOnStart, bool playing)
+    public void TheDefaultClipPlaysByItselfOnlyWhenContentAsks(bool playOnStart, bool playing)
     {
         var animation = new Animation { Clips = [Clip("idle", 1f, loop: true)], DefaultClip = "idle", PlayOnStart = playOnStart };
         var world = new MediaWorld(() => [TestScenes.Obj("lightL", animation)]);
@@ -238,7 +238,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Clips_run_in_game_time_and_hold_while_their_object_is_inactive()
+    public void ClipsRunInGameTimeAndHoldWhileTheirObjectIsInactive()
     {
         var (world, animation, _) = Box(Clip("a", 4f, tracks: [Track(TrackProperty.Position, "", (0f, [0f, 0f]), (4f, [4f, 0f]))]));
         var box = world.Find("box");

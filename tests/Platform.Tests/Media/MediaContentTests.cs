@@ -39,7 +39,7 @@ public sealed class MediaContentTests
 
     [Theory]
     [MemberData(nameof(BadParts))]
-    public void Bad_media_content_stops_loading_with_the_file_and_the_JSON_path(string part, string place, string problem)
+    public void BadMediaContentStopsLoadingWithTheFileAndTheJSONPath(string part, string place, string problem)
     {
         using var content = new ContentFolder().Sound("tap", Tap).Scene(Scene(part));
 
@@ -51,7 +51,7 @@ public sealed class MediaContentTests
     }
 
     [Fact]
-    public void A_bad_sound_recipe_stops_loading_with_its_own_file()
+    public void ABadSoundRecipeStopsLoadingWithItsOwnFile()
     {
         using var content = new ContentFolder().Sound("tap", Tap).Sound("hum", """{ "tones": [ { "wave": "sine", "volume": 2 } ] }""").Scene(Scene("""{ "type": "SoundSource" }"""));
 
@@ -62,7 +62,7 @@ public sealed class MediaContentTests
     }
 
     [Fact]
-    public void Good_media_content_binds_clips_sounds_and_particles_that_play()
+    public void GoodMediaContentBindsClipsSoundsAndParticlesThatPlay()
     {
         const string parts = """
             { "type": "SoundSource", "Clip": "tap", "PlayOnStart": true },

@@ -18,7 +18,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void Play_bursts_at_once_and_the_buffer_caps_the_count()
+    public void PlayBurstsAtOnceAndTheBufferCapsTheCount()
     {
         var (_, effect) = Emitter(new ParticleEffect { Burst = 12, Rate = 0f });
         effect.Play();
@@ -32,7 +32,7 @@ public sealed class ParticleEffectTests
     [Theory]
     [InlineData(true, 16)]  // keeps emitting through the second cycle
     [InlineData(false, 8)]  // one cycle of 0.5 s, then no more
-    public void The_rate_emits_over_the_duration(bool loop, int expected)
+    public void TheRateEmitsOverTheDuration(bool loop, int expected)
     {
         var (world, effect) = Emitter(new ParticleEffect { Rate = 16f, Lifetime = 10f, Duration = 0.5f, Loop = loop });
         effect.Play();
@@ -43,7 +43,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void A_looping_effect_bursts_again_at_each_cycle()
+    public void ALoopingEffectBurstsAgainAtEachCycle()
     {
         var (world, effect) = Emitter(new ParticleEffect { Burst = 5, Rate = 0f, Lifetime = 10f, Duration = 0.5f });
         effect.Play();
@@ -53,7 +53,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void Playing_an_effect_that_plays_already_adds_no_burst()
+    public void PlayingAnEffectThatPlaysAlreadyAddsNoBurst()
     {
         var (world, effect) = Emitter(new ParticleEffect { Burst = 5, Rate = 0f, Lifetime = 10f, Duration = 10f });
         effect.Play();
@@ -64,7 +64,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void Stop_ends_the_emission_and_lets_live_particles_finish()
+    public void StopEndsTheEmissionAndLetsLiveParticlesFinish()
     {
         var (world, effect) = Emitter(new ParticleEffect { Rate = 32f, Lifetime = 0.5f });
         effect.Play();
@@ -88,7 +88,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_particles()
+    public void TheSameSeedGivesTheSameParticles()
     {
         static Particle[] Run(int seed)
         {
@@ -108,7 +108,7 @@ public sealed class ParticleEffectTests
     [InlineData(90f, 0f, 0f, 1f)]    // up
     [InlineData(0f, 90f, 0f, 1f)]    // the object's rotation turns the direction
     [InlineData(180f, 90f, 0f, -1f)]
-    public void Particles_fly_along_the_direction(float direction, float objectAngle, float x, float y)
+    public void ParticlesFlyAlongTheDirection(float direction, float objectAngle, float x, float y)
     {
         var effect = new ParticleEffect { Burst = 1, Rate = 0f, Spread = 0f, Speed = 2f, Direction = direction, Lifetime = 10f };
         var world = new MediaWorld(() =>
@@ -126,7 +126,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void Particles_stay_in_world_space_when_the_emitter_moves()
+    public void ParticlesStayInWorldSpaceWhenTheEmitterMoves()
     {
         var (world, effect) = Emitter(new ParticleEffect { Burst = 1, Rate = 0f, Speed = 0f, Lifetime = 10f, Duration = 0.25f }, at: new Vector3(1f, 2f, 3f));
         effect.Play();
@@ -140,7 +140,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void Size_and_colour_blend_over_a_particle_life_and_gravity_pulls_down()
+    public void SizeAndColourBlendOverAParticleLifeAndGravityPullsDown()
     {
         var (world, effect) = Emitter(new ParticleEffect
         {
@@ -168,7 +168,7 @@ public sealed class ParticleEffectTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void An_effect_switched_off_or_on_an_inactive_object_holds_still_and_goes_on_when_back(bool byObject)
+    public void AnEffectSwitchedOffOrOnAnInactiveObjectHoldsStillAndGoesOnWhenBack(bool byObject)
     {
         var (world, effect) = Emitter(new ParticleEffect { Rate = 16f, Lifetime = 10f });
         effect.Play();

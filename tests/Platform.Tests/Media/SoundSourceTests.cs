@@ -29,7 +29,7 @@ public sealed class SoundSourceTests
         [.. world.Recorder.Records.Select(r => (r.Kind, r.Clip, Math.Round(r.Time, 6)))];
 
     [Fact]
-    public void A_source_set_to_play_on_start_loops_its_clip_from_the_first_frame()
+    public void ASourceSetToPlayOnStartLoopsItsClipFromTheFirstFrame()
     {
         var (world, source) = Source(new SoundSource { Clip = Music, Loop = true, PlayOnStart = true, Volume = 0.4f });
         world.Frames(1);
@@ -42,7 +42,7 @@ public sealed class SoundSourceTests
     }
 
     [Fact]
-    public void A_source_without_play_on_start_stays_silent_until_asked()
+    public void ASourceWithoutPlayOnStartStaysSilentUntilAsked()
     {
         var (world, source) = Source(new SoundSource { Clip = Music, Loop = true });
         world.Run(1f);
@@ -52,7 +52,7 @@ public sealed class SoundSourceTests
     }
 
     [Fact]
-    public void A_finite_clip_ends_after_its_length_in_real_time()
+    public void AFiniteClipEndsAfterItsLengthInRealTime()
     {
         var (world, source) = Source(new SoundSource { Clip = Hum });
         world.Engine.Time.TimeScale = 0.25f; // audio does not slow with the game
@@ -68,7 +68,7 @@ public sealed class SoundSourceTests
     }
 
     [Fact]
-    public void A_one_shot_plays_over_the_looping_clip_without_stopping_it()
+    public void AOneShotPlaysOverTheLoopingClipWithoutStoppingIt()
     {
         var (world, source) = Source(new SoundSource { Clip = Music, Loop = true, PlayOnStart = true });
         world.Frames(1);
@@ -92,7 +92,7 @@ public sealed class SoundSourceTests
     }
 
     [Fact]
-    public void Play_restarts_the_source_clip_and_Stop_silences_everything_it_plays()
+    public void PlayRestartsTheSourceClipAndStopSilencesEverythingItPlays()
     {
         var (world, source) = Source(new SoundSource { Clip = Hum, Loop = true });
         world.Frames(1);
@@ -111,7 +111,7 @@ public sealed class SoundSourceTests
     }
 
     [Fact]
-    public void Pausing_all_audio_holds_every_voice_where_it_is()
+    public void PausingAllAudioHoldsEveryVoiceWhereItIs()
     {
         var (world, source) = Source(new SoundSource { Clip = Hum });
         world.Frames(1);
@@ -138,7 +138,7 @@ public sealed class SoundSourceTests
     }
 
     [Fact]
-    public void A_disabled_source_cannot_play_and_one_that_goes_stops_its_sounds()
+    public void ADisabledSourceCannotPlayAndOneThatGoesStopsItsSounds()
     {
         var (world, source) = Source(new SoundSource { Clip = Hum, Loop = true });
         world.Frames(1);
@@ -159,7 +159,7 @@ public sealed class SoundSourceTests
     }
 
     [Fact]
-    public void Music_on_a_kept_object_plays_on_across_loads_without_restarting()
+    public void MusicOnAKeptObjectPlaysOnAcrossLoadsWithoutRestarting()
     {
         static GameObject MusicObject() => TestScenes.Obj("BgSound", new Keeper(), new SoundSource { Clip = Music, Loop = true, PlayOnStart = true });
         var world = new MediaWorld(

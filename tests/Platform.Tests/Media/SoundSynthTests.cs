@@ -29,7 +29,7 @@ public sealed class SoundSynthTests
     [InlineData("square")]
     [InlineData("triangle")]
     [InlineData("saw")]
-    public void Each_wave_sounds_at_its_frequency(string wave)
+    public void EachWaveSoundsAtItsFrequency(string wave)
     {
         var samples = Samples($$"""{ "tones": [ { "wave": "{{wave}}", "freq": 441, "duration": 1, "envelope": { "attack": 0, "release": 0 } } ] }""");
 
@@ -39,7 +39,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void A_sweep_rises_from_its_first_to_its_last_frequency()
+    public void ASweepRisesFromItsFirstToItsLastFrequency()
     {
         var samples = Samples("""{ "tones": [ { "wave": "sine", "freq": 200, "toFreq": 800, "duration": 1 } ] }""");
 
@@ -50,7 +50,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void Tones_are_placed_in_time_and_the_clip_ends_with_the_last()
+    public void TonesArePlacedInTimeAndTheClipEndsWithTheLast()
     {
         var clip = Clip("""{ "tones": [ { "freq": 300, "start": 0.5, "duration": 0.25 } ] }""");
         var samples = clip.Samples.Span;
@@ -62,7 +62,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void A_stated_length_pads_the_clip_for_a_clean_loop()
+    public void AStatedLengthPadsTheClipForACleanLoop()
     {
         var clip = Clip("""{ "length": 2, "tones": [ { "duration": 0.5 } ] }""");
 
@@ -71,7 +71,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void The_envelope_shapes_the_loudness()
+    public void TheEnvelopeShapesTheLoudness()
     {
         var samples = Samples("""{ "tones": [ { "wave": "square", "freq": 100, "duration": 1, "envelope": { "attack": 0.1, "decay": 0.4, "sustain": 0.25, "release": 0.2 } } ] }""");
 
@@ -83,7 +83,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void Music_plays_its_notes_at_the_tempo_with_rests_silent()
+    public void MusicPlaysItsNotesAtTheTempoWithRestsSilent()
     {
         var samples = Samples("""
             { "music": { "tempo": 120, "parts": [ { "wave": "sine", "volume": 1, "notes": "A4 r | A5:0.5" } ] } }
@@ -96,7 +96,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void Noise_renders_the_same_every_time_and_the_low_pass_softens_it()
+    public void NoiseRendersTheSameEveryTimeAndTheLowPassSoftensIt()
     {
         const string raw = """{ "tones": [ { "wave": "noise", "duration": 0.5, "volume": 0.5 } ] }""";
         const string soft = """{ "tones": [ { "wave": "noise", "duration": 0.5, "volume": 0.5, "lowPass": 500 } ] }""";
@@ -107,7 +107,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void The_mix_is_kept_within_full_scale()
+    public void TheMixIsKeptWithinFullScale()
     {
         var samples = Samples("""{ "gain": 3, "tones": [ { "wave": "square", "freq": 50, "duration": 0.2 }, { "wave": "square", "freq": 50, "duration": 0.2 } ] }""");
 
@@ -116,7 +116,7 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void A_clip_renders_once_at_first_use()
+    public void AClipRendersOnceAtFirstUse()
     {
         var clip = Clip("""{ "tones": [ { "duration": 0.1 } ] }""");
         Assert.False(clip.IsRendered);
@@ -136,7 +136,7 @@ public sealed class SoundSynthTests
     [InlineData("""{ "music": { "parts": [ { "notes": "C4 H4" } ] } }""", "$.music.parts[0].notes", "\"H4\" is not a note")]
     [InlineData("""{ "music": { "tempo": 0, "parts": [ { "notes": "C4" } ] } }""", "$.music.tempo", "tempo")]
     [InlineData("""{ "tones": [] }""", "$", "silent")]
-    public void A_bad_recipe_names_the_file_and_the_path(string json, string place, string problem)
+    public void ABadRecipeNamesTheFileAndThePath(string json, string place, string problem)
     {
         var fault = Assert.Throws<ContentException>(() => Clip(json));
 
@@ -152,7 +152,7 @@ public sealed class SoundSynthTests
     [InlineData("Bb4:2", 466.1638f, 2f)]
     [InlineData("c0", 16.35160f, 1f)]
     [InlineData("r:3", 0f, 3f)]
-    public void Notes_read_as_equal_tempered_pitches(string token, float freq, float beats)
+    public void NotesReadAsEqualTemperedPitches(string token, float freq, float beats)
     {
         var notes = NoteParser.Parse(token, out var problem);
 
@@ -167,7 +167,7 @@ public sealed class SoundSynthTests
     [InlineData("C4:0")]
     [InlineData("C10")]
     [InlineData("C#")]
-    public void Tokens_that_are_no_notes_are_refused(string token)
+    public void TokensThatAreNoNotesAreRefused(string token)
     {
         NoteParser.Parse(token, out var problem);
 

@@ -7,7 +7,7 @@ public sealed class SpriteAndMaterialTests
     private static MediaWorld World(params GameObject[] roots) => new(() => roots);
 
     [Fact]
-    public void Sprite_ids_follow_names_both_ways()
+    public void SpriteIdsFollowNamesBothWays()
     {
         var sprite = new Sprite { SpriteName = "a" };
         World(TestScenes.Obj("handle", sprite));
@@ -29,7 +29,7 @@ public sealed class SpriteAndMaterialTests
     }
 
     [Fact]
-    public void Sprites_naming_a_material_share_it_and_the_rest_share_the_default()
+    public void SpritesNamingAMaterialShareItAndTheRestShareTheDefault()
     {
         var wall = new Sprite { SpriteName = "a", Material = "bgscroll" };
         var floor = new Sprite { SpriteName = "b", Material = "bgscroll" };
@@ -53,7 +53,7 @@ public sealed class SpriteAndMaterialTests
     }
 
     [Fact]
-    public void A_material_outlives_the_scene_that_first_used_it()
+    public void AMaterialOutlivesTheSceneThatFirstUsedIt()
     {
         var world = World(TestScenes.Obj("bg", new Sprite { Material = "bgscroll" }));
         world.Find("bg").Require<Sprite>().SharedMaterial.MainTextureOffset = new Vector2(0.5f, 0f);
@@ -64,7 +64,7 @@ public sealed class SpriteAndMaterialTests
     }
 
     [Fact]
-    public void The_renderer_of_an_object_sets_the_sort_order_of_a_sprite_or_a_particle_effect()
+    public void TheRendererOfAnObjectSetsTheSortOrderOfASpriteOrAParticleEffect()
     {
         var sprite = new Sprite();
         var effect = new ParticleEffect();

@@ -3,7 +3,7 @@ namespace MakeupFactory.Platform.Tests.Media;
 public sealed class SteadyStateTests
 {
     [Fact]
-    public void Running_clips_particles_and_music_allocates_nothing_per_frame()
+    public void RunningClipsParticlesAndMusicAllocatesNothingPerFrame()
     {
         var sounds = new SoundLibrary();
         var music = sounds.Add("music", SoundLibrary.Parse("""{ "length": 1, "tones": [ { "duration": 0.5 } ] }""", "music.json"));

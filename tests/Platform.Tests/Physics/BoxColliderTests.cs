@@ -5,7 +5,7 @@ namespace MakeupFactory.Platform.Tests;
 public sealed class BoxColliderTests
 {
     [Fact]
-    public void A_box_without_a_size_fits_its_sprite_with_a_thin_depth()
+    public void ABoxWithoutASizeFitsItsSpriteWithAThinDepth()
     {
         var stage = new Stage();
         stage.Sprites.Add("handle", "handle.svg", new Vector2(1.5f, 0.75f));
@@ -18,7 +18,7 @@ public sealed class BoxColliderTests
     }
 
     [Fact]
-    public void A_box_without_a_size_or_a_sprite_is_one_unit_each_way()
+    public void ABoxWithoutASizeOrASpriteIsOneUnitEachWay()
     {
         var stage = new Stage();
         var collider = new BoxCollider();
@@ -30,7 +30,7 @@ public sealed class BoxColliderTests
     }
 
     [Fact]
-    public void A_box_given_a_size_keeps_it()
+    public void ABoxGivenASizeKeepsIt()
     {
         var stage = new Stage();
         stage.Sprites.Add("handle", "handle.svg", new Vector2(1.5f, 0.75f));
@@ -43,7 +43,7 @@ public sealed class BoxColliderTests
     }
 
     [Fact]
-    public void A_box_added_at_run_time_fits_at_once_so_its_depth_can_be_set_right_after()
+    public void ABoxAddedAtRunTimeFitsAtOnceSoItsDepthCanBeSetRightAfter()
     {
         var stage = new Stage();
         stage.Sprites.Add("btn", "btn.svg", new Vector2(2f, 1f));
@@ -57,7 +57,7 @@ public sealed class BoxColliderTests
     }
 
     [Fact]
-    public void World_bounds_follow_position_parent_scale_and_offset()
+    public void WorldBoundsFollowPositionParentScaleAndOffset()
     {
         var stage = new Stage();
         var parent = stage.Add("machine", new Vector3(1f, 2f, 0f));
@@ -76,7 +76,7 @@ public sealed class BoxColliderTests
     }
 
     [Fact]
-    public void A_rotated_box_is_covered_by_an_upright_one()
+    public void ARotatedBoxIsCoveredByAnUprightOne()
     {
         var stage = new Stage();
         var obj = stage.Add("bar", Vector3.Zero, new BoxCollider { Size = new Vector3(4f, 1f, 0.2f) });

@@ -10,7 +10,7 @@ public sealed class FixedStepTests
     [InlineData(30, 30)]
     [InlineData(100, 100)]
     [InlineData(1, 1)]
-    public void A_second_of_game_time_runs_as_many_steps_as_the_rate(int rate, int steps)
+    public void ASecondOfGameTimeRunsAsManyStepsAsTheRate(int rate, int steps)
     {
         var stage = new Stage();
         var engine = stage.Start(rate);
@@ -24,7 +24,7 @@ public sealed class FixedStepTests
     [InlineData(1f, 50)]
     [InlineData(0.5f, 25)]
     [InlineData(0f, 0)]
-    public void Steps_follow_game_time_under_the_time_scale(float timeScale, int steps)
+    public void StepsFollowGameTimeUnderTheTimeScale(float timeScale, int steps)
     {
         var stage = new Stage();
         var zoneLog = new ContactLog();
@@ -40,7 +40,7 @@ public sealed class FixedStepTests
     }
 
     [Fact]
-    public void A_long_frame_runs_a_bounded_number_of_steps_and_drops_the_rest()
+    public void ALongFrameRunsABoundedNumberOfStepsAndDropsTheRest()
     {
         var stage = new Stage();
         var engine = stage.Start(physicsRate: 50);
@@ -55,7 +55,7 @@ public sealed class FixedStepTests
     }
 
     [Fact]
-    public void Without_a_rate_the_engine_takes_the_contents_setting()
+    public void WithoutARateTheEngineTakesTheContentsSetting()
     {
         var root = Directory.CreateTempSubdirectory("physics-rate-");
         try
@@ -88,7 +88,7 @@ public sealed class FixedStepTests
     }
 
     [Fact]
-    public void Scenes_built_in_code_step_fifty_times_a_second_by_default()
+    public void ScenesBuiltInCodeStepFiftyTimesASecondByDefault()
     {
         var engine = new Stage().Start();
 
@@ -100,7 +100,7 @@ public sealed class FixedStepTests
     [InlineData(0)]
     [InlineData(-5)]
     [InlineData(1001)]
-    public void A_rate_out_of_range_is_refused(int rate)
+    public void ARateOutOfRangeIsRefused(int rate)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new Stage().Start(rate));
     }

@@ -7,7 +7,7 @@ public sealed class RaycastTests
     private static readonly Vector2 Centre = new(640f, 360f);
 
     [Fact]
-    public void A_screen_ray_meets_a_box_at_the_distance_of_its_near_face()
+    public void AScreenRayMeetsABoxAtTheDistanceOfItsNearFace()
     {
         var stage = new Stage();
         var button = stage.AddBox("button", new Vector3(0f, 0f, 2f), new Vector2(1f, 1f));
@@ -36,7 +36,7 @@ public sealed class RaycastTests
 
     [Theory]
     [MemberData(nameof(Covers))]
-    public void A_button_is_covered_by_a_collider_nearer_by_more_than_a_hundredth(string what, Vector3 at, Vector2 size, bool covered)
+    public void AButtonIsCoveredByAColliderNearerByMoreThanAHundredth(string what, Vector3 at, Vector2 size, bool covered)
     {
         var stage = new Stage();
         var button = stage.AddBox("button", Vector3.Zero, new Vector2(1f, 1f));
@@ -52,7 +52,7 @@ public sealed class RaycastTests
     [InlineData("inactive", false)]
     [InlineData("destroyed this frame", false)]
     [InlineData("its box destroyed this frame", false)]
-    public void Triggers_cover_but_switched_off_colliders_do_not(string state, bool covered)
+    public void TriggersCoverButSwitchedOffCollidersDoNot(string state, bool covered)
     {
         var stage = new Stage();
         var button = stage.AddBox("button", Vector3.Zero, new Vector2(1f, 1f));
@@ -80,7 +80,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void The_scene_ray_test_takes_the_nearest_within_range()
+    public void TheSceneRayTestTakesTheNearestWithinRange()
     {
         var stage = new Stage();
         stage.AddBox("back", new Vector3(0f, 0f, 3f), new Vector2(2f, 2f));
@@ -99,7 +99,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void A_ray_that_misses_everything_hits_nothing()
+    public void ARayThatMissesEverythingHitsNothing()
     {
         var stage = new Stage();
         stage.AddBox("button", Vector3.Zero, new Vector2(1f, 1f));

@@ -5,7 +5,7 @@ namespace MakeupFactory.Platform.Tests;
 public sealed class TriggerContactTests
 {
     [Fact]
-    public void An_overlap_enters_once_then_stays_on_every_following_step()
+    public void AnOverlapEntersOnceThenStaysOnEveryFollowingStep()
     {
         var stage = new Stage();
         var zoneLog = new ContactLog();
@@ -41,7 +41,7 @@ public sealed class TriggerContactTests
 
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void Contacts_need_a_trigger_and_an_overlap_in_x_and_y(bool firstTrigger, bool secondTrigger, Vector3 secondAt, bool inContact)
+    public void ContactsNeedATriggerAndAnOverlapInXAndY(bool firstTrigger, bool secondTrigger, Vector3 secondAt, bool inContact)
     {
         var stage = new Stage();
         var first = new ContactLog();
@@ -60,7 +60,7 @@ public sealed class TriggerContactTests
 
     [Theory]
     [MemberData(nameof(WaysToLeave))]
-    public void Ending_the_overlap_stops_stays_and_sends_one_exit(string way)
+    public void EndingTheOverlapStopsStaysAndSendsOneExit(string way)
     {
         var stage = new Stage();
         var zoneLog = new ContactLog();
@@ -92,7 +92,7 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
-    public void A_collider_switched_off_and_on_between_steps_enters_anew()
+    public void AColliderSwitchedOffAndOnBetweenStepsEntersAnew()
     {
         var stage = new Stage();
         var zoneLog = new ContactLog();
@@ -110,7 +110,7 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
-    public void A_collider_added_at_run_time_takes_part_from_the_next_step()
+    public void AColliderAddedAtRunTimeTakesPartFromTheNextStep()
     {
         var stage = new Stage();
         var zoneLog = new ContactLog();
@@ -127,7 +127,7 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
-    public void A_collider_switched_off_by_an_earlier_contact_of_the_same_step_gets_no_contact()
+    public void AColliderSwitchedOffByAnEarlierContactOfTheSameStepGetsNoContact()
     {
         // A zone that takes the first bottle switches the other bottles off, so that no second one drops in.
         var stage = new Stage();
@@ -153,7 +153,7 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
-    public void A_fault_in_one_receiver_is_reported_and_the_rest_still_hear_the_contact()
+    public void AFaultInOneReceiverIsReportedAndTheRestStillHearTheContact()
     {
         var stage = new Stage();
         var zoneLog = new ContactLog { OnEnter = _ => throw new MissingObjectException("tempbucket1", "Stage") };
@@ -174,7 +174,7 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
-    public void A_receiver_added_during_a_contact_hears_from_the_next_one_and_a_destroyed_one_hears_no_more()
+    public void AReceiverAddedDuringAContactHearsFromTheNextOneAndADestroyedOneHearsNoMore()
     {
         var stage = new Stage();
         var late = new ContactLog();
@@ -201,7 +201,7 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
-    public void Disabled_receivers_hear_nothing()
+    public void DisabledReceiversHearNothing()
     {
         var stage = new Stage();
         var zoneLog = new ContactLog { Enabled = false };

@@ -21,7 +21,7 @@ public sealed class EasingTests
 
     [Theory]
     [MemberData(nameof(AllCurves))]
-    public void Every_curve_starts_at_0_and_ends_at_1(Ease ease)
+    public void EveryCurveStartsAt0AndEndsAt1(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 1e-6f);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 1e-6f);
@@ -52,12 +52,12 @@ public sealed class EasingTests
     [InlineData(Ease.OutBounce, 0.2f, 0.3025f)]
     [InlineData(Ease.OutBounce, 0.8f, 0.94f)]
     [InlineData(Ease.InBounce, 0.5f, 0.234375f)]
-    public void Known_values(Ease ease, float t, float expected) =>
+    public void KnownValues(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 1e-6f);
 
     [Theory]
     [MemberData(nameof(Families))]
-    public void In_mirrors_out_and_in_out_is_symmetric_about_its_middle(Ease inCurve, Ease outCurve, Ease inOutCurve)
+    public void InMirrorsOutAndInOutIsSymmetricAboutItsMiddle(Ease inCurve, Ease outCurve, Ease inOutCurve)
     {
         Assert.Equal(0.5f, Easing.Evaluate(inOutCurve, 0.5f), 1e-6f);
         foreach (var t in new[] { 0.05f, 0.2f, 0.35f, 0.45f, 0.6f, 0.75f, 0.9f })

@@ -7,7 +7,7 @@ public sealed class TweenLifetimeTests
     private static readonly Vector3 Target = new(4f, 0f, 0f);
 
     [Fact]
-    public void Pause_holds_every_tween_of_the_object_and_resume_goes_on_from_there()
+    public void PauseHoldsEveryTweenOfTheObjectAndResumeGoesOnFromThere()
     {
         var world = new TweenWorld();
         world.Tweens.Move(world.Box, Target, TweenTiming.Over(1f), onComplete: "Done");
@@ -31,7 +31,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void A_destroyed_object_gets_no_more_writes_and_no_completion()
+    public void ADestroyedObjectGetsNoMoreWritesAndNoCompletion()
     {
         var world = new TweenWorld();
         var box = world.Box;
@@ -54,7 +54,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void A_tween_asked_for_on_an_inactive_object_ends_with_it_when_it_is_destroyed_unseen()
+    public void ATweenAskedForOnAnInactiveObjectEndsWithItWhenItIsDestroyedUnseen()
     {
         var world = new TweenWorld();
         var box = world.Box;
@@ -69,7 +69,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void A_completion_for_an_object_that_has_gone_is_reported()
+    public void ACompletionForAnObjectThatHasGoneIsReported()
     {
         var world = new TweenWorld();
         var other = world.Other;
@@ -85,7 +85,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void A_scene_load_drops_the_scene_tweens_and_keeps_those_of_surviving_objects()
+    public void ASceneLoadDropsTheSceneTweensAndKeepsThoseOfSurvivingObjects()
     {
         var world = new TweenWorld(scene => scene.AddRoot(TweenWorld.WithRecorder("keeper")));
         var box = world.Box;
@@ -109,7 +109,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void Disabling_the_tween_part_stops_the_object_tweens()
+    public void DisablingTheTweenPartStopsTheObjectTweens()
     {
         var world = new TweenWorld();
         var box = world.Box;
@@ -136,7 +136,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void Disabling_the_tween_part_of_an_inactive_object_stops_its_tweens_too()
+    public void DisablingTheTweenPartOfAnInactiveObjectStopsItsTweensToo()
     {
         var world = new TweenWorld();
         var box = world.Box;
@@ -152,7 +152,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void An_inactive_object_holds_its_tweens_until_it_is_active_again()
+    public void AnInactiveObjectHoldsItsTweensUntilItIsActiveAgain()
     {
         var world = new TweenWorld();
         var box = world.Box;
@@ -171,7 +171,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void Stop_ends_the_object_tweens_without_their_completions()
+    public void StopEndsTheObjectTweensWithoutTheirCompletions()
     {
         var world = new TweenWorld();
         world.Tweens.Move(world.Box, Target, TweenTiming.Over(1f), onComplete: "Done");
@@ -188,7 +188,7 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
-    public void Records_of_stopped_tweens_are_reused_without_losing_track_of_the_others()
+    public void RecordsOfStoppedTweensAreReusedWithoutLosingTrackOfTheOthers()
     {
         // Many objects, tweens ended out of order: each survivor must still reach its own target.
         var world = new TweenWorld(scene =>

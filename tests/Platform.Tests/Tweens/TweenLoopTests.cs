@@ -14,7 +14,7 @@ public sealed class TweenLoopTests
     // Runs that end between frames: what is left of the frame counts towards the next run.
     [InlineData(LoopMode.PingPong, 0.3f, 6.1f, 20)]
     [InlineData(LoopMode.Restart, 0.3f, 6.1f, 20)]
-    public void A_looping_tween_calls_its_completion_at_the_end_of_every_run(LoopMode loop, float run, float seconds, int calls)
+    public void ALoopingTweenCallsItsCompletionAtTheEndOfEveryRun(LoopMode loop, float run, float seconds, int calls)
     {
         var world = new TweenWorld();
         world.Tweens.Move(world.Box, Target, TweenTiming.Over(run), loop: loop, onComplete: "Done");
@@ -31,7 +31,7 @@ public sealed class TweenLoopTests
     }
 
     [Fact]
-    public void A_ping_pong_runs_back_to_its_start_with_the_curve_mirrored_in_time()
+    public void APingPongRunsBackToItsStartWithTheCurveMirroredInTime()
     {
         // A bobbing arrow at depth 5 whose target lies at depth -1: the depth moves with it.
         var world = new TweenWorld();
@@ -52,7 +52,7 @@ public sealed class TweenLoopTests
     }
 
     [Fact]
-    public void A_restart_jumps_back_to_its_start_for_the_next_run()
+    public void ARestartJumpsBackToItsStartForTheNextRun()
     {
         var world = new TweenWorld();
         world.Tweens.Move(world.Box, Target, TweenTiming.Over(0.5f), loop: LoopMode.Restart);
@@ -66,7 +66,7 @@ public sealed class TweenLoopTests
     }
 
     [Fact]
-    public void Completions_come_after_every_value_of_the_frame_is_written()
+    public void CompletionsComeAfterEveryValueOfTheFrameIsWritten()
     {
         var world = new TweenWorld();
         TweenWorld.CallsOn(world.Box).Watch = world.Other;
@@ -81,7 +81,7 @@ public sealed class TweenLoopTests
     }
 
     [Fact]
-    public void A_completion_goes_to_the_given_object_or_else_to_the_tweened_one()
+    public void ACompletionGoesToTheGivenObjectOrElseToTheTweenedOne()
     {
         var world = new TweenWorld();
         world.Tweens.Move(world.Box, Target, TweenTiming.Over(0.5f), onComplete: "Other", completionTarget: world.Other);
@@ -94,7 +94,7 @@ public sealed class TweenLoopTests
     }
 
     [Fact]
-    public void An_empty_completion_name_calls_nothing_and_reports_nothing()
+    public void AnEmptyCompletionNameCallsNothingAndReportsNothing()
     {
         var world = new TweenWorld();
         world.Tweens.Move(world.Box, Target, TweenTiming.Over(0.5f), loop: LoopMode.PingPong);
@@ -106,7 +106,7 @@ public sealed class TweenLoopTests
     }
 
     [Fact]
-    public void A_faulty_or_missing_completion_is_reported_and_the_tweens_go_on()
+    public void AFaultyOrMissingCompletionIsReportedAndTheTweensGoOn()
     {
         var world = new TweenWorld();
         TweenWorld.CallsOn(world.Box).Throws = true;
@@ -123,7 +123,7 @@ public sealed class TweenLoopTests
     }
 
     [Fact]
-    public void A_completion_may_start_a_tween_that_replaces_the_one_that_called_it()
+    public void ACompletionMayStartATweenThatReplacesTheOneThatCalledIt()
     {
         // The jelly pulse: the first run's completion starts a second scale tween of the same object.
         var world = new TweenWorld(scene =>

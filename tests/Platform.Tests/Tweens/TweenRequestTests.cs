@@ -21,7 +21,7 @@ public sealed class TweenRequestTests
     }
 
     [Fact]
-    public void Move_goes_linearly_to_its_target_and_completes_once()
+    public void MoveGoesLinearlyToItsTargetAndCompletesOnce()
     {
         var world = new TweenWorld();
         world.Tweens.Move(world.Box, new Vector3(4f, 2f, 0f), TweenTiming.Over(1f), onComplete: "Done");
@@ -52,7 +52,7 @@ public sealed class TweenRequestTests
     [InlineData(Change.Loop, true)]
     [InlineData(Change.CompletionName, true)]
     [InlineData(Change.CompletionTarget, true)]
-    public void A_request_equal_to_the_running_tween_is_dropped_and_any_other_replaces_it(Change change, bool replaces)
+    public void ARequestEqualToTheRunningTweenIsDroppedAndAnyOtherReplacesIt(Change change, bool replaces)
     {
         var world = new TweenWorld();
         world.Tweens.Move(world.Box, Target, TweenTiming.Over(1f), Ease.Linear, LoopMode.None, "Done", world.Box);
@@ -91,7 +91,7 @@ public sealed class TweenRequestTests
     }
 
     [Fact]
-    public void A_replacement_starts_from_the_current_value_and_runs_its_own_time()
+    public void AReplacementStartsFromTheCurrentValueAndRunsItsOwnTime()
     {
         var world = new TweenWorld();
         world.Tweens.Move(world.Box, Target, TweenTiming.Over(1f), onComplete: "Done");
@@ -107,7 +107,7 @@ public sealed class TweenRequestTests
     }
 
     [Fact]
-    public void Tweens_of_different_kinds_run_side_by_side_on_one_object()
+    public void TweensOfDifferentKindsRunSideBySideOnOneObject()
     {
         var world = new TweenWorld();
         world.Tweens.Move(world.Box, Target, TweenTiming.Over(1f));
@@ -128,7 +128,7 @@ public sealed class TweenRequestTests
     [InlineData(TweenKind.Rotate, -3f, 0f, 3f, 0f, 3f, 2f)]
     [InlineData(TweenKind.Rotate, 10f, 0f, 350f, 0f, 10f, 2f)]
     [InlineData(TweenKind.Rotate, 0f, 0f, -1080f, 0f, 45f, 16f)]
-    public void A_speed_gives_the_distance_over_the_speed_as_the_time(TweenKind kind, float fromX, float fromY, float toX, float toY, float speed, float seconds)
+    public void ASpeedGivesTheDistanceOverTheSpeedAsTheTime(TweenKind kind, float fromX, float fromY, float toX, float toY, float speed, float seconds)
     {
         // For a rotate, x is the z angle; its distance is taken after the short-way change.
         var world = new TweenWorld();
@@ -157,7 +157,7 @@ public sealed class TweenRequestTests
     }
 
     [Fact]
-    public void A_delay_leaves_the_object_alone_and_the_start_is_read_when_it_is_over()
+    public void ADelayLeavesTheObjectAloneAndTheStartIsReadWhenItIsOver()
     {
         var world = new TweenWorld();
         world.Tweens.Move(world.Box, Target, TweenTiming.Over(0.5f, 0.5f), onComplete: "Done");
@@ -177,7 +177,7 @@ public sealed class TweenRequestTests
     }
 
     [Fact]
-    public void A_tween_asked_for_during_a_frame_counts_its_time_from_the_request()
+    public void ATweenAskedForDuringAFrameCountsItsTimeFromTheRequest()
     {
         var world = new TweenWorld(scene =>
         {
@@ -198,7 +198,7 @@ public sealed class TweenRequestTests
     }
 
     [Fact]
-    public void Game_time_drives_tweens()
+    public void GameTimeDrivesTweens()
     {
         var world = new TweenWorld();
         world.Engine.Time.TimeScale = 0.5f;
@@ -218,7 +218,7 @@ public sealed class TweenRequestTests
     }
 
     [Fact]
-    public void A_move_writes_the_world_position_of_a_child()
+    public void AMoveWritesTheWorldPositionOfAChild()
     {
         var world = new TweenWorld(scene =>
         {

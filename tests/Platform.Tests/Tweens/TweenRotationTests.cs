@@ -17,7 +17,7 @@ public sealed class TweenRotationTests
     // A target more than half a turn above the start is lowered by a turn.
     [InlineData(10f, 0f, 350f, 10f, -10f)]
     [InlineData(350f, 0f, 10f, -10f, 10f)]
-    public void A_rotate_ping_pong_swings_the_short_way_between_start_and_target(float placed, float turn, float target, float swingFrom, float swingTo)
+    public void ARotatePingPongSwingsTheShortWayBetweenStartAndTarget(float placed, float turn, float target, float swingFrom, float swingTo)
     {
         var world = new TweenWorld();
         var transform = world.Box.Transform;
@@ -36,7 +36,7 @@ public sealed class TweenRotationTests
     }
 
     [Fact]
-    public void The_start_angle_is_the_world_angle_and_the_write_keeps_the_parent_turn()
+    public void TheStartAngleIsTheWorldAngleAndTheWriteKeepsTheParentTurn()
     {
         var world = new TweenWorld(scene =>
         {
@@ -57,7 +57,7 @@ public sealed class TweenRotationTests
     }
 
     [Fact]
-    public void A_restarting_spin_turns_clockwise_at_its_speed_and_starts_each_run_from_its_start()
+    public void ARestartingSpinTurnsClockwiseAtItsSpeedAndStartsEachRunFromItsStart()
     {
         var world = new TweenWorld();
         var transform = world.Box.Transform;

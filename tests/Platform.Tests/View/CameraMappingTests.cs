@@ -18,7 +18,7 @@ public sealed class CameraMappingTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_frame_maps_onto_the_cameras_view_at_any_window_size(float width, float height)
+    public void TheFrameMapsOntoTheCamerasViewAtAnyWindowSize(float width, float height)
     {
         var (engine, camera) = StartWithCameraAt(new Vector3(2f, -1f, -10f));
         engine.Screen.Resize(width, height);
@@ -37,7 +37,7 @@ public sealed class CameraMappingTests
     [InlineData(800f, 1000f, 400f, 990f)]
     [InlineData(2000f, 720f, 50f, 360f)]
     [InlineData(2000f, 720f, 1990f, 360f)]
-    public void Points_in_the_bars_lie_outside_the_frame(float width, float height, float x, float y)
+    public void PointsInTheBarsLieOutsideTheFrame(float width, float height, float x, float y)
     {
         var (engine, camera) = StartWithCameraAt(new Vector3(0f, 0f, -10f));
         engine.Screen.Resize(width, height);
@@ -49,7 +49,7 @@ public sealed class CameraMappingTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void World_to_screen_undoes_screen_to_world(float width, float height)
+    public void WorldToScreenUndoesScreenToWorld(float width, float height)
     {
         var (engine, camera) = StartWithCameraAt(new Vector3(-3f, 1.5f, -10f));
         engine.Screen.Resize(width, height);
@@ -62,7 +62,7 @@ public sealed class CameraMappingTests
     }
 
     [Fact]
-    public void A_screen_ray_starts_in_front_of_everything_over_the_world_point_and_goes_into_the_screen()
+    public void AScreenRayStartsInFrontOfEverythingOverTheWorldPointAndGoesIntoTheScreen()
     {
         var (engine, camera) = StartWithCameraAt(new Vector3(1f, 1f, -10f));
         engine.Screen.Resize(1920f, 1080f);
@@ -75,7 +75,7 @@ public sealed class CameraMappingTests
     }
 
     [Fact]
-    public void A_part_finds_the_camera_on_its_parents()
+    public void APartFindsTheCameraOnItsParents()
     {
         var stage = new Stage();
         var rig = stage.Add("rig", Vector3.Zero, new Camera());
