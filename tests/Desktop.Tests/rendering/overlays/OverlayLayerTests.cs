@@ -88,7 +88,7 @@ public sealed class OverlayLayerTests
         var (layer, device) = Layer(new Dot(100f, 100f, 20f), new Dot(100f, 100f, 20f), new Dot(1200f, 600f, 20f));
         Frame(layer);
         Frame(layer);
-        var kept = device.TakeCalls().Where(c => c.StartsWith("kept", StringComparison.Ordinal)).ToArray();
+        var kept = device.TakeKeptCalls();
         Assert.Equal(["kept (0,0 42x42) at (79,79 42x42)", "kept (42,0 42x42) at (79,79 42x42)", "kept (84,0 42x42) at (1179,579 42x42)"], kept);
     }
 
@@ -134,7 +134,7 @@ public sealed class OverlayLayerTests
         var (layer, device) = Layer(new Dot(100f, 100f, 20f), new Block(0f, 0f, Width, Height), beat);
         Frame(layer);
         Frame(layer);
-        var drawnFromPicture = device.TakeCalls().Where(c => c.StartsWith("kept", StringComparison.Ordinal)).ToArray();
+        var drawnFromPicture = device.TakeKeptCalls();
         var parts = new List<(PixelRect From, PixelRect To)>();
 
         var straight = layer.Drawn(parts);
@@ -168,7 +168,7 @@ public sealed class OverlayLayerTests
         var (layer, device) = Layer(new Dot(1240f, 100f, 30f), new Block(0f, 0f, Width, 64f), new Dot(100f, 300f, 20f));
         Frame(layer);
         Frame(layer);
-        var kept = device.TakeCalls().Where(c => c.StartsWith("kept", StringComparison.Ordinal)).ToArray();
+        var kept = device.TakeKeptCalls();
         Assert.Equal(["kept (0,0 62x62) at (1209,69 62x62)", "kept (0,62 1280x65) at (0,0 1280x65)", "kept (62,0 42x42) at (79,279 42x42)"], kept);
     }
 
@@ -398,7 +398,7 @@ public sealed class OverlayLayerTests
         device.Picture = (Width, 130);
         Frame(layer);
         Frame(layer);
-        var kept = device.TakeCalls().Where(c => c.StartsWith("kept", StringComparison.Ordinal)).ToArray();
+        var kept = device.TakeKeptCalls();
         Assert.Equal(["kept (62,0 42x42) at (79,79 42x42)", "kept (0,0 62x62) at (1209,69 62x62)", "kept (0,62 1280x65) at (0,0 1280x65)"], kept);
     }
 
@@ -554,6 +554,9 @@ public sealed class OverlayLayerTests
             calls.Clear();
             return taken;
         }
+
+        /// <summary>The calls that drew parts of the kept picture, taken with the others.</summary>
+        public string[] TakeKeptCalls() => TakeCalls().Where(c => c.StartsWith("kept", StringComparison.Ordinal)).ToArray();
 
         /// <summary>For each frame's overlays, whether straight shapes were to take their white from the kept picture.</summary>
         public List<bool> Shared { get; } = [];
