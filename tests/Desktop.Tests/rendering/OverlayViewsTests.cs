@@ -178,7 +178,7 @@ public sealed class OverlayViewsTests
     }
 
     /// <summary>The design frame filling the window, texts measured much as the default font does (no window, no font).</summary>
-    private static OverlayCanvas Canvas()
+    internal static OverlayCanvas Canvas()
     {
         var canvas = new OverlayCanvas((text, pixels) => text.Length * pixels * 0.6f);
         canvas.Place(0f, 0f, 1f);
