@@ -6,9 +6,10 @@ namespace MakeupFactory.Desktop;
 /// <summary>
 /// Colours told apart without seeing them: every colour choice on screen wears its colour's mark
 /// on a badge at its corner, and the one with the focus (or carried by key), or under the pointer,
-/// shows its name on a tag above it.
+/// shows its name on a tag above it. The marks are drawn as before while the choices showing, their
+/// places and the named one hold.
 /// </summary>
-internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, KeyboardFocus focus) : MovingWhileShownOverlay
+internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, KeyboardFocus focus) : Overlay(tellsWhenUnchanged: true)
 {
     private const float BadgeRadius = 18f;
 
@@ -16,26 +17,50 @@ internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, Keybo
     private const float Clearance = 36f;
     private const float Top = 120f;
 
-    private readonly List<(GameObject Control, ColourLabel Label)> showing = [];
+    // What the last question looked at, which the next one compares with; and what a drawing
+    // that follows no question looks at, so that it leaves the question's memory as it was.
+    private readonly MarkedControls asked = new(engine, labels, focus.Candidates);
+    private readonly MarkedControls unasked = new(engine, labels, focus.Candidates);
+    private bool askedHidden;
+    private bool drawAsked;
+
+    public override bool DrawsAsBefore()
+    {
+        var wasHidden = askedHidden;
+        askedHidden = Hidden();
+        if (askedHidden)
+        {
+            drawAsked = false;
+            return wasHidden;
+        }
+        var same = !asked.Look(Named()) && !wasHidden;
+        // A "no" is followed at once by drawing, which then draws what this question looked at.
+        drawAsked = !same;
+        return same;
+    }
 
     public override void Draw(OverlayCanvas canvas)
     {
-        if (Hidden())
+        var marks = asked;
+        if (!drawAsked)
         {
-            return;
+            if (Hidden())
+            {
+                return;
+            }
+            marks = unasked;
+            marks.Look(Named());
         }
-        labels.Showing(showing);
-        var named = Named();
-        for (var i = 0; i < showing.Count; i++)
+        drawAsked = false;
+        for (var i = 0; i < marks.Count; i++)
         {
-            var (control, label) = showing[i];
-            var rect = focus.Candidates.RectOf(control);
+            var rect = marks.RectAt(i);
             if (!rect.IsEmpty)
             {
-                ColourMarks.Badge(canvas, label.Mark, rect.Right - 6f, rect.Bottom - 6f, BadgeRadius);
+                ColourMarks.Badge(canvas, marks.LabelAt(i).Mark, rect.Right - 6f, rect.Bottom - 6f, BadgeRadius);
             }
         }
-        if (named is { } obj && labels.TryGet(obj, out var tag) && focus.Candidates.RectOf(obj) is { IsEmpty: false } at)
+        if (marks.TryNamed(out var tag, out var at) && !at.IsEmpty)
         {
             // Above the control clear of the focus ring, or below it where the banner would cover it.
             var foot = at.Y - Clearance;
@@ -44,7 +69,7 @@ internal sealed class ColourLabelsView(Engine engine, ColourLabels labels, Keybo
         }
     }
 
-    protected override bool Hidden() => engine.Ads.BlocksInput || engine.Pause.IsPaused || engine.MainCamera is null;
+    private bool Hidden() => engine.Ads.BlocksInput || engine.Pause.IsPaused || engine.MainCamera is null;
 
     /// <summary>The item carried by key, else the focused control, else the one under the pointer.</summary>
     private GameObject? Named()

@@ -23,9 +23,14 @@ public sealed class ColourLabels
     private readonly Dictionary<string, int> marks = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> names = new(StringComparer.Ordinal);
     private LineTable? table;
-    // The overlay asks every control each frame: their parts are kept, place by place in the lists.
-    private ControlParts[] buttonParts = [];
-    private ControlParts[] itemParts = [];
+    // The overlay asks each frame: the controls that can show (live, active and staying) are found
+    // again, with their parts, only when which parts are live changes (a part added, removed,
+    // enabled or disabled, an object made active or inactive or asked to go) or another scene is
+    // live, so that a frame reads only their sprites and buttons.
+    private Choice[] choices = [];
+    private int choiceCount;
+    private int choicesFoundAt = -1;
+    private Scene? choicesScene;
     private Scene? lineScene;
     private ProductionLine? sceneLine;
 
@@ -42,29 +47,35 @@ public sealed class ColourLabels
     /// <summary>The colour an object chooses, if it is a colour choice.</summary>
     public bool TryGet(GameObject obj, out ColourLabel label)
     {
-        var parts = default(ControlParts);
-        return TryGet(obj, ref parts, out label);
+        var kept = default(KeptColour);
+        return TryGet(obj, obj.GetComponent<TouchButton>(), obj.GetComponent<dg>() is not null, ref kept, out label);
     }
 
     /// <summary>The colour choices showing now, into <paramref name="into"/> (what it held is replaced).</summary>
-    public void Showing(List<(GameObject Control, ColourLabel Label)> into)
+    /// <returns>Whether <paramref name="into"/> holds other choices than before (other controls, labels, order or count).</returns>
+    public bool Showing(List<(GameObject Control, ColourLabel Label)> into)
     {
+        if (choicesFoundAt != engine.Components.LiveVersion || !ReferenceEquals(choicesScene, engine.Scenes.Current))
+        {
+            FindChoices();
+        }
         // Written over in place and trimmed at the end: most frames show what the last one did, and clearing costs a clear of the array.
         var count = 0;
-        Fit(ref buttonParts, buttons.Count);
-        for (var i = 0; i < buttons.Count; i++)
+        var changed = false;
+        for (var i = 0; i < choiceCount; i++)
         {
-            AddIfShowing(buttons[i].GameObject, ref buttonParts[i], into, ref count);
-        }
-        Fit(ref itemParts, items.Count);
-        for (var i = 0; i < items.Count; i++)
-        {
-            AddIfShowing(items[i].GameObject, ref itemParts[i], into, ref count);
+            ref var choice = ref choices[i];
+            if (choice.Sprite is { Tint.A: >= 0.5f } && TryGet(choice.Control!, choice.Button, choice.Draggable, ref choice.Colour, out var label))
+            {
+                changed |= Put(into, count++, choice.Control!, label);
+            }
         }
         if (count < into.Count)
         {
             into.RemoveRange(count, into.Count - count);
+            changed = true;
         }
+        return changed;
     }
 
     /// <summary>The mark of a line's colour word (the pips draw it).</summary>
@@ -94,75 +105,110 @@ public sealed class ColourLabels
         return name;
     }
 
-    /// <summary>Fits the kept parts to the list's length when it changes (each place's parts check their object, so shifted places stay right).</summary>
-    private static void Fit(ref ControlParts[] parts, int count)
+    /// <summary>
+    /// The tracked buttons' and items' objects that can show, in that order, each with the parts it
+    /// is asked for; a place that keeps its object keeps what its colour was worked out from.
+    /// </summary>
+    private void FindChoices()
     {
-        if (parts.Length != count)
+        choicesFoundAt = engine.Components.LiveVersion;
+        choicesScene = engine.Scenes.Current;
+        var most = buttons.Count + items.Count;
+        if (choices.Length < most)
         {
-            Array.Resize(ref parts, count);
+            Array.Resize(ref choices, most);
+        }
+        var before = choiceCount;
+        choiceCount = 0;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            Consider(buttons[i].GameObject);
+        }
+        for (var i = 0; i < items.Count; i++)
+        {
+            Consider(items[i].GameObject);
+        }
+        if (choiceCount < before)
+        {
+            // Hold no object that has gone.
+            Array.Clear(choices, choiceCount, before - choiceCount);
         }
     }
 
-    private bool TryGet(GameObject obj, ref ControlParts parts, out ColourLabel label)
+    private void Consider(GameObject obj)
     {
-        var colour = ColourOf(obj, ref parts);
+        if (obj.IsRemoved || obj.IsDestroyPending || !obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        ref var choice = ref choices[choiceCount++];
+        if (!ReferenceEquals(choice.Control, obj))
+        {
+            choice = new Choice { Control = obj };
+        }
+        choice.Sprite = obj.GetComponent<Sprite>();
+        choice.Button = obj.GetComponent<TouchButton>();
+        choice.Draggable = obj.GetComponent<dg>() is not null;
+    }
+
+    /// <summary>Writes a showing choice at its place; returns whether the place held another.</summary>
+    private static bool Put(List<(GameObject Control, ColourLabel Label)> into, int at, GameObject obj, in ColourLabel label)
+    {
+        if (at == into.Count)
+        {
+            into.Add((obj, label));
+            return true;
+        }
+        // Most frames show what the last one did: the place is written only when it changes.
+        var (shown, shownLabel) = into[at];
+        if (ReferenceEquals(shown, obj) && shownLabel == label)
+        {
+            return false;
+        }
+        into[at] = (obj, label);
+        return true;
+    }
+
+    private bool TryGet(GameObject obj, TouchButton? button, bool draggable, ref KeptColour kept, out ColourLabel label)
+    {
+        var colour = ColourOf(obj, button, draggable, ref kept);
         if (colour is null)
         {
             label = default;
             return false;
         }
-        if (!ReferenceEquals(colour, parts.Colour))
+        if (!ReferenceEquals(colour, kept.Colour))
         {
             // A colour's label is fixed by the table: made again only when the place shows another colour.
-            parts.Colour = colour;
-            parts.Label = new ColourLabel(NameOf(colour.Word), MarkOf(colour.Word), colour.Value);
+            kept.Colour = colour;
+            kept.Label = new ColourLabel(NameOf(colour.Word), MarkOf(colour.Word), colour.Value);
         }
-        label = parts.Label;
+        label = kept.Label;
         return true;
     }
 
-    private void AddIfShowing(GameObject obj, ref ControlParts parts, List<(GameObject Control, ColourLabel Label)> into, ref int count)
+    /// <summary>The colour a control chooses, by its first button (its number and message) or, as a draggable item, by its name.</summary>
+    private LineColour? ColourOf(GameObject obj, TouchButton? button, bool draggable, ref KeptColour kept)
     {
-        if (!obj.IsRemoved && !obj.IsDestroyPending && obj.ActiveInHierarchy && parts.Sprite.Of(obj) is { Tint.A: >= 0.5f } && TryGet(obj, ref parts, out var label))
+        if (button is { ObjectNumber: > 0 })
         {
-            if (count < into.Count)
-            {
-                // Most frames show what the last one did: the place is written only when it changes.
-                var (shown, shownLabel) = into[count];
-                if (!ReferenceEquals(shown, obj) || shownLabel != label)
-                {
-                    into[count] = (obj, label);
-                }
-            }
-            else
-            {
-                into.Add((obj, label));
-            }
-            count++;
-        }
-    }
-
-    private LineColour? ColourOf(GameObject obj, ref ControlParts parts)
-    {
-        if (parts.Button.Of(obj) is { ObjectNumber: > 0 } button)
-        {
-            var message = parts.MessageOf(button);
+            var message = kept.MessageOf(button);
             if (message == ChoiceMessage.Handle && SceneLine() is { } line)
             {
-                return parts.NumberedColour(line, button.ObjectNumber);
+                return kept.NumberedColour(line, button.ObjectNumber);
             }
             if (message == ChoiceMessage.HandleBtn)
             {
                 // The table never changes: a place's product is looked up again only when its number does.
-                if (button.ObjectNumber != parts.ShowcaseNumber)
+                if (button.ObjectNumber != kept.ShowcaseNumber)
                 {
-                    parts.ShowcaseNumber = button.ObjectNumber;
-                    parts.Showcase = ShowcaseColour(button.ObjectNumber);
+                    kept.ShowcaseNumber = button.ObjectNumber;
+                    kept.Showcase = ShowcaseColour(button.ObjectNumber);
                 }
-                return parts.Showcase;
+                return kept.Showcase;
             }
         }
-        return parts.Drag.Of(obj) is not null && SceneLine() is { } owner ? parts.NamedColour(owner, obj) : null;
+        return draggable && SceneLine() is { } owner ? kept.NamedColour(owner, obj) : null;
     }
 
     /// <summary>The live scene's line, looked up again only when another scene is live.</summary>
@@ -212,12 +258,19 @@ public sealed class ColourLabels
         HandleBtn,
     }
 
-    /// <summary>The parts a control is asked for, kept for one place of a list.</summary>
-    private struct ControlParts
+    /// <summary>A control that can show, with the parts it is asked for: its sprite, its first button, whether it can be dragged.</summary>
+    private struct Choice
     {
-        public CachedPart<Sprite> Sprite;
-        public CachedPart<TouchButton> Button;
-        public CachedPart<dg> Drag;
+        public GameObject? Control;
+        public Sprite? Sprite;
+        public TouchButton? Button;
+        public bool Draggable;
+        public KeptColour Colour;
+    }
+
+    /// <summary>What a control's colour was last worked out from, and its label, so that it is worked out again only when those change.</summary>
+    private struct KeptColour
+    {
         public LineColour? Colour;
         public ColourLabel Label;
         public int ShowcaseNumber;

@@ -198,15 +198,22 @@ public sealed class FocusCandidates
     /// <summary>Where an object's collider is (or its sprite, while it has none), in design pixels; empty without either or a camera.</summary>
     public AdRect RectOf(GameObject obj)
     {
+        var box = obj.GetComponent<BoxCollider>();
+        return RectOf(obj, box, box is null ? obj.GetComponent<Sprite>() : null);
+    }
+
+    /// <summary>As <see cref="RectOf(GameObject)"/>, for a caller that keeps the object's collider and (without one) its sprite.</summary>
+    public AdRect RectOf(GameObject obj, BoxCollider? box, Sprite? sprite)
+    {
         if (engine.MainCamera is not { } camera)
         {
             return default;
         }
-        if (obj.GetComponent<BoxCollider>() is { } box)
+        if (box is not null)
         {
             return RectOf(box, camera);
         }
-        if (obj.GetComponent<Sprite>() is not { } sprite)
+        if (sprite is null)
         {
             return default;
         }

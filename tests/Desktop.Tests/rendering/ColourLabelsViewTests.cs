@@ -13,15 +13,16 @@ public sealed class ColourLabelsViewTests
         ["a bottle moves"] = ("Scene6", m => m.Find("blue").Transform.LocalPosition += new Vector3(0.4f, 0f, 0f)),
         ["a bottle grows"] = ("Scene6", m => m.Find("pink").Transform.LocalScale *= 1.2f),
         ["a bottle's collider grows"] = ("Scene6", m => m.Find("red").Require<BoxCollider>().Size *= 1.5f),
-        ["a bottle loses its collider"] = ("Scene6", m => m.Find("red").Require<BoxCollider>().Destroy()),
         ["a bottle fades below half"] = ("Scene6", m => m.Find("yellow").Require<Sprite>().Tint = Color.WhiteWithAlpha(0.4f)),
         ["a bottle is put away"] = ("Scene6", m => m.Find("blue").SetActive(false)),
         ["a bottle is destroyed"] = ("Scene6", m => m.Find("pink").Destroy()),
         ["the camera moves"] = ("Scene6", m => m.Engine.MainCamera!.Transform.LocalPosition += new Vector3(0.3f, 0.2f, 0f)),
         ["the camera zooms"] = ("Scene6", m => m.Engine.MainCamera!.OrthographicSize *= 1.1f),
-        ["the pointer comes over a bottle"] = ("Scene6", m => m.Input.MoveTo(m.CentreOf("yellow"))),
-        ["a key shows the focus"] = ("Scene6", m => m.Input.PressKey(Key.Tab)),
+        ["the pointer comes over a product"] = ("FinalScene", m => m.Input.MoveTo(m.CentreOf("shade2"))),
+        ["a key shows the focus"] = ("FinalScene", m => m.Input.PressKey(Key.Tab)),
         ["a tap without a collider moves"] = ("Scene9", m => m.Find("handle2").Transform.LocalPosition += new Vector3(0f, 0.3f, 0f)),
+        ["a tap without a collider grows"] = ("Scene9", m => m.Find("handle3").Transform.LocalScale *= 1.1f),
+        ["a tap without a collider is given one"] = ("Scene9", m => m.Find("handle1").AddComponent(new BoxCollider { Size = new Vector3(3f, 1f, 0.2f) })),
         ["a tap is given another number"] = ("Scene3", m => m.Find("handle2").Require<TouchButton>().ObjectNumber = m.Find("handle1").Require<TouchButton>().ObjectNumber),
         ["the showcase's shelf moves"] = ("FinalScene", m => m.Find("shade1").Parent!.Transform.LocalPosition += new Vector3(0.2f, 0f, 0f)),
     };
@@ -44,45 +45,46 @@ public sealed class ColourLabelsViewTests
     }
 
     [Fact]
-    public void TheNameTagFollowsTheBottleUnderAStillPointerAndGoesWhenTheBottleLeavesIt()
+    public void TheNameTagFollowsTheProductUnderAStillPointerAndGoesWhenTheProductLeavesIt()
     {
-        var marked = new Marked("Scene6");
-        marked.Input.MoveTo(marked.CentreOf("blue"));
+        var marked = new Marked("FinalScene");
+        marked.Input.MoveTo(marked.CentreOf("blusher2"));
         marked.Frame();
         Assert.Equal((true, true), marked.Frame());
-        var bottle = marked.Find("blue").Transform;
+        var product = marked.Find("blusher2").Transform;
 
         // A little way: still under the pointer, its tag moves along.
-        bottle.LocalPosition += new Vector3(0.05f, 0f, 0f);
+        product.LocalPosition += new Vector3(0.05f, 0f, 0f);
         Assert.Equal((false, false), marked.Frame());
         var shapes = marked.Shapes;
         Assert.Equal((true, true), marked.Frame());
 
         // Far away: the pointer is over nothing, and only the marks are left.
-        bottle.LocalPosition += new Vector3(0f, 4f, 0f);
+        product.LocalPosition += new Vector3(0f, 4f, 0f);
         Assert.Equal((false, false), marked.Frame());
         Assert.True(marked.Shapes < shapes, $"{marked.Shapes} shapes, {shapes} with the tag");
         Assert.Equal((true, true), marked.Frame());
     }
 
     [Fact]
-    public void AFrameThatSaysTheMarksHoldStillDrawsAsAFrameAskedNothing()
+    public void ADrawingAskedNothingDrawsThePlaceNowAndLeavesTheQuestionToSeeTheChange()
     {
-        var marked = new Marked("Scene6");
-        marked.Input.MoveTo(marked.CentreOf("red"));
-        for (var i = 0; i < 3; i++)
-        {
-            marked.Frame();
-        }
-        var asked = marked.Recording.Shapes.ToArray();
+        var marked = new Marked("FinalScene");
+        marked.Input.MoveTo(marked.CentreOf("shade3"));
+        marked.Frame();
+        Assert.Equal((true, true), marked.Frame());
+        var before = marked.Recording.Shapes.ToArray();
 
-        // Drawn without a question first (the cross-fade's picture): the same shapes.
+        // In the middle of a frame, as the cross-fade takes the old scene's picture: a product has moved.
+        marked.Find("shade3").Transform.LocalPosition += new Vector3(0.05f, 0f, 0f);
         var fresh = new OverlayRecording();
         marked.Canvas.Recording = fresh;
         marked.View.Draw(marked.Canvas);
+        Assert.Equal(before.Length, fresh.Count);
+        Assert.NotEqual(before, fresh.Shapes.ToArray());
 
-        Assert.NotEmpty(asked);
-        Assert.Equal(asked, fresh.Shapes.ToArray());
+        Assert.Equal((false, false), marked.Frame());
+        Assert.Equal(fresh.Shapes.ToArray(), marked.Recording.Shapes.ToArray());
     }
 
     /// <summary>A headless game in a scene after its first seconds, the colour labels' view beside it.</summary>

@@ -68,10 +68,8 @@ public sealed class OverlayViewsTests
             new FocusRingView(engine, comfort.Focus),
             new AdOverlayView(engine.Ads),
             new PauseCardView(engine, comfort.Pause, PauseCardLayer.Card),
-            // Shown, the marks follow their controls: it says so only while they are hidden.
             new ColourLabelsView(engine, colours, comfort.Focus),
         ];
-        var mostlyAsBefore = views.Length - 1;
         var recordings = views.Select(_ => new OverlayRecording()).ToArray();
         var told = new int[views.Length];
         var canvas = Canvas();
@@ -97,8 +95,7 @@ public sealed class OverlayViewsTests
 
         Assert.True(player.IsFinished, player.Stuck ?? player.Where);
         // Each was asked through scenes, taps and ads, and said so most of the time.
-        Assert.All(told[..mostlyAsBefore], count => Assert.True(count > (int)(engine.Time.Frame / 2), $"{count} of {engine.Time.Frame} frames"));
-        Assert.True(told[^1] > 0);
+        Assert.All(told, count => Assert.True(count > (int)(engine.Time.Frame / 2), $"{count} of {engine.Time.Frame} frames"));
     }
 
     [Fact]
