@@ -53,13 +53,17 @@ internal sealed class MarkedControls(Engine engine, ColourLabels labels, FocusCa
         }
         var label = default(ColourLabel);
         var hasLabel = namedControl is not null && labels.TryGet(namedControl, out label);
-        changed |= hasLabel != hasNamed || label != namedLabel;
-        (hasNamed, namedLabel) = (hasLabel, label);
+        if (hasLabel != hasNamed || label != namedLabel)
+        {
+            // Written only when it changes: a reference stored is a write barrier.
+            (hasNamed, namedLabel) = (hasLabel, label);
+            changed = true;
+        }
         if (hasLabel)
         {
             changed |= named.Look(namedControl!, partsHold, candidates);
         }
-        else
+        else if (named.Control is not null)
         {
             named = default;
         }
@@ -80,6 +84,7 @@ internal sealed class MarkedControls(Engine engine, ColourLabels labels, FocusCa
             var other = !ReferenceEquals(Control, control);
             if (other || !partsHold)
             {
+                // Rare (another control here, or the live parts changed): the parts are found again.
                 Control = control;
                 Box = control.GetComponent<BoxCollider>();
                 Sprite = Box is null ? control.GetComponent<Sprite>() : null;

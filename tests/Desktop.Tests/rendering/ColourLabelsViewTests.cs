@@ -87,6 +87,30 @@ public sealed class ColourLabelsViewTests
         Assert.Equal(fresh.Shapes.ToArray(), marked.Recording.Shapes.ToArray());
     }
 
+    [Fact]
+    public void AskingAndDrawingTheMarksEveryFrameAllocatesNothingWhetherTheyHoldOrFollowAMovingProduct()
+    {
+        var marked = new Marked("FinalScene");
+        marked.Input.MoveTo(marked.CentreOf("shade1"));
+        var product = marked.Find("shade1").Transform;
+        var allocated = 0L;
+        for (var i = 0; i < 120; i++)
+        {
+            // Half the frames still, half with the product under the pointer moving a little.
+            product.LocalPosition += new Vector3(i % 2 == 0 ? 0.001f : -0.001f, 0f, 0f) * (i / 60);
+            marked.Engine.RunFrame(HeadlessRunner.FrameSeconds);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (!marked.View.DrawsAsBefore())
+            {
+                marked.Recording.Begin();
+                marked.View.Draw(marked.Canvas);
+            }
+            allocated += i >= 10 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>A headless game in a scene after its first seconds, the colour labels' view beside it.</summary>
     private sealed class Marked
     {
