@@ -36,6 +36,13 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>
+    /// Leaves the update walk: for a behaviour whose Update has nothing to do until a part it
+    /// watches changes (<see cref="Sprite.WakeOnChange"/>, <see cref="ParticleEffect.WakeOnChange"/>).
+    /// Woken, it updates again at its place in the walk, in that very frame if the walk has not passed it.
+    /// </summary>
+    protected void RestUntilWoken() => Engine.Lifecycle.Rest(this);
+
     public void LoadScene(string name) => Engine.Scenes.Load(name);
 
     public void Send(GameObject target, string message) => Engine.Messages.Send(target, message);
