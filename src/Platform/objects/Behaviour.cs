@@ -43,6 +43,9 @@ public abstract class Behaviour : Component
     /// </summary>
     protected void RestUntilWoken() => Engine.Lifecycle.Rest(this);
 
+    /// <summary>Ends this behaviour's rest, for a change it watches that no engine part tells of.</summary>
+    protected void WakeFromRest() => LiveEngine?.Lifecycle.WakeFromRest(this);
+
     public void LoadScene(string name) => Engine.Scenes.Load(name);
 
     public void Send(GameObject target, string message) => Engine.Messages.Send(target, message);

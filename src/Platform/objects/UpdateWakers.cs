@@ -27,13 +27,22 @@ internal sealed class UpdateWakers
 
     public void WakeAll()
     {
+        // Parts gone with their scene leave the list here.
+        var kept = 0;
         for (var i = 0; i < count; i++)
         {
             var part = parts[i];
-            if (part.Resting && !part.IsRemoved)
+            if (part.IsRemoved)
+            {
+                continue;
+            }
+            parts[kept++] = part;
+            if (part.Resting)
             {
                 part.LiveEngine?.Lifecycle.WakeFromRest(part);
             }
         }
+        Array.Clear(parts, kept, count - kept);
+        count = kept;
     }
 }
