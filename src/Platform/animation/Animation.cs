@@ -67,6 +67,7 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
         time = 0f;
         nextEvent = 0;
         plays++;
+        Engine.Clips.PlayingChanged();
         // A clip started by another clip's event this frame begins on the next frame, wherever
         // its object stands in the stepping order.
         waitFrame = Engine.Clips.IsStepping ? Engine.Time.Frame : -1;
@@ -78,6 +79,7 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
     {
         current = null;
         plays++;
+        LiveEngine?.Clips.PlayingChanged();
     }
 
     public bool HasClip(string clip) => Prepared().ContainsKey(clip);
@@ -119,6 +121,7 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
         if (FireEvents(clip, time, play) && ended)
         {
             current = null;
+            Engine.Clips.PlayingChanged();
         }
     }
 
