@@ -17,6 +17,12 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
 
     private Dictionary<string, PreparedClip>? prepared;
     private PreparedClip? current;
+    // What a frame reads of the running clip, kept here as it starts, so that stepping it reads
+    // neither the clip nor its events until one falls due.
+    private TrackPlayer[] tracks = [];
+    private float length;
+    private bool loop;
+    private float nextEventTime = float.PositiveInfinity;
     private float time;
     private int nextEvent;
     private long plays;
@@ -64,8 +70,9 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
             }
         }
         current = next;
+        (tracks, length, loop) = (next.Tracks, next.Length, next.Loop);
         time = 0f;
-        nextEvent = 0;
+        FromFirstEvent(next);
         plays++;
         Engine.Clips.PlayingChanged();
         // A clip started by another clip's event this frame begins on the next frame, wherever
@@ -102,22 +109,25 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
         }
         var play = plays;
         time += delta;
-        while (clip.Loop && time >= clip.Length)
+        while (loop && time >= length)
         {
             // The rest of this cycle's events, then round again.
-            if (!FireEvents(clip, clip.Length, play))
+            if (!FireEvents(clip, length, play))
             {
                 return;
             }
-            time -= clip.Length;
-            nextEvent = 0;
+            time -= length;
+            FromFirstEvent(clip);
         }
-        var ended = !clip.Loop && time >= clip.Length;
+        var ended = !loop && time >= length;
         if (ended)
         {
-            time = clip.Length;
+            time = length;
         }
-        clip.Sample(time);
+        foreach (var track in tracks)
+        {
+            track.Sample(time);
+        }
         if (FireEvents(clip, time, play) && ended)
         {
             current = null;
@@ -125,9 +135,20 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
         }
     }
 
+    private void FromFirstEvent(PreparedClip clip)
+    {
+        nextEvent = 0;
+        nextEventTime = clip.Events.Length > 0 ? clip.Events[0].Time : float.PositiveInfinity;
+    }
+
     /// <summary>Fires the events up to <paramref name="upTo"/>; false once a handler has replaced or stopped the clip.</summary>
     private bool FireEvents(PreparedClip clip, float upTo, long play)
     {
+        // Most frames reach no event.
+        if (upTo < nextEventTime)
+        {
+            return true;
+        }
         var events = clip.Events;
         while (nextEvent < events.Length && events[nextEvent].Time <= upTo)
         {
@@ -149,6 +170,7 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
                 return false;
             }
         }
+        nextEventTime = nextEvent < events.Length ? events[nextEvent].Time : float.PositiveInfinity;
         return true;
     }
 
