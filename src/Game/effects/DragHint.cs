@@ -12,7 +12,7 @@ public sealed class DragHint : Behaviour, IContentChecked
 {
     private GameObject? dragged;
     // The later hints, which wait on this one's item.
-    private readonly List<DragHint> later = [];
+    private readonly UpdateWakers later = new();
 
     /// <summary>The item to drag.</summary>
     [ContentField]
@@ -29,10 +29,7 @@ public sealed class DragHint : Behaviour, IContentChecked
             }
             dragged = value;
             WakeFromRest();
-            foreach (var hint in later)
-            {
-                hint.WakeFromRest();
-            }
+            later.WakeAll();
         }
     }
 

@@ -1,15 +1,15 @@
 namespace MakeupFactory.Platform;
 
 /// <summary>
-/// The parts that a part's change wakes: behaviours resting until it changes (see
-/// <see cref="Behaviour.RestUntilWoken"/>). Most parts have none and keep no list.
+/// The behaviours that one change wakes: those resting until it happens (see
+/// <see cref="Behaviour.RestUntilWoken"/>). Parts gone with their scene leave it as it wakes them.
 /// </summary>
-internal sealed class UpdateWakers
+public sealed class UpdateWakers
 {
-    private Component[] parts = [];
+    private Behaviour[] parts = [];
     private int count;
 
-    public void Add(Component part)
+    public void Add(Behaviour part)
     {
         for (var i = 0; i < count; i++)
         {
@@ -25,6 +25,7 @@ internal sealed class UpdateWakers
         parts[count++] = part;
     }
 
+    /// <summary>Wakes every resting behaviour of the list.</summary>
     public void WakeAll()
     {
         // Parts gone with their scene leave the list here.
