@@ -26,13 +26,9 @@ internal sealed class KeyPresses
         {
             pressed.Add((KeyboardKey)key);
         }
-        // Only a key pressed is read with it.
-        shift = pressed.Count > 0 && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         PollGamepad();
     }
-
-    /// <summary>Whether any key was pressed this frame (gamepad buttons aside).</summary>
-    public bool AnyKey => pressed.Count > 0;
 
     /// <summary>Whether the key was pressed this frame; it is then nobody else's.</summary>
     public bool Take(KeyboardKey key) => pressed.Count > 0 && pressed.Remove(key);

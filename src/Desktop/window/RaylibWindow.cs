@@ -110,40 +110,17 @@ internal sealed class RaylibWindow : IDisposable
 
     private double placeAskedAt = double.NegativeInfinity;
 
-    /// <summary>Notes the window's size and place while it is a window, for the settings: both at once.</summary>
-    public void Remember()
+    /// <summary>
+    /// Notes the window's size and place while it is a window, for the settings. Once a frame with
+    /// the real time: the size each time, the place at most four times a second. Without a time,
+    /// both at once.
+    /// </summary>
+    public void Remember(double? now = null)
     {
         if (IsWholeScreen || Raylib.IsWindowMinimized())
         {
             return;
         }
-        NoteWindowed(Width, Height, now: null);
-    }
-
-    /// <summary>
-    /// Once a frame, with the real time: grows the window back to its minimum when something made it
-    /// smaller (a window manager keeps to the size hints, but without one, or with a tool that ignores
-    /// them, nothing else would), notes its size each time and its place at most four times a second
-    /// for the settings, and answers its size. Whether it fills the screen or is minimised is asked once.
-    /// </summary>
-    public (int Width, int Height) Follow(double now)
-    {
-        if (IsWholeScreen || Raylib.IsWindowMinimized())
-        {
-            return (Width, Height);
-        }
-        var (width, height) = (Width, Height);
-        if (width < MinWidth || height < MinHeight)
-        {
-            Raylib.SetWindowSize(Math.Max(width, MinWidth), Math.Max(height, MinHeight));
-            (width, height) = (Width, Height);
-        }
-        NoteWindowed(width, height, now);
-        return (width, height);
-    }
-
-    private void NoteWindowed(int width, int height, double? now)
-    {
         var (x, y) = (LastWindowed.X, LastWindowed.Y);
         if (now is not { } time || time - placeAskedAt >= PlaceEvery)
         {
@@ -151,7 +128,7 @@ internal sealed class RaylibWindow : IDisposable
             (x, y) = ((int)at.X, (int)at.Y);
             placeAskedAt = now ?? placeAskedAt;
         }
-        LastWindowed = (width, height, x, y);
+        LastWindowed = (Width, Height, x, y);
     }
 
     private static bool OnAMonitor(int x, int y)
@@ -170,17 +147,29 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>The window's own keys, once a frame: they are taken before the game hears any.</summary>
     public void HandleKeys(KeyPresses keys)
     {
-        // Most frames bring no key: the window's state is not asked then.
-        if (!keys.AnyKey)
-        {
-            return;
-        }
         if (keys.Take(KeyboardKey.F11) || (IsWholeScreen && keys.Take(KeyboardKey.Escape)))
         {
             // The place it comes back to, as it is now.
             Remember();
             // Borderless over the whole monitor keeps the desktop's video mode, unlike a mode switch.
             Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>
+    /// Grows the window back to its minimum when something made it smaller: a window manager keeps
+    /// to the size hints, but without one (or with a tool that ignores them) nothing else would.
+    /// </summary>
+    public void KeepMinimumSize()
+    {
+        if (IsWholeScreen || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+        var (width, height) = (Width, Height);
+        if (width < MinWidth || height < MinHeight)
+        {
+            Raylib.SetWindowSize(Math.Max(width, MinWidth), Math.Max(height, MinHeight));
         }
     }
 

@@ -43,8 +43,6 @@ internal sealed class WindowHost : IDisposable
     private readonly PauseCard? card;
     private readonly AheadWork ahead;
     private float delta;
-    // The window's size as the frame's first half found it: nothing resizes the window before the picture.
-    private (int Width, int Height) size;
     private bool startUpCollected;
     private bool attended = true;
 
@@ -113,9 +111,10 @@ internal sealed class WindowHost : IDisposable
     {
         keys.Poll();
         window.HandleKeys(keys);
+        window.KeepMinimumSize();
+        window.Remember(Raylib.GetTime());
         // Asked of Raylib once: nothing later in the frame resizes the window.
-        size = window.Follow(Raylib.GetTime());
-        var (width, height) = size;
+        var (width, height) = (window.Width, window.Height);
         engine.Screen.Resize(width, height);
         PauseWhenTheWindowIsLeft();
         beforeFrame?.Invoke();
@@ -125,8 +124,9 @@ internal sealed class WindowHost : IDisposable
         audio?.Update();
         ahead.Step(width, height);
         cursor.Apply(engine.Input.CursorVisible, pointer.OverPressable());
+        var now = Raylib.GetTime();
         // The first moments are left to the window manager, which may still be placing the window.
-        if (Preferences is { } keeper && Raylib.GetTime() is var now && now >= SettleSeconds)
+        if (Preferences is { } keeper && now >= SettleSeconds)
         {
             keeper.Observe(CurrentPreferences(), now);
         }
@@ -160,7 +160,7 @@ internal sealed class WindowHost : IDisposable
     internal void Present(long start, Screenshots? screenshots = null)
     {
         Raylib.BeginDrawing();
-        fade.Draw(size.Width, size.Height, delta, drawScene);
+        fade.Draw(window.Width, window.Height, delta, drawScene);
         screenshots?.AfterDraw(engine.Time, engine.Screen);
         LastWorkTime = Stopwatch.GetElapsedTime(start);
         Raylib.EndDrawing();

@@ -17,12 +17,6 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
 
     private Dictionary<string, PreparedClip>? prepared;
     private PreparedClip? current;
-    // What a frame reads of the running clip, kept here as it starts, so that stepping it reads
-    // neither the clip nor its events until one falls due.
-    private TrackPlayer[] tracks = [];
-    private float length;
-    private bool loop;
-    private float nextEventTime = float.PositiveInfinity;
     private float time;
     private int nextEvent;
     private long plays;
@@ -70,11 +64,9 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
             }
         }
         current = next;
-        (tracks, length, loop) = (next.Tracks, next.Length, next.Loop);
         time = 0f;
-        FromFirstEvent(next);
+        nextEvent = 0;
         plays++;
-        Engine.Clips.PlayingChanged();
         // A clip started by another clip's event this frame begins on the next frame, wherever
         // its object stands in the stepping order.
         waitFrame = Engine.Clips.IsStepping ? Engine.Time.Frame : -1;
@@ -86,7 +78,6 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
     {
         current = null;
         plays++;
-        LiveEngine?.Clips.PlayingChanged();
     }
 
     public bool HasClip(string clip) => Prepared().ContainsKey(clip);
@@ -109,46 +100,31 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
         }
         var play = plays;
         time += delta;
-        while (loop && time >= length)
+        while (clip.Loop && time >= clip.Length)
         {
             // The rest of this cycle's events, then round again.
-            if (!FireEvents(clip, length, play))
+            if (!FireEvents(clip, clip.Length, play))
             {
                 return;
             }
-            time -= length;
-            FromFirstEvent(clip);
+            time -= clip.Length;
+            nextEvent = 0;
         }
-        var ended = !loop && time >= length;
+        var ended = !clip.Loop && time >= clip.Length;
         if (ended)
         {
-            time = length;
+            time = clip.Length;
         }
-        foreach (var track in tracks)
-        {
-            track.Sample(time);
-        }
+        clip.Sample(time);
         if (FireEvents(clip, time, play) && ended)
         {
             current = null;
-            Engine.Clips.PlayingChanged();
         }
-    }
-
-    private void FromFirstEvent(PreparedClip clip)
-    {
-        nextEvent = 0;
-        nextEventTime = clip.Events.Length > 0 ? clip.Events[0].Time : float.PositiveInfinity;
     }
 
     /// <summary>Fires the events up to <paramref name="upTo"/>; false once a handler has replaced or stopped the clip.</summary>
     private bool FireEvents(PreparedClip clip, float upTo, long play)
     {
-        // Most frames reach no event.
-        if (upTo < nextEventTime)
-        {
-            return true;
-        }
         var events = clip.Events;
         while (nextEvent < events.Length && events[nextEvent].Time <= upTo)
         {
@@ -170,7 +146,6 @@ public sealed class Animation : Component, IContentChecked, IShowsSprites
                 return false;
             }
         }
-        nextEventTime = nextEvent < events.Length ? events[nextEvent].Time : float.PositiveInfinity;
         return true;
     }
 

@@ -5,18 +5,15 @@ internal sealed class ClipStepper
 {
     private readonly GameClock clock;
     private readonly TrackedParts<Animation> animations;
-    // A clip player switched off, on an inactive object or playing no clip costs the frame nothing.
+    // A clip player switched off or on an inactive object costs the frame nothing.
     private LiveParts<Animation> live;
 
     public ClipStepper(GameClock clock, ComponentIndex components)
     {
         this.clock = clock;
         animations = components.Track<Animation>();
-        live = new LiveParts<Animation>(components, static a => a.IsPlaying);
+        live = new LiveParts<Animation>(components, static _ => true);
     }
-
-    /// <summary>A clip player started, stopped or came to the end of its clip: the players to step are found again.</summary>
-    public void PlayingChanged() => live.Invalidate();
 
     /// <summary>Set while the clips of this frame advance, so that a clip started by an event waits a frame.</summary>
     public bool IsStepping { get; private set; }
@@ -31,7 +28,7 @@ internal sealed class ClipStepper
             live.Refresh(animations.AsSpan());
             for (var i = 0; i < live.Count; i++)
             {
-                // One stopped by an event this frame is passed over.
+                // An idle clip player is passed over without a look at its object.
                 var animation = live[i];
                 if (animation.IsPlaying)
                 {

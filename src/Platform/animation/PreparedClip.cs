@@ -26,4 +26,12 @@ internal sealed class PreparedClip
     public TrackPlayer[] Tracks { get; }
 
     public ClipEvent[] Events { get; }
+
+    public void Sample(float time)
+    {
+        foreach (var track in Tracks)
+        {
+            track.Sample(time);
+        }
+    }
 }

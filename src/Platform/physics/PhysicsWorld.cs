@@ -88,7 +88,6 @@ public sealed class PhysicsWorld
         }
         accumulator += gameDelta;
         var steps = 0;
-        var quiet = false;
         while (accumulator >= StepSeconds - StepTolerance)
         {
             if (steps == MaxStepsPerFrame)
@@ -97,27 +96,18 @@ public sealed class PhysicsWorld
                 break;
             }
             accumulator -= StepSeconds;
-            if (quiet)
-            {
-                // The last step ran no game code, so no box has moved since: this one would find no pair either.
-                StepCount++;
-            }
-            else
-            {
-                quiet = Step();
-            }
+            Step();
             steps++;
         }
         return steps;
     }
 
-    /// <summary>One fixed step: finds the overlapping pairs and delivers enter, stay and exit; true when it found no pair and delivered nothing.</summary>
-    internal bool Step()
+    /// <summary>One fixed step: finds the overlapping pairs and delivers enter, stay and exit.</summary>
+    internal void Step()
     {
         StepCount++;
         live.Refresh(colliders.AsSpan());
         var overlapping = broadPhase.FindPairs(live.AsSpan());
-        var quiet = overlapping.Length == 0 && endedEarly.Count == 0 && contactOrder.Count == 0;
         // Contacts that a disable cut short since the last step end first, so a re-enabled box enters anew.
         for (var i = 0; i < endedEarly.Count; i++)
         {
@@ -150,7 +140,6 @@ public sealed class PhysicsWorld
         }
         (contactOrder, nextContactOrder) = (nextContactOrder, contactOrder);
         nextContactOrder.Clear();
-        return quiet;
     }
 
     /// <summary>In contact after the last step (and not cut short since): found by that step, not yet by this one.</summary>
