@@ -37,9 +37,11 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>
-    /// Leaves the update walk: for a behaviour whose Update has nothing to do until a part it
-    /// watches changes (<see cref="Sprite.WakeOnChange"/>, <see cref="ParticleEffect.WakeOnChange"/>).
-    /// Woken, it updates again at its place in the walk, in that very frame if the walk has not passed it.
+    /// Leaves the update walk: for a behaviour whose Update has nothing to do until something it
+    /// watches changes (<see cref="Sprite.WakeOnChange"/>, <see cref="ParticleEffect.WakeOnChange"/>,
+    /// <see cref="PointerEvents.WakeOnTargetChange"/>, <see cref="ComponentIndex.WakeOnLiveChange"/>, or
+    /// an <see cref="UpdateWakers"/> list of its own). Woken, it updates again at its place in the walk,
+    /// in that very frame if the walk has not passed it.
     /// </summary>
     protected void RestUntilWoken() => Engine.Lifecycle.Rest(this);
 
