@@ -185,6 +185,67 @@ public class LifecycleTests
         Assert.Equal("f l | f p l | f l | f p l | f p l | f l | f l | f l n | f p l n |", string.Join(" ", journal));
     }
 
+    [Theory]
+    [InlineData("its sprite changed between frames", "f l | f w l | f l | f l |")]
+    [InlineData("its sprite changed by an earlier part", "f l | f w l | f l | f l |")]
+    [InlineData("its sprite changed by a later part", "f l | f l | f w l | f l |")]
+    [InlineData("its sprite given the tint it has", "f l | f l | f l | f l |")]
+    [InlineData("its sprite changed while it was off", "f l | f l | f w l | f l |")]
+    [InlineData("its effect started, then stopped by the end of its run", "f l | f w l | f l | f w l |")]
+    public void ARestingPartIsPassedOverUntilWhatItWatchesChangesThenUpdatesAtItsPlace(string change, string updates)
+    {
+        var journal = new List<string>();
+        var (early, late) = (new Switcher(), new Switcher());
+        var sprite = new Sprite();
+        // Its run ends in the second frame's particle step.
+        var effect = new ParticleEffect { Duration = 1.5f / 60f, Rate = 0f, Loop = false };
+        var watcher = new RestingCounter { Journal = journal, Label = "w" };
+        var engine = new TestScenes().Add("A", () =>
+        [
+            Obj("first", new Counter { Journal = journal, Label = "f" }, early),
+            Obj("watcher", sprite, effect, watcher),
+            Obj("last", late, new Counter { Journal = journal, Label = "l" }),
+        ]).Start(out _);
+        void Frame()
+        {
+            engine.Frames(1);
+            journal.Add("|");
+        }
+        engine.Frames(1);
+        journal.Clear();
+        Frame();
+
+        void Tint() => sprite.Tint = Color.WhiteWithAlpha(0.5f);
+        switch (change)
+        {
+            case "its sprite changed between frames":
+                Tint();
+                break;
+            case "its sprite changed by an earlier part":
+                early.Change = Tint;
+                break;
+            case "its sprite changed by a later part":
+                late.Change = Tint;
+                break;
+            case "its sprite given the tint it has":
+                sprite.Tint = Color.White;
+                break;
+            case "its sprite changed while it was off":
+                watcher.Enabled = false;
+                Tint();
+                late.Change = () => watcher.Enabled = true;
+                break;
+            default:
+                effect.Play();
+                break;
+        }
+        Frame();
+        Frame();
+        Frame();
+
+        Assert.Equal(updates, string.Join(" ", journal));
+    }
+
     [Fact]
     public void APartThatStartsLateJoinsTheWalkOnceStarted()
     {
@@ -246,6 +307,26 @@ public class LifecycleTests
         public string Label = "";
 
         protected internal override void Update() => Journal.Add(Label);
+    }
+
+    /// <summary>Notes each of its updates, then rests until its object's sprite or particle effect changes.</summary>
+    private sealed class RestingCounter : Behaviour
+    {
+        public List<string> Journal = [];
+        public string Label = "";
+
+        protected internal override void Start()
+        {
+            GameObject.Require<Sprite>().WakeOnChange(this);
+            GameObject.Require<ParticleEffect>().WakeOnChange(this);
+            RestUntilWoken();
+        }
+
+        protected internal override void Update()
+        {
+            Journal.Add(Label);
+            RestUntilWoken();
+        }
     }
 
     /// <summary>Notes each of its updates; its type updates only in frames with a press.</summary>

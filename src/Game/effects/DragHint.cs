@@ -10,8 +10,28 @@ namespace MakeupFactory.Game;
 /// </summary>
 public sealed class DragHint : Behaviour, IContentChecked
 {
+    private GameObject? dragged;
+    // The later hints, which wait on this one's item.
+    private readonly UpdateWakers later = new();
+
     /// <summary>The item to drag.</summary>
-    public GameObject? item;
+    [ContentField]
+#pragma warning disable IDE1006 // Content names the field in lower case.
+    public GameObject? item
+#pragma warning restore IDE1006
+    {
+        get => dragged;
+        set
+        {
+            if (ReferenceEquals(dragged, value))
+            {
+                return;
+            }
+            dragged = value;
+            WakeFromRest();
+            later.WakeAll();
+        }
+    }
 
     private Sprite? sprite;
     private bool shown;
@@ -72,9 +92,25 @@ public sealed class DragHint : Behaviour, IContentChecked
             pointers = [.. all.Where(o => PointerHints.IsPointer(o.Name)).Select(o => o.GetComponent<Sprite>()).OfType<Sprite>()];
         }
         Show(false);
+        // What the hand's showing reads changes only with the live parts, the object pressed and the
+        // pointer hints' sprites: it rests from one of those changes to the next.
+        Engine.Components.WakeOnLiveChange(this);
+        Engine.Pointer.WakeOnTargetChange(this);
+        foreach (var pointer in pointers)
+        {
+            pointer.WakeOnChange(this);
+        }
+        foreach (var hint in before)
+        {
+            hint.later.Add(this);
+        }
     }
 
-    protected override void Update() => Refresh();
+    protected override void Update()
+    {
+        Refresh();
+        RestUntilWoken();
+    }
 
     /// <summary>Shows or hides the hand as the scene is now; a step that takes the items away calls it so no hand lingers a frame.</summary>
     public void Refresh()

@@ -25,11 +25,14 @@ public sealed class ParticleSound : Behaviour, IContentChecked
     {
         effect = GameObject.Require<ParticleEffect>();
         source = GameObject.Require<SoundSource>();
+        // Nothing to do until the effect starts or stops emitting.
+        effect.WakeOnChange(this);
     }
 
     protected override void Update()
     {
         var emitting = effect!.IsPlaying;
+        RestUntilWoken();
         if (emitting == wasEmitting)
         {
             return;

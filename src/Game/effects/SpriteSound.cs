@@ -25,6 +25,9 @@ public sealed class SpriteSound : Behaviour, IContentChecked
         sprite = GameObject.Require<Sprite>();
         source = GameObject.Require<SoundSource>();
         wasShown = sprite.Tint.A > 0f;
+        // Nothing to do until the sprite changes.
+        sprite.WakeOnChange(this);
+        RestUntilWoken();
     }
 
     protected override void Update()
@@ -35,5 +38,6 @@ public sealed class SpriteSound : Behaviour, IContentChecked
             source!.Play();
         }
         wasShown = shown;
+        RestUntilWoken();
     }
 }

@@ -65,14 +65,22 @@ public sealed class WaitRing : Behaviour, IContentChecked
     {
         if (done)
         {
+            // Nothing more to show.
+            RestUntilWoken();
             return;
         }
         if (double.IsNaN(startedAt))
         {
-            presses ??= ButtonPresses.Of(Engine);
+            if (presses is null)
+            {
+                presses = ButtonPresses.Of(Engine);
+                presses.Wakers.Add(this);
+                Engine.Components.WakeOnLiveChange(this);
+            }
             var version = Engine.Components.LiveVersion;
             if (presses.Count == seenPresses && version == seenVersion)
             {
+                RestUntilWoken();
                 return;
             }
             (seenPresses, seenVersion) = (presses.Count, version);

@@ -11,7 +11,14 @@ public sealed class ButtonPresses
     /// <summary>Presses handled since the engine started.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Behaviours resting until the next press.</summary>
+    public UpdateWakers Wakers { get; } = new();
+
     public static ButtonPresses Of(Engine engine) => engine.Services.Get(engine, static _ => new ButtonPresses());
 
-    internal void Add() => Count++;
+    internal void Add()
+    {
+        Count++;
+        Wakers.WakeAll();
+    }
 }

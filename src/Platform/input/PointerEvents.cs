@@ -20,8 +20,25 @@ public sealed class PointerEvents
 
     internal PointerEvents(Engine engine) => this.engine = engine;
 
+    private GameObject? target;
+    private UpdateWakers? targetWakers;
+
     /// <summary>The object pressed and not yet released, or null.</summary>
-    public GameObject? Target { get; private set; }
+    public GameObject? Target
+    {
+        get => target;
+        private set
+        {
+            if (!ReferenceEquals(target, value))
+            {
+                target = value;
+                targetWakers?.WakeAll();
+            }
+        }
+    }
+
+    /// <summary>Wakes a resting behaviour each time the object pressed changes.</summary>
+    public void WakeOnTargetChange(Behaviour part) => (targetWakers ??= new UpdateWakers()).Add(part);
 
     /// <summary>The finger id of the press, or -1 for the mouse.</summary>
     public int FingerId { get; private set; } = MouseId;

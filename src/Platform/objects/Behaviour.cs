@@ -36,6 +36,18 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>
+    /// Leaves the update walk: for a behaviour whose Update has nothing to do until something it
+    /// watches changes (<see cref="Sprite.WakeOnChange"/>, <see cref="ParticleEffect.WakeOnChange"/>,
+    /// <see cref="PointerEvents.WakeOnTargetChange"/>, <see cref="ComponentIndex.WakeOnLiveChange"/>, or
+    /// an <see cref="UpdateWakers"/> list of its own). Woken, it updates again at its place in the walk,
+    /// in that very frame if the walk has not passed it.
+    /// </summary>
+    protected void RestUntilWoken() => Engine.Lifecycle.Rest(this);
+
+    /// <summary>Ends this behaviour's rest, for a change it watches that no engine part tells of.</summary>
+    protected void WakeFromRest() => LiveEngine?.Lifecycle.WakeFromRest(this);
+
     public void LoadScene(string name) => Engine.Scenes.Load(name);
 
     public void Send(GameObject target, string message) => Engine.Messages.Send(target, message);

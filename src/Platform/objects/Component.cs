@@ -72,6 +72,9 @@ public abstract class Component
     /// <summary>Its type's Update acts only in a frame that brings a press.</summary>
     internal bool UpdatesOnPress { get; set; }
 
+    /// <summary>Left out of the update walk until a part it watches wakes it (see <see cref="Behaviour.RestUntilWoken"/>).</summary>
+    internal bool Resting { get; set; }
+
     /// <summary>Whether OnEnable ran last (and OnDisable has not run since).</summary>
     internal bool EnabledNotified { get; set; }
 

@@ -34,14 +34,23 @@ public sealed class ComponentIndex
     /// </summary>
     public int LiveVersion { get; private set; }
 
-    internal void LiveChanged() => LiveVersion++;
+    private UpdateWakers? wakers;
+
+    /// <summary>Wakes a resting behaviour each time the live version moves.</summary>
+    public void WakeOnLiveChange(Behaviour part) => (wakers ??= new UpdateWakers()).Add(part);
+
+    internal void LiveChanged()
+    {
+        LiveVersion++;
+        wakers?.WakeAll();
+    }
 
     /// <summary>Whether a part has been removed since the lists were last cleared of removed parts.</summary>
     internal bool RemovedAny => removedAny;
 
     internal void Added(Component component)
     {
-        LiveVersion++;
+        LiveChanged();
         foreach (var entry in tracked)
         {
             if (entry.Type.IsInstanceOfType(component))
@@ -54,7 +63,7 @@ public sealed class ComponentIndex
     internal void Removed()
     {
         removedAny = true;
-        LiveVersion++;
+        LiveChanged();
     }
 
     internal void DropRemoved()

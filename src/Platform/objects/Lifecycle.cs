@@ -23,6 +23,9 @@ internal sealed class Lifecycle
     /// <summary>A part may start: one was added, enabled or its object made active since the last pass.</summary>
     private bool startsDue;
 
+    // A resting part was woken since the update walk began.
+    private bool woken;
+
     // The updating parts that update now: a part switched off, or waiting on an inactive object, costs the frame's walk nothing.
     private LiveParts<Component> awake;
     // Those of them that update in a frame without a press.
@@ -31,8 +34,8 @@ internal sealed class Lifecycle
     public Lifecycle(Engine engine)
     {
         this.engine = engine;
-        awake = new LiveParts<Component>(engine.Components, static c => c.Started);
-        awakeUnpressed = new LiveParts<Component>(engine.Components, static c => c.Started && !c.UpdatesOnPress);
+        awake = new LiveParts<Component>(engine.Components, static c => c.Started && !c.Resting);
+        awakeUnpressed = new LiveParts<Component>(engine.Components, static c => c.Started && !c.UpdatesOnPress && !c.Resting);
     }
 
     public bool HasPendingDestroys => destroyedObjects.Count > 0 || destroyedComponents.Count > 0;
@@ -152,16 +155,42 @@ internal sealed class Lifecycle
         var pressed = engine.Input.AnyPress;
         ref var walk = ref pressed ? ref awake : ref awakeUnpressed;
         walk.Refresh(CollectionsMarshal.AsSpan(updating));
+        woken = false;
         for (var i = 0; i < walk.Count; i++)
         {
             engine.Faults.RunUpdate(walk[i]);
-            if (!walk.Holds)
+            if (!walk.Holds || woken)
             {
-                // This Update changed which parts are live: the rest of the pass looks at every part as it stands.
+                // This Update changed which parts are live, or woke a resting one: the rest of the pass looks at every part as it stands.
                 UpdateFrom(walk.PlaceOf(i) + 1, count, pressed);
                 return;
             }
         }
+    }
+
+    /// <summary>The part leaves the update walk until it is woken.</summary>
+    public void Rest(Component component)
+    {
+        if (component.Resting)
+        {
+            return;
+        }
+        component.Resting = true;
+        awake.Invalidate();
+        awakeUnpressed.Invalidate();
+    }
+
+    /// <summary>A resting part updates again, from this frame's walk if the walk has yet to reach it.</summary>
+    public void WakeFromRest(Component component)
+    {
+        if (!component.Resting)
+        {
+            return;
+        }
+        component.Resting = false;
+        awake.Invalidate();
+        awakeUnpressed.Invalidate();
+        woken = true;
     }
 
     private void UpdateFrom(int start, int count, bool pressed)
@@ -169,7 +198,7 @@ internal sealed class Lifecycle
         for (var i = start; i < count; i++)
         {
             var component = updating[i];
-            if (component.Started && component.IsActiveAndEnabled && (pressed || !component.UpdatesOnPress))
+            if (component.Started && !component.Resting && component.IsActiveAndEnabled && (pressed || !component.UpdatesOnPress))
             {
                 engine.Faults.RunUpdate(component);
             }

@@ -71,8 +71,22 @@ public sealed class ParticleEffect : Component, IRenderer, IContentChecked
     private float cycleTime;
     private float owed;
 
+    private bool playing;
+    private UpdateWakers? wakers;
+
     /// <summary>Emitting new particles.</summary>
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying
+    {
+        get => playing;
+        private set
+        {
+            if (playing != value)
+            {
+                playing = value;
+                wakers?.WakeAll();
+            }
+        }
+    }
 
     /// <summary>Emitting, or with particles still alive.</summary>
     public bool IsAlive => IsPlaying || count > 0;
@@ -106,6 +120,9 @@ public sealed class ParticleEffect : Component, IRenderer, IContentChecked
 
     /// <summary>Ends the emission; live particles run out their lives.</summary>
     public void Stop() => IsPlaying = false;
+
+    /// <summary>Wakes a resting behaviour each time the effect starts or stops emitting.</summary>
+    public void WakeOnChange(Behaviour part) => (wakers ??= new UpdateWakers()).Add(part);
 
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => count = 0;

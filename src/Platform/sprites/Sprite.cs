@@ -95,6 +95,11 @@ public sealed class Sprite : Component, IRenderer, IContentChecked
         set => SortOrder = value;
     }
 
+    private UpdateWakers? wakers;
+
+    /// <summary>Wakes a resting behaviour each time the sprite's name, tint, sort order or material changes.</summary>
+    public void WakeOnChange(Behaviour part) => (wakers ??= new UpdateWakers()).Add(part);
+
     /// <summary>Sets the field and notes the sprite as changed, unless the value is the one it holds.</summary>
     private void Change<T>(ref T field, T value)
     {
@@ -102,6 +107,7 @@ public sealed class Sprite : Component, IRenderer, IContentChecked
         {
             field = value;
             LiveEngine?.SpriteChanges.Note(this);
+            wakers?.WakeAll();
         }
     }
 

@@ -75,6 +75,24 @@ public class DragHintTests
         Assert.Equal((false, true), (first.IsShown, second.IsShown));
     }
 
+    [Fact]
+    public void TheHandWaitsWhileAPointerHintShowsAndComesTheFrameAfterItGoes()
+    {
+        var hint = new DragHint { item = Item("a", 0f) };
+        var pointer = new Sprite { Tint = Color.White };
+        var engine = Stage.Start(Obj("Main Camera", new Camera()).Placed(0f, 0f, -10f), hint.item, Obj("pointer2", pointer), Obj("hint", new Sprite(), hint));
+        engine.Step(0.1f, 6);
+        Assert.False(hint.IsShown);
+
+        pointer.Tint = Color.WhiteWithAlpha(0f);
+        engine.Step(0.1f, 1);
+        Assert.True(hint.IsShown);
+
+        pointer.Tint = Color.WhiteWithAlpha(0.4f);
+        engine.Step(0.1f, 1);
+        Assert.False(hint.IsShown);
+    }
+
     private static GameObject Item(string name, float x) =>
         Obj(name, new Sprite(), new BoxCollider { Size = new Vector3(1f, 1f, 0.2f) }, new dg()).Placed(x, 0f);
 }

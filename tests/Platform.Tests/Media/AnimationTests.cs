@@ -297,6 +297,54 @@ public sealed class AnimationTests
         Assert.Equal((firstFrames * F, lastFrames * F), (first.ClipTime, last.ClipTime));
     }
 
+    public static TheoryData<string, int, int> PlaysAndStops => new()
+    {
+        // What happens in the second frame (by the middle player's event, or before the frame), and how many frames of four the first and the last player's running clip then ran.
+        { "a later idle player started by the event", 0, 2 },
+        { "an earlier idle player started by the event", 2, 0 },
+        { "an idle player started between frames", 3, 0 },
+        { "a later player stopped by the event", 0, 1 },
+        { "a later player whose clip ended started again by the event", 0, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlaysAndStops))]
+    public void APlayerIsSteppedFromTheFrameAfterItsClipStartsAndNoLongerOnceItStops(string change, int firstFrames, int lastFrames)
+    {
+        var first = new Animation { Clips = [Clip("run", 10f)], DefaultClip = "run" };
+        var middle = new Animation { Clips = [Clip("run", 10f, events: [At(1.5f * F, "Act")])], DefaultClip = "run" };
+        // Its short clip ends in the first frame.
+        var last = new Animation { Clips = [Clip("run", 10f), Clip("short", 0.5f * F)], DefaultClip = "run" };
+        var act = new EventAction();
+        var world = new MediaWorld(() => [TestScenes.Obj("first", first), TestScenes.Obj("middle", middle, act), TestScenes.Obj("last", last)]);
+        act.Change = change switch
+        {
+            "an earlier idle player started by the event" => () => first.Play(),
+            "a later player stopped by the event" => last.Stop,
+            "an idle player started between frames" => act.Change,
+            _ => () => last.Play(),
+        };
+        middle.Play();
+        if (change == "a later player stopped by the event")
+        {
+            last.Play();
+        }
+        else if (change.Contains("ended", StringComparison.Ordinal))
+        {
+            last.Play("short");
+        }
+        world.Frames(1);
+        if (change == "an idle player started between frames")
+        {
+            first.Play();
+        }
+
+        world.Frames(3);
+
+        Assert.Equal(1, act.Calls);
+        Assert.Equal((firstFrames * F, lastFrames * F), (first.ClipTime, last.ClipTime));
+    }
+
     /// <summary>Makes one change when a clip event calls it.</summary>
     public sealed class EventAction : Behaviour
     {

@@ -7,6 +7,8 @@ public sealed class ContactLog : Component, ITriggerReceiver
 
     public Action<BoxCollider>? OnEnter { get; set; }
 
+    public Action<BoxCollider>? OnExit { get; set; }
+
     public int Count(string kind, string other) => Heard.Count(h => h == $"{kind} {other}");
 
     public void OnTriggerEnter(BoxCollider other)
@@ -17,5 +19,9 @@ public sealed class ContactLog : Component, ITriggerReceiver
 
     public void OnTriggerStay(BoxCollider other) => Heard.Add($"stay {other.GameObject.Name}");
 
-    public void OnTriggerExit(BoxCollider other) => Heard.Add($"exit {other.GameObject.Name}");
+    public void OnTriggerExit(BoxCollider other)
+    {
+        Heard.Add($"exit {other.GameObject.Name}");
+        OnExit?.Invoke(other);
+    }
 }

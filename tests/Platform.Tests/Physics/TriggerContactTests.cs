@@ -25,6 +25,28 @@ public sealed class TriggerContactTests
         Assert.Equal(50, zoneLog.Heard.Count);
     }
 
+    [Fact]
+    public void WhatAnExitMovesIntoAZoneEntersOnTheNextStepOfTheSameFrame()
+    {
+        var stage = new Stage();
+        var (first, second) = (new ContactLog(), new ContactLog());
+        stage.AddBox("zone", Vector3.Zero, new Vector2(2f, 2f), trigger: true, first);
+        var item = stage.AddBox("item", Vector3.Zero, new Vector2(1f, 1f));
+        stage.AddBox("other zone", new Vector3(10f, 0f, 0f), new Vector2(2f, 2f), trigger: true, second);
+        var other = stage.AddBox("other item", new Vector3(20f, 0f, 0f), new Vector2(1f, 1f));
+        // Three steps a frame.
+        var engine = stage.Start(physicsRate: 180);
+        stage.Run(2);
+        first.OnExit = _ => other.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+
+        item.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        stage.Run(1);
+
+        Assert.Equal(9, engine.Physics.StepCount);
+        Assert.Equal(["enter item", "stay item", "stay item", "stay item", "stay item", "stay item", "exit item"], first.Heard);
+        Assert.Equal(["enter other item", "stay other item"], second.Heard);
+    }
+
     public static TheoryData<bool, bool, Vector3, bool> Pairs => new()
     {
         // first trigger, second trigger, where the second sits, in contact
