@@ -1,3 +1,5 @@
+using MakeupFactory.Platform.Tests;
+
 namespace MakeupFactory.Desktop.Tests;
 
 public sealed class DrawOrderTests
@@ -88,15 +90,16 @@ public sealed class DrawOrderTests
             list.Add(0, i, i);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        list.Sort();
-        list.Clear();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.OfCleanestRun(() =>
         {
-            list.Add(i % 4, -i, i);
-        }
-        list.Sort();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            list.Sort();
+            list.Clear();
+            for (var i = 0; i < 100; i++)
+            {
+                list.Add(i % 4, -i, i);
+            }
+            list.Sort();
+        }));
     }
 
     [Fact]

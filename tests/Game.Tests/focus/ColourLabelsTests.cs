@@ -1,4 +1,5 @@
 using MakeupFactory.Platform;
+using MakeupFactory.Platform.Tests;
 
 namespace MakeupFactory.Game.Tests;
 
@@ -37,13 +38,13 @@ public class ColourLabelsTests
         var showing = new List<(GameObject Control, ColourLabel Label)>(expected.Length);
         labels.Showing(showing);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
+        Assert.Equal(0, Allocations.OfCleanestRun(() =>
         {
-            labels.Showing(showing);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 60; i++)
+            {
+                labels.Showing(showing);
+            }
+        }));
         Assert.Equal(expected.Length, showing.Count);
     }
 

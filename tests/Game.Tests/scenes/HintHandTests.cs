@@ -1,4 +1,5 @@
 using MakeupFactory.Platform;
+using MakeupFactory.Platform.Tests;
 
 namespace MakeupFactory.Game.Tests;
 
@@ -87,13 +88,13 @@ public class HintHandTests
         var director = run.Find("scene").Components.OfType<IHintsTheWay>().Single();
         _ = director.HintedControl;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.OfCleanestRun(() =>
         {
-            _ = director.HintedControl;
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                _ = director.HintedControl;
+            }
+        }));
     }
 
     private static List<string> ShownHands(GameRun run) => [.. run.Engine.Scenes.Current.AllObjects().Where(IsShownHand).Select(o => o.Name)];

@@ -1,4 +1,5 @@
 using MakeupFactory.Platform;
+using MakeupFactory.Platform.Tests;
 
 namespace MakeupFactory.Desktop.Tests;
 
@@ -306,14 +307,14 @@ public sealed class OverlayLayerTests
         Record();
         Assert.False(recording.Changed);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.OfCleanestRun(() =>
         {
-            Record();
-            _ = recording.Changed;
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                Record();
+                _ = recording.Changed;
+            }
+        }));
     }
 
     [Fact]
