@@ -1,6 +1,7 @@
 using System.Numerics;
 using MakeupFactory.Game;
 using MakeupFactory.Platform;
+using MakeupFactory.Platform.Tests;
 
 namespace MakeupFactory.Desktop.Tests;
 
@@ -93,12 +94,14 @@ public sealed class ColourLabelsViewTests
         var marked = new Marked("FinalScene");
         marked.Input.MoveTo(marked.CentreOf("shade1"));
         var product = marked.Find("shade1").Transform;
-        void Frames(int first, int count, ref long allocated)
+        // Only the view's own work is counted, not the engine's frames between.
+        long Frames(int first, int count)
         {
+            var allocated = 0L;
             for (var i = first; i < first + count; i++)
             {
                 // Half the frames still, half with the product under the pointer moving a little.
-                product.LocalPosition += new Vector3(i % 2 == 0 ? 0.001f : -0.001f, 0f, 0f) * (i / 60 % 2);
+                product.LocalPosition += new Vector3(i % 2 == 0 ? 0.001f : -0.001f, 0f, 0f) * (i / 60);
                 marked.Engine.RunFrame(HeadlessRunner.FrameSeconds);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 if (!marked.View.DrawsAsBefore())
@@ -108,20 +111,11 @@ public sealed class ColourLabelsViewTests
                 }
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
+            return allocated;
         }
-        var warmUp = 0L;
-        Frames(0, 10, ref warmUp);
+        _ = Frames(0, 10);
 
-        // Only the view's own work is counted, not the engine's frames between.
-        var least = long.MaxValue;
-        for (var run = 0; run < 3 && least > 0; run++)
-        {
-            var allocated = 0L;
-            Frames(10, 110, ref allocated);
-            least = Math.Min(least, allocated);
-        }
-
-        Assert.Equal(0, least);
+        Assert.Equal(0, Allocations.OfCleanestRun(() => Frames(10, 110)));
     }
 
     /// <summary>A headless game in a scene after its first seconds, the colour labels' view beside it.</summary>
