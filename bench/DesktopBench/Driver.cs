@@ -39,6 +39,13 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
     /// <summary>Tours per window run; memory is read after the first and the last.</summary>
     public int Tours { get; init; } = 10;
 
+    /// <summary>
+    /// Pairs per scene of the steady rows. Their processes differ from one another by far more than
+    /// the frames of one process do (the GL driver's cost alone by 10 to 15%), so these rows take more
+    /// pairs than the others for a median that holds from one run of the command to the next.
+    /// </summary>
+    public int SceneRuns { get; init; } = 11;
+
     public int Run()
     {
         var work = Directory.CreateTempSubdirectory("makeup-desktop-bench-").FullName;
@@ -60,7 +67,7 @@ internal sealed class Driver(int runs, int frames, int sprites, string? pictures
             }
             if (Runs("scenes"))
             {
-                new SceneSteady(bare, runs, frames).Report();
+                new SceneSteady(bare, SceneRuns, frames).Report();
             }
             if (Runs("game") || Runs("speed"))
             {

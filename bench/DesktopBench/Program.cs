@@ -3,7 +3,7 @@ using MakeupFactory.DesktopBench;
 
 // Usage (needs a display; under a virtual one: xvfb-run -a -s "-noreset -screen 0 1280x720x24"; -noreset, or a child
 // starting just as the one before it quit finds the server resetting and no display):
-//   dotnet run -c Release --project bench/DesktopBench -- [--runs 5] [--frames 600] [--sprites 500] [--pictures DIR]
+//   dotnet run -c Release --project bench/DesktopBench -- [--runs 5] [--scene-runs 11] [--frames 600] [--sprites 500] [--pictures DIR]
 //     [--game PATH[,PATH] (the game's executables for the headless runs; by default the one built beside this)]
 //     [--sizes 1280x720,1920x1080] [--tour-runs 3] [--tours 10]
 //     [--window-game PATH[,PATH] (the game's executables for the window runs against the bare program; by default out/game's)]
@@ -34,6 +34,7 @@ return Option("--child") switch
         Sizes = (Option("--sizes") ?? "1280x720,1920x1080").Split(','),
         TourRuns = Number("--tour-runs", 3),
         Tours = Number("--tours", 10),
+        SceneRuns = Number("--scene-runs", 11),
         Only = Option("--only") is { } only ? only.Split(',').ToHashSet(StringComparer.Ordinal) : null,
     }.Run(),
     "engine-start" => Children.EngineStart(),
