@@ -86,8 +86,7 @@ internal sealed class MarkedControls(Engine engine, ColourLabels labels, FocusCa
             {
                 // Rare (another control here, or the live parts changed): the parts are found again.
                 Control = control;
-                Box = control.GetComponent<BoxCollider>();
-                Sprite = Box is null ? control.GetComponent<Sprite>() : null;
+                (Box, Sprite) = FocusCandidates.PlacedBy(control);
             }
             var rect = candidates.RectOf(control, Box, Sprite);
             if (!other && rect == Rect)

@@ -198,11 +198,18 @@ public sealed class FocusCandidates
     /// <summary>Where an object's collider is (or its sprite, while it has none), in design pixels; empty without either or a camera.</summary>
     public AdRect RectOf(GameObject obj)
     {
-        var box = obj.GetComponent<BoxCollider>();
-        return RectOf(obj, box, box is null ? obj.GetComponent<Sprite>() : null);
+        var (box, sprite) = PlacedBy(obj);
+        return RectOf(obj, box, sprite);
     }
 
-    /// <summary>As <see cref="RectOf(GameObject)"/>, for a caller that keeps the object's collider and (without one) its sprite.</summary>
+    /// <summary>The parts an object's place is read from: its collider, or without one its sprite.</summary>
+    public static (BoxCollider? Box, Sprite? Sprite) PlacedBy(GameObject obj)
+    {
+        var box = obj.GetComponent<BoxCollider>();
+        return (box, box is null ? obj.GetComponent<Sprite>() : null);
+    }
+
+    /// <summary>As <see cref="RectOf(GameObject)"/>, for a caller that keeps the parts <see cref="PlacedBy"/> found.</summary>
     public AdRect RectOf(GameObject obj, BoxCollider? box, Sprite? sprite)
     {
         if (engine.MainCamera is not { } camera)
